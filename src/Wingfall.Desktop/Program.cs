@@ -1,0 +1,10 @@
+namespace Wingfall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Wingfall");
+        return 0;
+    }
+}
