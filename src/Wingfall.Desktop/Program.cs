@@ -1,9 +1,28 @@
+using Wingfall.Desktop.Cli;
+using Wingfall.Desktop.Platform;
+
 namespace Wingfall.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (!CliParser.TryParse(args, out CliOptions options, out string error))
+        {
+            Console.Error.WriteLine("wingfall: " + error);
+            Console.Error.WriteLine(CliParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CliParser.Usage);
+            return 0;
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
         Console.WriteLine("Wingfall");
         return 0;
     }
