@@ -1,0 +1,30 @@
+namespace Wingfall.Engine;
+
+/// <summary>What plays sound. The desktop app supplies a real one; tests and machines without a device use <see cref="SilentAudioBackend"/>.</summary>
+public interface IAudioBackend
+{
+    void Play(AudioSource source);
+    void Pause(AudioSource source);
+    void Stop(AudioSource source);
+    /// <summary>Fire-and-forget copy of a clip over whatever else plays.</summary>
+    void PlayOneShot(AudioClip clip, float volume);
+    void SetMasterVolume(float volume);
+    /// <summary>Called once per frame to keep streams fed and loops going.</summary>
+    void Update();
+    bool IsPlaying(AudioSource source);
+}
+
+/// <summary>Plays nothing and keeps the play state that game code may read.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly HashSet<AudioSource> _playing = new();
+    public int OneShots { get; private set; }
+    public string LastOneShot { get; private set; }
+    public void Play(AudioSource s) => _playing.Add(s);
+    public void Pause(AudioSource s) => _playing.Remove(s);
+    public void Stop(AudioSource s) => _playing.Remove(s);
+    public void PlayOneShot(AudioClip clip, float volume) { OneShots++; LastOneShot = clip?.Name; }
+    public void SetMasterVolume(float volume) { }
+    public void Update() { }
+    public bool IsPlaying(AudioSource s) => _playing.Contains(s) && s.IsActiveAndEnabled;
+}

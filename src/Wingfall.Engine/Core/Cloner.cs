@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Wingfall.Engine;
+
+/// <summary>
+/// Deep copies of object trees. Component fields are copied one by one: references to objects,
+/// transforms or components inside the copied tree are re-pointed at their copies, references outside
+/// it are kept; lists and arrays are copied (elements re-pointed the same way); classes marked
+/// [Serializable] are copied field by field; other classes (materials, clips, sprites) are shared;
+/// delegates are not copied (wire listeners in Awake). The copy is assembled outside every scene and
+/// goes live in one step, so Awake and OnEnable see a complete tree, in hierarchy order.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+
+    internal static T CopyComponentOwner<T>(T original, Transform parent, Vector3? pos, Quaternion? rot) where T : Component
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        SceneObject copy = Copy(original.SceneObject, parent, pos, rot, map);
+        return (T)map[original];
+    }
+
+    internal static SceneObject Copy(SceneObject original, Transform parent, Vector3? pos, Quaternion? rot, Dictionary<object, object> map = null)
+    {
+        if (original == null) throw new ArgumentNullException(nameof(original), "Instantiate needs an object to copy");
+        map ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        SceneObject root = CopyTree(original, map);
+        var copies = new List<Component>();
+        foreach (var kv in map)
+            if (kv.Value is Component c) copies.Add(c);
+        foreach (Component c in copies) RepointFields(c, map);
+        foreach (Component c in copies) c.CallOnCopied();
+
+        Transform t = root.Transform;
+        if (parent != null) t.SetParent(parent, false);
+        if (pos.HasValue) t.Position = pos.Value;
+        if (rot.HasValue) t.Rotation = rot.Value;
+        if (parent == null)
+        {
+            Scene scene = Engine.World.SceneForNewObjects;
+            SetScene(root, scene);
+            scene.AddRoot(root);
+            if (root.ActiveInHierarchy) Engine.World.PropagateActive(root, true);
+        }
+        return root;
+    }
+
+    private static void SetScene(SceneObject o, Scene s)
+    {
+        o.Scene = s;
+        List<Transform> ch = o.Transform.Children;
+        for (int i = 0; i < ch.Count; i++) SetScene(ch[i].SceneObject, s);
+    }
+
+    private static SceneObject CopyTree(SceneObject src, Dictionary<object, object> map)
+    {
+        SceneObject dst = SceneObject.CreateTemplate(src.Name);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        if (!src.ActiveSelf) dst.SetActive(false);
+        dst.Transform.CopyLocalFrom(src.Transform);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (Component c in src.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = (Component)c.CloneShallow();
+            cc.ResetRuntimeState();
+            map[c] = cc;
+            dst.AttachComponent(cc);
+        }
+        for (int i = 0; i < src.Transform.ChildCount; i++)
+        {
+            SceneObject child = CopyTree(src.Transform.GetChild(i).SceneObject, map);
+            child.Transform.SetParent(dst.Transform, false);
+        }
+        return dst;
+    }
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        if (_fields.TryGetValue(t, out var f)) return f;
+        var list = new List<FieldInfo>();
+        for (Type k = t; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
+            foreach (FieldInfo fi in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!fi.IsInitOnly || NeedsCopy(fi.FieldType)) list.Add(fi);
+        f = list.ToArray();
+        _fields[t] = f;
+        return f;
+    }
+
+    private static bool NeedsCopy(Type t) => !t.IsPrimitive && !t.IsEnum && t != typeof(string);
+
+    private static void RepointFields(object target, Dictionary<object, object> map)
+    {
+        foreach (FieldInfo fi in FieldsOf(target.GetType()))
+        {
+            Type ft = fi.FieldType;
+            if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || (ft.IsValueType && !ContainsRefs(ft))) continue;
+            object v = fi.GetValue(target);
+            if (v == null) continue;
+            fi.SetValue(target, CopyValue(v, map));
+        }
+    }
+
+    private static bool ContainsRefs(Type t) => !t.IsPrimitive && !t.IsEnum && t.Namespace != "System.Numerics" && t != typeof(Color) && t != typeof(decimal);
+
+    private static object CopyValue(object v, Dictionary<object, object> map)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case string: return v;
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(v, out object m) ? m : v;
+            case Delegate: return null;
+        }
+        Type t = v.GetType();
+        if (t.IsPrimitive || t.IsEnum) return v;
+        if (map.TryGetValue(v, out object done)) return done;
+        if (v is Array arr)
+        {
+            var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
+            map[v] = copy;
+            for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
+            return copy;
+        }
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var src = (IList)v;
+            var copy = (IList)Activator.CreateInstance(t, src.Count)!;
+            map[v] = copy;
+            for (int i = 0; i < src.Count; i++) if (src[i] is not Delegate) copy.Add(CopyValue(src[i], map));
+            return copy;
+        }
+        if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsValueType && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+        {
+            object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
+            map[v] = copy;
+            for (Type k = t; k != null && k != typeof(object); k = k.BaseType)
+                foreach (FieldInfo fi in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    fi.SetValue(copy, CopyValue(fi.GetValue(v), map));
+            return copy;
+        }
+        if (t.IsValueType && t.Namespace != "System.Numerics")
+        {
+            // A struct with references (rare): copy its fields through a boxed copy.
+            object boxed = v;
+            foreach (FieldInfo fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!fi.FieldType.IsPrimitive) fi.SetValue(boxed, CopyValue(fi.GetValue(boxed), map));
+            return boxed;
+        }
+        return v;
+    }
+}

@@ -1,0 +1,121 @@
+namespace Wingfall.Engine;
+
+/// <summary>
+/// Scenes registered by name with a builder that creates their objects. A load replaces the loaded
+/// scene at the end of the frame; objects kept with <see cref="Obj.DontDestroyOnLoad"/> stay.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action> _builders = new();
+    private static readonly List<Action> _startupHooks = new();
+    private static string _pendingLoad;
+    private static AsyncOperation _async;
+    private static int _asyncFrames;
+    private static bool _startupRan;
+
+    /// <summary>Frames a background load takes to reach 0.9.</summary>
+    public static int BackgroundLoadFrames { get; set; } = 6;
+
+    public static void Register(string name, Action builder) => _builders[name] = builder;
+    public static bool Exists(string name) => name != null && _builders.ContainsKey(name);
+    public static IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>Registers a hook that runs once, at program start, before the first scene loads.</summary>
+    public static void OnProgramStart(Action hook) => _startupHooks.Add(hook);
+
+    public static string ActiveSceneName => Engine.World.Active?.Name ?? "";
+    public static Scene ActiveScene => Engine.World.Active;
+
+    /// <summary>Loads at the end of this frame. Unknown names log an error and change nothing.</summary>
+    public static bool LoadScene(string name)
+    {
+        if (!Exists(name))
+        {
+            Log.Error($"scene '{name}' is not registered; staying in '{ActiveSceneName}'");
+            return false;
+        }
+        _pendingLoad = name;
+        return true;
+    }
+
+    /// <summary>Starts a background load, or returns null (with an error logged) for an unknown name.</summary>
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        if (!Exists(name))
+        {
+            Log.Error($"scene '{name}' is not registered; staying in '{ActiveSceneName}'");
+            return null;
+        }
+        _async = new AsyncOperation(name);
+        _asyncFrames = 0;
+        return _async;
+    }
+
+    /// <summary>Builds a scene now, replacing the loaded one. For boot code and tests.</summary>
+    public static void LoadSceneImmediate(string name)
+    {
+        if (!Exists(name)) { Log.Error($"scene '{name}' is not registered; staying in '{ActiveSceneName}'"); return; }
+        Switch(name);
+    }
+
+    internal static void RunStartupHooks()
+    {
+        if (_startupRan) return;
+        _startupRan = true;
+        foreach (Action h in _startupHooks) h();
+    }
+
+    /// <summary>End-of-frame part: advance the background load, do a pending switch.</summary>
+    internal static void EndOfFrame()
+    {
+        if (_async != null)
+        {
+            _asyncFrames++;
+            _async.Progress = MathF.Min(0.9f, 0.9f * _asyncFrames / Math.Max(1, BackgroundLoadFrames));
+            if (_async.Progress >= 0.9f && _async.AllowSceneActivation)
+            {
+                AsyncOperation op = _async;
+                _async = null;
+                _pendingLoad = null;
+                Switch(op.SceneName);
+                op.Complete();
+                return;
+            }
+        }
+        if (_pendingLoad != null)
+        {
+            string n = _pendingLoad;
+            _pendingLoad = null;
+            Switch(n);
+        }
+    }
+
+    private static void Switch(string name)
+    {
+        World w = Engine.World;
+        Scene old = w.Active;
+        if (old != null && old != w.Persistent)
+        {
+            foreach (SceneObject o in old.Roots.ToArray()) w.DestroyNow(o);
+            old.IsLoaded = false;
+            w.Loaded.Remove(old);
+        }
+        var scene = new Scene(name);
+        w.Loaded.Add(scene);
+        w.Active = scene;
+        w.Building = scene;
+        scene.IsBuilding = true;
+        try { _builders[name](); }
+        catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e}"); }
+        finally { w.Building = null; scene.IsBuilding = false; }
+        foreach (SceneObject o in scene.Roots.ToArray())
+            if (o.ActiveInHierarchy) w.PropagateActive(o, true);
+    }
+
+    internal static void Reset(bool forgetRegistrations)
+    {
+        _pendingLoad = null; _async = null; _asyncFrames = 0;
+        if (forgetRegistrations) { _builders.Clear(); _startupHooks.Clear(); }
+        _startupRan = false;
+    }
+}

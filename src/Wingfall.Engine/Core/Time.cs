@@ -1,0 +1,47 @@
+namespace Wingfall.Engine;
+
+/// <summary>
+/// The engine clock. Only <see cref="Engine.Step"/> advances it, with the deltas it is fed, so a
+/// headless run at any speed sees exactly the time the same frames would see in the window.
+/// "Real" time is the unscaled clock fed to Step, never a wall clock.
+/// </summary>
+public static class Time
+{
+    private static float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of this frame.</summary>
+    public static float DeltaTime { get; private set; }
+    /// <summary>Unscaled (real) seconds of this frame.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since start.</summary>
+    public static double TimeSinceStart { get; private set; }
+    public static double UnscaledTime { get; private set; }
+    public static int FrameCount { get; private set; }
+    /// <summary>The largest delta a single frame may carry (a stall does not teleport things).</summary>
+    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    internal static void Advance(float unscaledDt)
+    {
+        if (unscaledDt < 0f || float.IsNaN(unscaledDt)) unscaledDt = 0f;
+        if (unscaledDt > MaximumDeltaTime) unscaledDt = MaximumDeltaTime;
+        UnscaledDeltaTime = unscaledDt;
+        DeltaTime = unscaledDt * _timeScale;
+        TimeSinceStart += DeltaTime;
+        UnscaledTime += unscaledDt;
+        FrameCount++;
+    }
+
+    internal static void Reset()
+    {
+        _timeScale = 1f;
+        DeltaTime = UnscaledDeltaTime = 0f;
+        TimeSinceStart = UnscaledTime = 0;
+        FrameCount = 0;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Wingfall.Engine;
+
+/// <summary>A gradient sky: top, horizon and bottom colours.</summary>
+public sealed class SkyboxMaterial
+{
+    public SkyboxMaterial(string name, Color top, Color horizon, Color bottom) { Name = name; Top = top; Horizon = horizon; Bottom = bottom; }
+    public string Name { get; }
+    public Color Top { get; set; }
+    public Color Horizon { get; set; }
+    public Color Bottom { get; set; }
+    public override string ToString() => $"Skybox '{Name}'";
+}
+
+/// <summary>Scene-wide look: skybox, light, ambient, fog.</summary>
+public static class RenderSettings
+{
+    public static SkyboxMaterial Skybox { get; set; }
+    public static Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+    public static Color LightColor { get; set; } = new(1f, 0.97f, 0.92f);
+    public static Color Ambient { get; set; } = new(0.45f, 0.48f, 0.55f);
+    public static Color FogColor { get; set; } = new(0.8f, 0.88f, 0.95f);
+    public static float FogDensity { get; set; }
+}

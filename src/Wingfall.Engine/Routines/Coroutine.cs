@@ -1,0 +1,43 @@
+using System.Collections;
+
+namespace Wingfall.Engine;
+
+/// <summary>Handle of a running timed routine. Yield it from another routine to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal double WaitUntilScaled = -1;
+    internal double WaitUntilReal = -1;
+    internal Func<bool> WaitCondition;
+    internal Coroutine WaitFor;
+    internal int LastStepFrame = -1;
+
+    internal Coroutine(Component owner, string name) { Owner = owner; Name = name; }
+
+    public Component Owner { get; }
+    public string Name { get; }
+    public bool IsRunning { get; internal set; } = true;
+
+    public void Stop() { IsRunning = false; Stack.Clear(); }
+}
+
+/// <summary>Waits the given seconds of scaled time. Holds no state of its own: reuse it freely.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) { Seconds = seconds; }
+    public float Seconds { get; }
+}
+
+/// <summary>Waits the given seconds of real (unscaled) time. Reusable.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
+    public float Seconds { get; }
+}
+
+/// <summary>Waits until the condition holds, checked once per frame in the routine phase.</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) { Condition = condition; }
+    public Func<bool> Condition { get; }
+}

@@ -1,0 +1,99 @@
+namespace Wingfall.Engine;
+
+/// <summary>Updates tweens in the tween phase of the frame, in creation order.</summary>
+internal static class TweenRunner
+{
+    private static readonly List<Tween> _tweens = new();
+    private static readonly List<Tween> _added = new();
+    private static bool _updating;
+
+    internal static int Count => _tweens.Count + _added.Count;
+
+    internal static Tween Add(Tween t)
+    {
+        if (_updating) _added.Add(t); else _tweens.Add(t);
+        return t;
+    }
+
+    internal static void Update()
+    {
+        _updating = true;
+        int n = _tweens.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Tween t = _tweens[i];
+            if (!t.IsActive) continue;
+            if (TargetGone(t.Target)) { t.IsActive = false; continue; }
+            float dt = t.RealTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+            if (t.Delay > 0f)
+            {
+                float d = t.Delay - dt;
+                if (d > 0f) { t.SetDelay(d); continue; }
+                t.SetDelay(0f);
+                dt = -d;
+            }
+            if (!t.Started) { t.Started = true; t.Begin?.Invoke(); }
+            t.Elapsed += dt;
+            float p = t.Duration <= 0f ? 1f : Math.Min(1f, t.Elapsed / t.Duration);
+            float raw = t.Forward ? p : 1f - p;
+            try
+            {
+                t.Apply(p >= 1f && t.Forward ? 1f : Easing.Evaluate(t.EaseType, raw));
+                t.UpdateCallback?.Invoke();
+                if (p >= 1f)
+                {
+                    if (t.LoopsLeft < 0 || --t.LoopsLeft > 0)
+                    {
+                        t.Elapsed = 0f;
+                        if (t.Yoyo) t.Forward = !t.Forward;
+                        continue;
+                    }
+                    t.IsActive = false;
+                    t.IsComplete = true;
+                    t.CompleteCallback?.Invoke();
+                }
+            }
+            catch (Exception e)
+            {
+                t.IsActive = false;
+                Log.Error($"tween '{t.Id}' failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        _updating = false;
+        _tweens.RemoveAll(static t => !t.IsActive);
+        if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
+    }
+
+    private static bool TargetGone(object target) => target switch
+    {
+        Transform tr => tr.SceneObject.IsDestroyed,
+        SceneObject o => o.IsDestroyed,
+        Component c => c.IsDestroyed,
+        _ => false,
+    };
+
+    internal static int KillById(string id, bool complete)
+    {
+        int k = 0;
+        for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive && _tweens[i].Id == id) { _tweens[i].Kill(complete); k++; }
+        for (int i = 0; i < _added.Count; i++) if (_added[i].IsActive && _added[i].Id == id) { _added[i].Kill(complete); k++; }
+        return k;
+    }
+
+    internal static int KillByTarget(object target, bool complete)
+    {
+        int k = 0;
+        for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive && ReferenceEquals(_tweens[i].Target, target)) { _tweens[i].Kill(complete); k++; }
+        for (int i = 0; i < _added.Count; i++) if (_added[i].IsActive && ReferenceEquals(_added[i].Target, target)) { _added[i].Kill(complete); k++; }
+        return k;
+    }
+
+    internal static bool IsTweening(string id)
+    {
+        for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive && _tweens[i].Id == id) return true;
+        for (int i = 0; i < _added.Count; i++) if (_added[i].IsActive && _added[i].Id == id) return true;
+        return false;
+    }
+
+    internal static void Clear() { _tweens.Clear(); _added.Clear(); _updating = false; }
+}
