@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>A mesh uploaded once to the GPU; its CPU copy is kept by Raylib until <see cref="Unload"/>.</summary>
+public sealed unsafe class GpuMesh
+{
+    public Mesh Mesh;
+    public readonly float BoundingRadius;
+    public readonly int TriangleCount;
+
+    public GpuMesh(MeshData data)
+    {
+        BoundingRadius = data.BoundingRadius;
+        TriangleCount = data.TriangleCount;
+        var mesh = new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * sizeof(ushort)));
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            var uv = data.Uvs[i];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        Mesh = mesh;
+    }
+
+    public void Unload()
+    {
+        if (Mesh.VaoId == 0) return;
+        Raylib.UnloadMesh(Mesh);
+        Mesh = default;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>Triangle list on the CPU before upload: positions, normals, texture coordinates, 16-bit indices.</summary>
+public sealed class MeshData
+{
+    public readonly List<Vector3> Positions = new();
+    public readonly List<Vector3> Normals = new();
+    public readonly List<Vector2> Uvs = new();
+    public readonly List<ushort> Indices = new();
+
+    public int VertexCount => Positions.Count;
+    public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>Radius of the sphere around the origin that holds every vertex (for culling).</summary>
+    public float BoundingRadius
+    {
+        get
+        {
+            float r = 0;
+            foreach (Vector3 p in Positions) r = MathF.Max(r, p.Length());
+            return r;
+        }
+    }
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        if (Positions.Count >= ushort.MaxValue) throw new InvalidOperationException("mesh too large for 16-bit indices");
+        Positions.Add(position);
+        Normals.Add(normal);
+        Uvs.Add(uv);
+        return Positions.Count - 1;
+    }
+
+    /// <summary>Counter-clockwise seen from the side the face points to.</summary>
+    public void AddTriangle(int a, int b, int c)
+    {
+        Indices.Add((ushort)a);
+        Indices.Add((ushort)b);
+        Indices.Add((ushort)c);
+    }
+
+    public void AddQuad(int a, int b, int c, int d)
+    {
+        AddTriangle(a, b, c);
+        AddTriangle(a, c, d);
+    }
+}

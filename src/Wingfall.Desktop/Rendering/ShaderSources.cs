@@ -1,0 +1,158 @@
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 3.30 sources. Instanced shaders read the model matrix from the instanceTransform attribute
+/// and the instance colour from that matrix's bottom row, which an affine transform does not use
+/// (it is restored to 0,0,0,1 before use): one draw call serves objects of many colours.
+/// </summary>
+static class ShaderSources
+{
+    const string LitCommon = @"
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 ambient;
+uniform vec3 viewPos;
+uniform float rim;
+vec3 shade(vec3 base, vec3 n, vec3 worldPos) {
+    n = normalize(n);
+    float diffuse = max(dot(n, -lightDir), 0.0);
+    // Half-Lambert wrap keeps the shadow side readable on small, flat-coloured shapes.
+    float wrap = diffuse * 0.75 + 0.25 * (dot(n, -lightDir) * 0.5 + 0.5);
+    vec3 v = normalize(viewPos - worldPos);
+    float r = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rim;
+    return base * (ambient + lightColor * wrap) + vec3(r);
+}
+";
+
+    public const string LitInstancedVs = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+out vec3 fragNormal;
+out vec3 fragPos;
+out vec4 fragColor;
+void main() {
+    mat4 m = instanceTransform;
+    fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+    m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+    vec4 world = m * vec4(vertexPosition, 1.0);
+    fragPos = world.xyz;
+    fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+    gl_Position = mvp * world;
+}";
+
+    public const string LitFs = @"#version 330
+in vec3 fragNormal;
+in vec3 fragPos;
+in vec4 fragColor;
+out vec4 finalColor;
+" + LitCommon + @"
+void main() {
+    finalColor = vec4(shade(fragColor.rgb, fragNormal, fragPos), fragColor.a);
+}";
+
+    public const string LitSingleVs = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform vec4 colDiffuse;
+out vec3 fragNormal;
+out vec3 fragPos;
+out vec4 fragColor;
+void main() {
+    fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    fragNormal = mat3(matNormal) * vertexNormal;
+    fragColor = colDiffuse;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    public const string UnlitInstancedVs = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+void main() {
+    mat4 m = instanceTransform;
+    fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+    m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+    fragTexCoord = vertexTexCoord;
+    gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+}";
+
+    public const string UnlitFs = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main() {
+    vec4 c = texture(texture0, fragTexCoord) * fragColor;
+    if (c.a < 0.004) discard;
+    finalColor = c;
+}";
+
+    /// <summary>A full-screen triangle pair at the far plane; the view ray picks the gradient colour.</summary>
+    public const string SkyVs = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 invViewProj;
+out vec3 ray;
+void main() {
+    vec2 ndc = vertexPosition.xy * 2.0;
+    vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
+    vec4 near = invViewProj * vec4(ndc, -1.0, 1.0);
+    ray = far.xyz / far.w - near.xyz / near.w;
+    gl_Position = vec4(ndc, 0.99999, 1.0);
+}";
+
+    public const string SkyFs = @"#version 330
+in vec3 ray;
+uniform vec3 topColor;
+uniform vec3 horizonColor;
+uniform vec3 bottomColor;
+out vec4 finalColor;
+void main() {
+    float y = normalize(ray).y;
+    vec3 c = y >= 0.0 ? mix(horizonColor, topColor, pow(y, 0.6)) : mix(horizonColor, bottomColor, pow(-y, 0.5));
+    finalColor = vec4(c, 1.0);
+}";
+
+    /// <summary>Two travelling waves bend the grid; the normal comes from their derivatives.</summary>
+    public const string WaterVs = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 viewProj;
+uniform mat4 matModel;
+uniform float time;
+uniform float amplitude;
+out vec3 fragPos;
+out vec3 fragNormal;
+void main() {
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    float a = world.x * 0.35 + time * 1.1;
+    float b = world.z * 0.27 + time * 0.8;
+    world.y += amplitude * (sin(a) + cos(b));
+    fragNormal = normalize(vec3(-amplitude * 0.35 * cos(a), 1.0, amplitude * 0.27 * sin(b)));
+    fragPos = world.xyz;
+    gl_Position = viewProj * world;
+}";
+
+    public const string WaterFs = @"#version 330
+in vec3 fragPos;
+in vec3 fragNormal;
+uniform vec4 shallowColor;
+uniform vec4 deepColor;
+uniform vec3 viewPos;
+uniform vec3 lightDir;
+out vec4 finalColor;
+void main() {
+    vec3 n = normalize(fragNormal);
+    vec3 v = normalize(viewPos - fragPos);
+    float facing = clamp(dot(n, v), 0.0, 1.0);
+    vec4 c = mix(shallowColor, deepColor, facing);
+    float spec = pow(max(dot(reflect(lightDir, n), v), 0.0), 40.0) * 0.5;
+    finalColor = vec4(c.rgb + vec3(spec), c.a);
+}";
+}
