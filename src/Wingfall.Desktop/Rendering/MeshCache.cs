@@ -1,0 +1,85 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>
+/// Every engine mesh uploaded once. Primitives share one upload per shape (tori per thickness);
+/// custom meshes upload again only when their version changes.
+/// </summary>
+public sealed class MeshCache
+{
+    readonly Dictionary<PrimitiveType, GpuMesh> _primitives = new();
+    readonly Dictionary<float, GpuMesh> _tori = new();
+    readonly Dictionary<Wingfall.Engine.Mesh, (int version, GpuMesh gpu)> _custom = new();
+
+    public GpuMesh Water { get; private set; }
+    public GpuMesh Quad => Get(PrimitiveType.Quad);
+
+    public GpuMesh Get(Wingfall.Engine.Mesh mesh)
+    {
+        if (mesh == null) return null;
+        if (mesh.Type == PrimitiveType.Torus && mesh.TorusThickness != 0.25f) return Torus(mesh.TorusThickness);
+        if (mesh.Type != PrimitiveType.Custom) return Get(mesh.Type);
+        if (_custom.TryGetValue(mesh, out var entry) && entry.version == mesh.Version) return entry.gpu;
+        entry.gpu?.Unload();
+        MeshData data = FromCustom(mesh);
+        GpuMesh gpu = data == null ? null : new GpuMesh(data);
+        _custom[mesh] = (mesh.Version, gpu);
+        return gpu;
+    }
+
+    public GpuMesh Get(PrimitiveType type)
+    {
+        if (_primitives.TryGetValue(type, out GpuMesh g)) return g;
+        MeshData data = type switch
+        {
+            PrimitiveType.Box => PrimitiveMeshBuilder.Box(),
+            PrimitiveType.Sphere => PrimitiveMeshBuilder.Sphere(),
+            PrimitiveType.Cylinder => PrimitiveMeshBuilder.Cylinder(),
+            PrimitiveType.Capsule => PrimitiveMeshBuilder.Capsule(),
+            PrimitiveType.Cone => PrimitiveMeshBuilder.Cone(),
+            PrimitiveType.Torus => PrimitiveMeshBuilder.Torus(minor: 0.5f * 0.25f / 1.25f),
+            PrimitiveType.Plane => PrimitiveMeshBuilder.Plane(),
+            _ => PrimitiveMeshBuilder.Quad(),
+        };
+        return _primitives[type] = new GpuMesh(data);
+    }
+
+    GpuMesh Torus(float thickness)
+    {
+        if (_tori.TryGetValue(thickness, out GpuMesh g)) return g;
+        float t = Math.Clamp(thickness, 0.02f, 1f);
+        return _tori[thickness] = new GpuMesh(PrimitiveMeshBuilder.Torus(minor: 0.5f * t / (1 + t)));
+    }
+
+    /// <summary>A unit grid for water: enough cells for its waves to bend smoothly.</summary>
+    public GpuMesh WaterGrid() => Water ??= new GpuMesh(PrimitiveMeshBuilder.Plane(1f, 48));
+
+    static MeshData FromCustom(Wingfall.Engine.Mesh mesh)
+    {
+        if (mesh.Vertices == null || mesh.Triangles == null || mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) return null;
+        var data = new MeshData();
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var n = mesh.Normals != null && i < mesh.Normals.Length ? mesh.Normals[i] : System.Numerics.Vector3.UnitY;
+            data.AddVertex(mesh.Vertices[i], n, default);
+        }
+        for (int i = 0; i + 2 < mesh.Triangles.Length; i += 3)
+        {
+            int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
+            if ((uint)a < mesh.Vertices.Length && (uint)b < mesh.Vertices.Length && (uint)c < mesh.Vertices.Length)
+                data.AddTriangle(a, b, c);
+        }
+        return data.Indices.Count == 0 ? null : data;
+    }
+
+    public void Unload()
+    {
+        foreach (GpuMesh g in _primitives.Values) g.Unload();
+        foreach (GpuMesh g in _tori.Values) g.Unload();
+        foreach (var e in _custom.Values) e.gpu?.Unload();
+        Water?.Unload();
+        _primitives.Clear(); _tori.Clear(); _custom.Clear();
+        Water = null;
+    }
+}
