@@ -3,14 +3,27 @@ using BenchmarkDotNet.Running;
 namespace Wingfall.Bench;
 
 /// <summary>
-/// "frames" runs the window benchmark (needs a display, e.g. under Xvfb); anything else goes to
-/// BenchmarkDotNet's switcher for the engine's micro-benchmarks.
+/// Entry point. The first argument picks a quick command from <see cref="Commands"/> (figures in
+/// seconds, no BenchmarkDotNet run); anything else goes to BenchmarkDotNet's switcher, e.g.
+/// <c>-- --filter *EngineStep*</c>. Add a suite by adding one line to the table.
 /// </summary>
 public static class Program
 {
+    private static readonly Dictionary<string, (string help, Func<string[], int> run)> Commands = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["frames"] = ("the window benchmark (needs a display, e.g. under Xvfb)", FrameBenchmark.Run),
+        ["engine"] = ("time Engine.Step on the 2,000-object scene and count bytes per frame (headless)", EngineTiming.Run),
+    };
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "frames") return FrameBenchmark.Run(args[1..]);
+        if (args.Length > 0 && Commands.TryGetValue(args[0], out var cmd)) return cmd.run(args[1..]);
+        if (args.Length > 0 && (args[0] == "-h" || args[0] == "--help" || args[0] == "help"))
+        {
+            Console.WriteLine("usage: Wingfall.Bench COMMAND [args] | [BenchmarkDotNet options]");
+            foreach (var kv in Commands) Console.WriteLine($"  {kv.Key,-8} {kv.Value.help}");
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
