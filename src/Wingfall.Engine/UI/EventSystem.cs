@@ -1,8 +1,97 @@
+using System.Numerics;
+
 namespace Wingfall.Engine;
 
-/// <summary>UI pointer events, dispatched in the UI phase of the frame (after input, before triggers).</summary>
+/// <summary>
+/// Pointer events for the UI, run in the UI phase of every frame (after input, before triggers).
+///
+/// Each frame the pointer is cast into the live canvases, topmost first; the graphic hit (if any)
+/// passes the touch to the nearest <see cref="Selectable"/> above it. Pointer down on an interactable
+/// selectable presses it; pointer up on the same selectable, still interactable, is a click; a press
+/// released elsewhere is no click. While held, the pressed selectable receives drags (sliders). A
+/// press whose control goes away (deactivated, destroyed, disabled) is dropped.
+/// Game code reads <see cref="IsPointerOverUI"/> to leave touches on the UI alone.
+/// </summary>
 public static class EventSystem
 {
-    internal static void Process() { }
-    internal static void Clear() { }
+    private static Graphic _over;
+    private static Selectable _overSelectable;
+    private static Selectable _pressed;
+    private static bool _pressedUnder;
+    private static int _castFrame = -1;
+
+    /// <summary>Whether the pointer is over a graphic that takes touches, this frame.</summary>
+    public static bool IsPointerOverUI { get { EnsureCast(); return _over != null; } }
+
+    /// <summary>Familiar spelling of <see cref="IsPointerOverUI"/>.</summary>
+    public static bool IsPointerOverGameObject() => IsPointerOverUI;
+
+    /// <summary>The topmost graphic under the pointer this frame, or null.</summary>
+    public static Graphic PointerOverGraphic { get { EnsureCast(); return _over; } }
+
+    /// <summary>The selectable that would receive a touch at the pointer this frame, or null.</summary>
+    public static Selectable PointerOverSelectable { get { EnsureCast(); return _overSelectable; } }
+
+    /// <summary>The control held down by the pointer, or null.</summary>
+    public static Selectable CurrentPressed => _pressed;
+
+    /// <summary>Whether the pointer is still over <see cref="CurrentPressed"/>.</summary>
+    public static bool PressedUnderPointer => _pressed != null && _pressedUnder;
+
+    /// <summary>The topmost graphic taking a touch at a window pixel (origin top-left), or null.</summary>
+    public static Graphic RaycastAt(Vector2 screenPoint) => CanvasRegistry.Raycast(screenPoint);
+
+    private static void EnsureCast()
+    {
+        if (_castFrame == Time.FrameCount) return;
+        Cast();
+    }
+
+    private static void Cast()
+    {
+        _castFrame = Time.FrameCount;
+        _over = CanvasRegistry.Raycast(Input.PointerPosition);
+        _overSelectable = _over?.SceneObject.GetComponentInParent<Selectable>();
+        if (_overSelectable != null && !_overSelectable.IsActiveAndEnabled) _overSelectable = null;
+    }
+
+    internal static void Process()
+    {
+        Cast();
+        Vector2 pos = Input.PointerPosition;
+
+        if (_pressed != null && !_pressed.IsActiveAndEnabled) _pressed = null;
+
+        if (Input.PointerDown)
+        {
+            _pressed = _overSelectable != null && _overSelectable.IsInteractable() ? _overSelectable : null;
+            _pressedUnder = _pressed != null;
+            _pressed?.OnPointerDown(pos);
+        }
+        else if (_pressed != null && Input.PointerHeld)
+        {
+            _pressedUnder = _overSelectable == _pressed;
+            _pressed.OnDrag(pos);
+        }
+
+        if (Input.PointerUp && _pressed != null)
+        {
+            Selectable p = _pressed;
+            _pressed = null;
+            _pressedUnder = false;
+            p.OnPointerUp(pos);
+            if (_overSelectable == p && p.IsInteractable()) p.OnPointerClick();
+        }
+        else if (_pressed != null && !Input.PointerHeld)
+        {
+            _pressed = null;
+            _pressedUnder = false;
+        }
+    }
+
+    internal static void Clear()
+    {
+        _over = null; _overSelectable = null; _pressed = null; _pressedUnder = false; _castFrame = -1;
+        CanvasRegistry.Clear();
+    }
 }

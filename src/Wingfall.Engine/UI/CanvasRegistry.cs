@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Wingfall.Engine;
+
+/// <summary>
+/// The live canvases and the walks over their hierarchies: back to front for the painter, front to
+/// back for touches. Both walks skip inactive objects, disabled canvases and, inside a canvas, the
+/// subtrees of nested canvases that sort on their own (those are walked as canvases of their own).
+/// </summary>
+internal static class CanvasRegistry
+{
+    private static readonly List<Canvas> _live = new();
+    private static readonly List<Canvas> _sorted = new();
+    private static int _sequence;
+
+    internal static void Add(Canvas c)
+    {
+        if (_live.Contains(c)) return;
+        c.LiveSequence = ++_sequence;
+        _live.Add(c);
+    }
+
+    internal static void Remove(Canvas c) => _live.Remove(c);
+
+    internal static void Clear() { _live.Clear(); _sorted.Clear(); _sequence = 0; }
+
+    private static bool SortsOnItsOwn(Canvas c) => c.OverrideSorting || c.IsRootCanvas;
+
+    /// <summary>Canvases that sort on their own, back to front; insertion sort: few canvases, no allocation.</summary>
+    internal static void CollectSorted(List<Canvas> results)
+    {
+        results.Clear();
+        for (int i = 0; i < _live.Count; i++)
+        {
+            Canvas c = _live[i];
+            if (!c.IsActiveAndEnabled || !SortsOnItsOwn(c) || HiddenByDisabledCanvas(c)) continue;
+            int order = c.EffectiveSortOrder;
+            int j = results.Count;
+            results.Add(c);
+            while (j > 0 && Before(c, order, results[j - 1]))
+            {
+                results[j] = results[j - 1];
+                j--;
+            }
+            results[j] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, int orderA, Canvas b)
+    {
+        int orderB = b.EffectiveSortOrder;
+        return orderA != orderB ? orderA < orderB : a.LiveSequence < b.LiveSequence;
+    }
+
+    /// <summary>A nested canvas under a disabled canvas is hidden with it.</summary>
+    private static bool HiddenByDisabledCanvas(Canvas c)
+    {
+        for (Transform t = c.Transform.Parent; t != null; t = t.Parent)
+        {
+            Canvas p = t.SceneObject.GetComponent<Canvas>();
+            if (p != null && !p.Enabled) return true;
+        }
+        return false;
+    }
+
+    internal static void CollectDrawOrder(List<Graphic> results)
+    {
+        results.Clear();
+        CollectSorted(_sorted);
+        for (int i = 0; i < _sorted.Count; i++) WalkForward(_sorted[i].SceneObject, _sorted[i], results);
+    }
+
+    private static void WalkForward(SceneObject o, Canvas root, List<Graphic> results)
+    {
+        if (!o.ActiveSelf) return;
+        List<Component> comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c is Canvas cv && cv != root && (!cv.Enabled || cv.OverrideSorting)) return;
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled) results.Add(g);
+        List<Transform> ch = o.Transform.Children;
+        for (int i = 0; i < ch.Count; i++) WalkForward(ch[i].SceneObject, root, results);
+    }
+
+    /// <summary>The topmost graphic that takes a touch at this window pixel, or null.</summary>
+    internal static Graphic Raycast(Vector2 screenPoint)
+    {
+        CollectSorted(_sorted);
+        for (int i = _sorted.Count - 1; i >= 0; i--)
+        {
+            Canvas c = _sorted[i];
+            Vector2 canvasPoint = c.RootCanvas.ScreenToCanvas(screenPoint);
+            Graphic g = WalkBackward(c.SceneObject, c, screenPoint, canvasPoint, true);
+            if (g != null) return g;
+        }
+        return null;
+    }
+
+    private static Graphic WalkBackward(SceneObject o, Canvas root, Vector2 screenPoint, Vector2 canvasPoint, bool blocks)
+    {
+        if (!o.ActiveSelf) return null;
+        List<Component> comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c is Canvas cv && cv != root && (!cv.Enabled || cv.OverrideSorting)) return null;
+            if (c is CanvasGroup cg && cg.Enabled)
+            {
+                if (cg.IgnoreParentGroups) blocks = cg.BlocksRaycasts;
+                else blocks &= cg.BlocksRaycasts;
+            }
+        }
+        List<Transform> ch = o.Transform.Children;
+        for (int i = ch.Count - 1; i >= 0; i--)
+        {
+            Graphic hit = WalkBackward(ch[i].SceneObject, root, screenPoint, canvasPoint, blocks);
+            if (hit != null) return hit;
+        }
+        if (!blocks) return null;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is Graphic g && g.RaycastTarget && g.IsActiveAndEnabled && g.HitTest(screenPoint, canvasPoint)) return g;
+        return null;
+    }
+}
