@@ -1,0 +1,8 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+public partial class BadgeTool : Component
+{
+    public void UpdateBadge() { }
+}

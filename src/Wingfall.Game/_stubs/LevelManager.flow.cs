@@ -1,0 +1,15 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+public partial class LevelManager : Component
+{
+    public static LevelManager Instance;
+    public FinishItem finish_Item;
+    protected override void Awake() => Instance = this;
+    protected override void OnDestroy() { if (Instance == this) Instance = null; }
+    public void Set_Skybox(PLAYER_TYPE type) { }
+    public void Set_ToonWater(float height) { }
+    public void Init_Level() { }
+    public void Show_ConfettiEff() { }
+}

@@ -1,0 +1,3 @@
+namespace Wingfall.Game;
+
+public static partial class MetaContent { public static void Register() { } }

@@ -1,0 +1,49 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// Registers every scene and the program-start hook. The host calls <see cref="Register"/>, then
+/// <see cref="Boot"/> (or Engine.Boot(FirstScene)). Every normal start shows the notice first:
+/// "health" → "Loading" → the stored "Scene" (default "Main").
+/// </summary>
+public static partial class GameBoot
+{
+    public const string HealthSceneName = "health";
+    public const string LoadingSceneName = "Loading";
+
+    // Set when the host asks for a named scene (desktop --scene, tests): the start hook then leaves it.
+    private static bool directStart;
+
+    public static string FirstScene => HealthSceneName;
+
+    public static void Register()
+    {
+        Resources.AddAssembly(typeof(GameBoot).Assembly);
+        SceneManager.Register(HealthSceneName, HealthScene.Build);
+        SceneManager.Register(LoadingSceneName, LoadingSceneBuilder.Build);
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        MetaContent.Register();
+        SceneManager.OnProgramStart(OpenNotice);
+    }
+
+    /// <summary>Starts the program: with no name through the notice, else straight into that scene.</summary>
+    public static void Boot(string scene = null)
+    {
+        directStart = !string.IsNullOrEmpty(scene);
+        if (directStart && !SceneManager.Exists(scene))
+        {
+            Log.Error($"scene '{scene}' is not registered; starting with the notice");
+            directStart = false;
+        }
+        Wingfall.Engine.Engine.Boot(directStart ? scene : FirstScene);
+        directStart = false;
+    }
+
+    // Whatever scene a start names, play begins with the rights-holder notice.
+    private static void OpenNotice()
+    {
+        if (directStart) return;
+        if (SceneManager.ActiveSceneName != HealthSceneName) SceneManager.LoadSceneImmediate(HealthSceneName);
+    }
+}

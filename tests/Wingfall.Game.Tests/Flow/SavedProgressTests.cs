@@ -1,0 +1,167 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game.Tests;
+
+public class SavedProgressTests
+{
+    [Fact]
+    public void Fresh_install_reads_every_default()
+    {
+        using var g = new GameFixture().Boot("Main");
+        Assert.Equal(1, GameManager.Level);
+        Assert.Equal(0, GameManager.Badge_Angle);
+        Assert.Equal(0, GameManager.Badge_Devil);
+        Assert.Equal(0, GameManager.Player_Select);
+        Assert.Equal(0, GameManager.Collection_Select);
+        Assert.Equal(0, GameManager.Pet_Select);
+        Assert.Equal(0, GameManager.Unlock_Progress);
+        Assert.Equal(1, Settings.GetInt("GuideID", 1));
+        Assert.False(AudioManager.Mute);
+        Assert.Equal(1, Settings.GetInt("Vibration", 1));
+        Assert.Equal("Main", Settings.GetString("Scene", "Main"));
+        Assert.Equal(1, Settings.GetInt("music", 0));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 7)]
+    public void Level_never_stores_below_one(int written, int stored)
+    {
+        using var g = new GameFixture();
+        GameManager.Level = written;
+        Assert.Equal(stored, Settings.GetInt("Level", -99));
+    }
+
+    [Theory]
+    [InlineData(104, 100)]
+    [InlineData(100, 100)]
+    [InlineData(8, 8)]
+    [InlineData(-5, -5)]
+    public void Unlock_progress_is_capped_at_100_only(int written, int stored)
+    {
+        using var g = new GameFixture();
+        GameManager.Unlock_Progress = written;
+        Assert.Equal(stored, Settings.GetInt("UNLOCK_PROGRESS", -99));
+    }
+
+    [Theory]
+    [InlineData(500, -50, 0)]     // negative stores 0 at once
+    [InlineData(0, 99, 99)]       // a rise below 100 lands at once
+    [InlineData(30000, 0, 0)]     // any drop lands at once
+    [InlineData(120, 20, 20)]
+    public void Badge_changes_that_land_at_once(int start, int written, int stored)
+    {
+        using var g = new GameFixture().Boot("Main");
+        Settings.SetInt("Badge_Angle", start);
+        Settings.SetInt("Badge_Devil", start);
+        GameManager.Badge_Angle = written;
+        GameManager.Badge_Devil = written;
+        Assert.Equal(stored, Settings.GetInt("Badge_Angle", -1));
+        Assert.Equal(stored, Settings.GetInt("Badge_Devil", -1));
+    }
+
+    [Theory]
+    [InlineData("Badge_Angle")]
+    [InlineData("Badge_Devil")]
+    public void A_rise_of_100_or_more_counts_up_over_0_8_seconds(string key)
+    {
+        using var g = new GameFixture().Boot("Main");
+        Settings.SetInt(key, 200);
+        if (key == "Badge_Angle") GameManager.Badge_Angle = 1200; else GameManager.Badge_Devil = 1200;
+        Assert.Equal(200, Settings.GetInt(key, -1));
+
+        var seen = new List<int>();
+        for (int frame = 0; frame < 48; frame++)   // 0.8 s
+        {
+            g.Step();
+            seen.Add(Settings.GetInt(key, -1));
+        }
+        Assert.Equal(1200, seen[^1]);
+        int half = seen[23];
+        Assert.InRange(half, 201, 1199);
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], "the count never goes back");
+        Assert.True(seen.Count(v => v > 200 && v < 1200) > 20, "the stored value passes through intermediate values");
+        g.StepSeconds(0.5f);
+        Assert.Equal(1200, Settings.GetInt(key, -1));
+    }
+
+    [Fact]
+    public void A_rise_of_exactly_100_animates()
+    {
+        using var g = new GameFixture().Boot("Main");
+        GameManager.Badge_Angle = 100;
+        Assert.Equal(0, GameManager.Badge_Angle);
+        g.StepSeconds(0.4f);
+        Assert.InRange(GameManager.Badge_Angle, 1, 99);
+        g.StepSeconds(0.45f);
+        Assert.Equal(100, GameManager.Badge_Angle);
+    }
+
+    [Theory]
+    [InlineData(new int[0], 1, false)]
+    [InlineData(new[] { 2 }, 1, false)]
+    [InlineData(new[] { 1, 2 }, 3, false)]
+    [InlineData(new[] { 1, 2, 3 }, 4, false)]
+    [InlineData(new[] { 1, 2, 4 }, 3, false)]
+    [InlineData(new[] { 1, 2, 3, 4 }, 0, true)]
+    [InlineData(new[] { 0, 1, 2, 3, 4 }, 0, true)]
+    public void Character_unlock_queries(int[] unlocked, int nextSkin, bool all)
+    {
+        using var g = new GameFixture();
+        foreach (int i in unlocked) Settings.SetInt("CHARACTER_" + i, 1);
+        Assert.Equal(nextSkin, GameManager.Unlock_Skin);
+        Assert.Equal(all, GameManager.Unlock_AllCharacter);
+    }
+
+    [Fact]
+    public void Character_zero_flag_does_not_matter()
+    {
+        using var g = new GameFixture();
+        for (int i = 1; i <= 4; i++) Settings.SetInt("CHARACTER_" + i, 1);
+        Settings.SetInt("CHARACTER_0", 0);
+        Assert.True(GameManager.Unlock_AllCharacter);
+        Assert.Equal(0, GameManager.Unlock_Skin);
+    }
+
+    [Theory]
+    [InlineData("CHARACTER_Select", 99)]
+    [InlineData("CHARACTER_Select", 5)]
+    [InlineData("COLLECTION_Select", 6)]
+    [InlineData("PET_Select", -1)]
+    [InlineData("Level", -4)]
+    [InlineData("Level", 0)]
+    public void Out_of_range_stored_values_read_as_the_default_with_one_log_line(string key, int bad)
+    {
+        using var g = new GameFixture();
+        Settings.SetInt(key, bad);
+        int expected = key == "Level" ? 1 : 0;
+        for (int i = 0; i < 5; i++)
+        {
+            int v = key switch
+            {
+                "CHARACTER_Select" => GameManager.Player_Select,
+                "COLLECTION_Select" => GameManager.Collection_Select,
+                "PET_Select" => GameManager.Pet_Select,
+                _ => GameManager.Level,
+            };
+            Assert.Equal(expected, v);
+        }
+        Assert.Equal(1, g.LogCount($"stored \"{key}\" = {bad} is out of range"));
+    }
+
+    [Theory]
+    [InlineData("CHARACTER_Select", 4)]
+    [InlineData("COLLECTION_Select", 5)]
+    [InlineData("PET_Select", 5)]
+    public void The_last_valid_index_is_read_unchanged(string key, int v)
+    {
+        using var g = new GameFixture();
+        Settings.SetInt(key, v);
+        int read = key == "CHARACTER_Select" ? GameManager.Player_Select : key == "PET_Select" ? GameManager.Pet_Select : GameManager.Collection_Select;
+        Assert.Equal(v, read);
+        Assert.False(g.Logged("out of range"));
+    }
+}
