@@ -24,8 +24,10 @@ public enum CanvasScaleMode
 /// live in, later on top), then within a canvas the hierarchy: children over their parent, later
 /// siblings over earlier ones.
 /// </summary>
-public sealed class Canvas : Component, IEngineHooked
+public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
 {
+    void IRequiresTransformHook.OnAttached() => RectTransform.EnsureOn(SceneObject);
+
     private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
     private Vector2 _reference = new(720f, 1280f);
     private float _match = 0.5f;
@@ -47,28 +49,29 @@ public sealed class Canvas : Component, IEngineHooked
     /// <summary>A nested canvas with this set sorts by its own <see cref="SortOrder"/>; root canvases always do.</summary>
     public bool OverrideSorting { get; set; }
 
-    /// <summary>True when no rect transform lies above this canvas.</summary>
+    /// <summary>True when the parent object has no rect transform: the canvas covers the window.</summary>
     public bool IsRootCanvas
     {
         get
         {
             Transform p = Transform.Parent;
-            return p == null || p.SceneObject.GetComponentInParent<RectTransform>() == null;
+            return p == null || p.SceneObject.GetComponent<RectTransform>() == null;
         }
     }
 
-    /// <summary>The outermost canvas this one sits in (itself when it is a root).</summary>
+    /// <summary>The root canvas this one sits in (itself when it is a root).</summary>
     public Canvas RootCanvas
     {
         get
         {
-            Canvas root = this;
-            for (Transform t = Transform.Parent; t != null; t = t.Parent)
+            Canvas c = this;
+            while (!c.IsRootCanvas)
             {
-                Canvas c = t.SceneObject.GetComponent<Canvas>();
-                if (c != null) root = c;
+                Canvas up = c.Transform.Parent.SceneObject.GetComponentInParent<Canvas>();
+                if (up == null) break;
+                c = up;
             }
-            return root;
+            return c;
         }
     }
 

@@ -63,6 +63,21 @@ internal static class CanvasRegistry
         return false;
     }
 
+    /// <summary>Brings every live rect transform's layout (and so its transform) up to date.</summary>
+    internal static void LayoutAll()
+    {
+        CollectSorted(_sorted);
+        for (int i = 0; i < _sorted.Count; i++) Layout(_sorted[i].SceneObject);
+    }
+
+    private static void Layout(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        o.GetComponent<RectTransform>()?.Refresh();
+        List<Transform> ch = o.Transform.Children;
+        for (int i = 0; i < ch.Count; i++) Layout(ch[i].SceneObject);
+    }
+
     internal static void CollectDrawOrder(List<Graphic> results)
     {
         results.Clear();

@@ -4,6 +4,8 @@ namespace Wingfall.Engine;
 
 /// <summary>
 /// Pointer events for the UI, run in the UI phase of every frame (after input, before triggers).
+/// The phase first brings the layout of every live canvas up to date (window resizes, parents
+/// resized last frame), so transforms of UI objects are current when game code reads them.
 ///
 /// Each frame the pointer is cast into the live canvases, topmost first; the graphic hit (if any)
 /// passes the touch to the nearest <see cref="Selectable"/> above it. Pointer down on an interactable
@@ -57,6 +59,7 @@ public static class EventSystem
 
     internal static void Process()
     {
+        CanvasRegistry.LayoutAll();
         Cast();
         Vector2 pos = Input.PointerPosition;
 

@@ -12,8 +12,10 @@ namespace Wingfall.Engine;
 /// unless <see cref="IsRaycastLocationValid"/> says the point is not its own, in which case the touch
 /// goes on to whatever lies below.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IRequiresTransformHook
 {
+    void IRequiresTransformHook.OnAttached() => RectTransform.EnsureOn(SceneObject);
+
     private Color _color = Color.White;
     private RectTransform _rectTransform;
     private UiMesh _mesh;

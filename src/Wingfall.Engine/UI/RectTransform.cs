@@ -37,7 +37,31 @@ public sealed class RectTransform : Component, IRequiresTransformHook
     private int _seenParentStamp;
     private int _stamp;               // bumped whenever _rect changes
 
-    void IRequiresTransformHook.OnAttached() { _dirty = true; _laidOut = false; }
+    private bool _autoAdded;          // added by a UI component for an object that had none, not yet placed
+
+    void IRequiresTransformHook.OnAttached()
+    {
+        _dirty = true;
+        _laidOut = false;
+        // A rect transform attached to an object that got an automatic one (a copy being assembled,
+        // or content code adding one after the image) replaces it, so an object has one rect.
+        List<Component> comps = SceneObject.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            if (comps[i] is RectTransform other && other != this && other._autoAdded && !other.Awoken)
+            {
+                comps.RemoveAt(i);
+                other.IsDestroyed = true;
+            }
+        }
+    }
+
+    /// <summary>Gives a UI component's object a rect transform if it has none yet.</summary>
+    internal static void EnsureOn(SceneObject o)
+    {
+        if (o.GetComponent<RectTransform>() != null) return;
+        o.AddComponent<RectTransform>()._autoAdded = true;
+    }
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Touch(); } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Touch(); } }
@@ -185,6 +209,7 @@ public sealed class RectTransform : Component, IRequiresTransformHook
     private void Touch()
     {
         _dirty = true;
+        _autoAdded = false;
         Refresh();
     }
 

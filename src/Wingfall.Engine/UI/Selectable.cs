@@ -10,8 +10,10 @@ public enum SelectableTransition { None, ColorTint }
 /// the hierarchy; a selectable that is not interactable still swallows the touch. The target graphic
 /// is tinted by state (normal, pressed, disabled) when drawn.
 /// </summary>
-public abstract class Selectable : Component
+public abstract class Selectable : Component, IRequiresTransformHook
 {
+    void IRequiresTransformHook.OnAttached() => RectTransform.EnsureOn(SceneObject);
+
     private Graphic _targetGraphic;
     private bool _targetSet;
 
