@@ -1,0 +1,147 @@
+using System.Numerics;
+using static Wingfall.Engine.Tests.UiTestScene;
+
+namespace Wingfall.Engine.Tests;
+
+public class UiControlTests
+{
+    private static Toggle MakeToggle(Transform parent, string name, float x, List<string> log)
+    {
+        Image bg = Box(parent, name, x, 0, 100, 100);
+        Toggle t = bg.SceneObject.AddComponent<Toggle>();
+        t.Graphic = Box(bg.Transform, name + "Check", 10, 10, 80, 80);
+        t.OnValueChanged.AddListener(on => log.Add($"{name}={on}"));
+        return t;
+    }
+
+    [Fact]
+    public void Toggle_flips_on_tap_and_shows_its_check_mark_while_on()
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        Toggle t = MakeToggle(c.Transform, "Sound", 0, log);
+        Assert.False(t.Graphic.Enabled);
+        UiDriver.Tap(Px(50, 50));
+        Assert.True(t.IsOn);
+        Assert.True(t.Graphic.Enabled);
+        UiDriver.Tap(Px(50, 50));
+        t.SetIsOnWithoutNotify(true);
+        Assert.True(t.Graphic.Enabled);
+        t.IsOn = true;
+        Assert.Equal(new[] { "Sound=True", "Sound=False" }, log);
+    }
+
+    [Theory]
+    [InlineData(false, "", "B")]
+    [InlineData(true, "B=False", null)]
+    public void Toggle_group_keeps_one_on(bool allowSwitchOff, string secondTap, string onAfter)
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        ToggleGroup group = c.SceneObject.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = allowSwitchOff;
+        Toggle a = MakeToggle(c.Transform, "A", 0, log);
+        Toggle b = MakeToggle(c.Transform, "B", 200, log);
+        a.Group = group; b.Group = group;
+        a.SetIsOnWithoutNotify(true);
+
+        UiDriver.Tap(Px(250, 50));
+        Assert.Equal("A=False B=True", string.Join(" ", log));
+        log.Clear();
+        UiDriver.Tap(Px(250, 50));     // the one that is on, again
+        Assert.Equal(secondTap, string.Join(" ", log));
+        Assert.Equal(onAfter, group.ActiveToggle?.Name);
+        Assert.False(a.IsOn);
+    }
+
+    private static Slider MakeSlider(Transform parent, List<float> log)
+    {
+        // Track 400 wide at canvas x 100..500, with a fill stretched over it.
+        Image track = Box(parent, "Track", 100, 100, 400, 40);
+        Slider s = track.SceneObject.AddComponent<Slider>();
+        RectTransform area = RectTransform.Create("FillArea", track.Transform).Stretch();
+        RectTransform fill = RectTransform.Create("Fill", area.Transform);
+        fill.SetRect(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        s.FillRect = fill;
+        s.OnValueChanged.AddListener(log.Add);
+        return s;
+    }
+
+    [Fact]
+    public void Slider_follows_a_drag_and_stretches_its_fill()
+    {
+        Canvas c = Boot();
+        var log = new List<float>();
+        Slider s = MakeSlider(c.Transform, log);
+        UiDriver.Press(Px(200, 120));
+        Assert.Equal(0.25f, s.Value, 4);
+        UiDriver.DragTo(Px(400, 300));     // off the track vertically still drags
+        Assert.Equal(0.75f, s.Value, 4);
+        Assert.Equal(300f, s.FillRect.Width, 3);
+        UiDriver.DragTo(Px(900, 120));
+        UiDriver.Release(Px(900, 120));
+        Assert.Equal(1f, s.Value);
+        Assert.Equal(new[] { 0.25f, 0.75f, 1f }, log.Select(v => MathF.Round(v, 4)));
+
+        log.Clear();
+        s.Interactable = false;
+        UiDriver.Tap(Px(200, 120));
+        s.SetValueWithoutNotify(0.5f);
+        Assert.Equal(0.5f, s.Value);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, true, 3.4f, 3f)]
+    [InlineData(0f, 10f, true, 3.6f, 4f)]
+    [InlineData(0f, 10f, false, 12f, 10f)]
+    [InlineData(5f, 10f, false, -1f, 5f)]
+    [InlineData(0f, 1f, false, float.NaN, 0f)]
+    public void Slider_value_is_clamped_and_rounded(float min, float max, bool whole, float set, float expected)
+    {
+        Boot();
+        var s = new SceneObject("s").AddComponent<Slider>();
+        s.MaxValue = max; s.MinValue = min; s.WholeNumbers = whole;
+        s.Value = set;
+        Assert.Equal(expected, s.Value);
+    }
+
+    [Fact]
+    public void A_copied_button_has_its_own_listeners_and_graphic()
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        Button original = ButtonBox(c.Transform, "Buy", 0, 0, 100, 100, log);
+        original.TargetGraphic = original.GetComponent<Image>();
+
+        Button copy = Obj.Instantiate(original.SceneObject, c.Transform).GetComponent<Button>();
+        Assert.Equal(0, copy.OnClick.ListenerCount);
+        Assert.NotSame(original.OnClick, copy.OnClick);
+        Assert.Same(copy.GetComponent<Image>(), copy.TargetGraphic);
+        Assert.Single(copy.SceneObject.GetComponents<RectTransform>());
+
+        copy.OnClick.AddListener(() => log.Add("copy"));
+        UiDriver.Tap(Px(50, 50));          // the copy is the later sibling: on top
+        UiDriver.Click(original);
+        Assert.Equal(new[] { "copy", "Buy" }, log);
+        Assert.Equal(1, original.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void Listeners_changed_during_a_click_apply_from_the_next_click()
+    {
+        var e = new UiEvent();
+        var log = new List<string>();
+        Action first = null;
+        first = () => { log.Add("first"); e.RemoveListener(first); e.AddListener(() => log.Add("added")); };
+        e.AddListener(first);
+        e.AddListener(() => log.Add("second"));
+        e.Invoke();
+        e.Invoke();
+        Assert.Equal(new[] { "first", "second", "second", "added" }, log);
+        e.RemoveAllListeners();
+        e.Invoke();
+        Assert.Equal(0, e.ListenerCount);
+    }
+}
