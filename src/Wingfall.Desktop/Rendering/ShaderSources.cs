@@ -13,11 +13,13 @@ uniform vec3 lightColor;
 uniform vec3 ambient;
 uniform vec3 viewPos;
 uniform float rim;
+uniform float toon;
 vec3 shade(vec3 base, vec3 n, vec3 worldPos) {
     n = normalize(n);
     float diffuse = max(dot(n, -lightDir), 0.0);
     // Half-Lambert wrap keeps the shadow side readable on small, flat-coloured shapes.
     float wrap = diffuse * 0.75 + 0.25 * (dot(n, -lightDir) * 0.5 + 0.5);
+    if (toon > 0.5) wrap = floor(wrap * 3.0 + 0.5) / 3.0;
     vec3 v = normalize(viewPos - worldPos);
     float r = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rim;
     return base * (ambient + lightColor * wrap) + vec3(r);
@@ -82,6 +84,19 @@ void main() {
     m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
     fragTexCoord = vertexTexCoord;
     gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+}";
+
+    public const string UnlitSingleVs = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+uniform mat4 mvp;
+uniform vec4 colDiffuse;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+void main() {
+    fragTexCoord = vertexTexCoord;
+    fragColor = colDiffuse;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     public const string UnlitFs = @"#version 330

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+using Wingfall.Engine;
+using RlColor = Raylib_cs.Color;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>
+/// Mesh renderers, gathered each frame. Opaque ones go into one instance list per mesh and shading
+/// style and are drawn with one instanced call per list; see-through ones are sorted far to near
+/// and drawn one by one after them. <see cref="Naive"/> draws every object with its own call,
+/// which exists only so the benchmark can compare.
+/// </summary>
+public sealed class MeshPass
+{
+    enum Shading { Lit, Toon, Unlit }
+
+    sealed class Batch
+    {
+        public GpuMesh Mesh;
+        public Shading Shading;
+        public float Rim;
+        public Matrix4x4[] Items = new Matrix4x4[32];
+        public int Count;
+    }
+
+    struct Transparent
+    {
+        public GpuMesh Mesh;
+        public Matrix4x4 World;
+        public Vector4 Colour;
+        public Shading Shading;
+        public float Rim, Depth;
+    }
+
+    sealed class FarToNear : IComparer<Transparent>
+    {
+        public int Compare(Transparent a, Transparent b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    readonly RenderPrograms _programs;
+    readonly TextureLibrary _textures;
+    readonly Dictionary<(GpuMesh, Shading, int), Batch> _batches = new();
+    readonly List<Batch> _order = new();
+    readonly FarToNear _farToNear = new();
+    Transparent[] _transparent = new Transparent[32];
+    int _transparentCount;
+    CameraView _view;
+
+    public bool Naive { get; set; }
+    public int DrawCalls { get; private set; }
+    public int Culled { get; private set; }
+    public int Drawn { get; private set; }
+
+    public MeshPass(RenderPrograms programs, TextureLibrary textures)
+    {
+        _programs = programs;
+        _textures = textures;
+    }
+
+    public void Begin(in CameraView view)
+    {
+        _view = view;
+        for (int i = 0; i < _order.Count; i++) _order[i].Count = 0;
+        _transparentCount = 0;
+        Culled = Drawn = DrawCalls = 0;
+    }
+
+    public void Add(GpuMesh mesh, in Matrix4x4 world, Wingfall.Engine.Material material)
+    {
+        if (mesh == null || material == null) return;
+        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
+            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        if (!_view.SphereVisible(world.Translation, mesh.BoundingRadius * scale)) { Culled++; return; }
+        Drawn++;
+        Shading shading = material.Unlit ? Shading.Unlit : material.Toon ? Shading.Toon : Shading.Lit;
+        Wingfall.Engine.Color c = material.Color, e = material.Emission;
+        // Emission has no channel of its own in an instance: it brightens the base colour.
+        var colour = new Vector4(MathF.Min(1, c.R + e.R), MathF.Min(1, c.G + e.G), MathF.Min(1, c.B + e.B), c.A);
+        int rimKey = (int)MathF.Round(material.Rim * 20);
+        if (material.Transparent)
+        {
+            if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+            _transparent[_transparentCount++] = new Transparent
+            {
+                Mesh = mesh, World = world, Colour = colour, Shading = shading, Rim = rimKey / 20f,
+                Depth = Vector3.Dot(world.Translation - _view.Position, _view.Forward),
+            };
+            return;
+        }
+        if (!_batches.TryGetValue((mesh, shading, rimKey), out Batch b))
+        {
+            b = new Batch { Mesh = mesh, Shading = shading, Rim = rimKey / 20f };
+            _batches[(mesh, shading, rimKey)] = b;
+            _order.Add(b);
+        }
+        if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
+        Matrix4x4 m = Matrix4x4.Transpose(world);
+        m.M41 = colour.X; m.M42 = colour.Y; m.M43 = colour.Z; m.M44 = colour.W;
+        b.Items[b.Count++] = m;
+    }
+
+    public void DrawOpaque()
+    {
+        for (int i = 0; i < _order.Count; i++)
+        {
+            Batch b = _order[i];
+            if (b.Count == 0) continue;
+            if (Naive) { DrawOneByOne(b); continue; }
+            ShaderProgram p = b.Shading == Shading.Unlit ? _programs.UnlitInstanced : _programs.LitInstanced;
+            Prepare(p, b.Shading, b.Rim);
+            Raylib.DrawMeshInstanced(b.Mesh.Mesh, p.Material, b.Items, b.Count);
+            DrawCalls++;
+        }
+    }
+
+    void DrawOneByOne(Batch b)
+    {
+        for (int k = 0; k < b.Count; k++)
+        {
+            Matrix4x4 m = b.Items[k];
+            var colour = new Vector4(m.M41, m.M42, m.M43, m.M44);
+            m.M41 = m.M42 = m.M43 = 0; m.M44 = 1;
+            DrawSingle(b.Mesh, m, colour, b.Shading, b.Rim);
+        }
+    }
+
+    public void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        Array.Sort(_transparent, 0, _transparentCount, _farToNear);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref Transparent t = ref _transparent[i];
+            DrawSingle(t.Mesh, Matrix4x4.Transpose(t.World), t.Colour, t.Shading, t.Rim);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <param name="rlMatrix">Already in Raylib's (transposed) layout.</param>
+    unsafe void DrawSingle(GpuMesh mesh, in Matrix4x4 rlMatrix, Vector4 colour, Shading shading, float rim)
+    {
+        ShaderProgram p = shading == Shading.Unlit ? _programs.UnlitSingle : _programs.LitSingle;
+        Prepare(p, shading, rim);
+        p.Material.Maps[0].Color = new RlColor((byte)(colour.X * 255), (byte)(colour.Y * 255), (byte)(colour.Z * 255), (byte)(colour.W * 255));
+        Raylib.DrawMesh(mesh.Mesh, p.Material, rlMatrix);
+        DrawCalls++;
+    }
+
+    unsafe void Prepare(ShaderProgram p, Shading shading, float rim)
+    {
+        if (shading == Shading.Unlit) { p.Material.Maps[0].Texture = _textures.White.Texture; return; }
+        p.Set(p.Loc("rim"), rim);
+        p.Set(p.Loc("toon"), shading == Shading.Toon ? 1f : 0f);
+    }
+}

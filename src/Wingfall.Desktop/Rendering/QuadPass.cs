@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using Wingfall.Engine;
+using Transform = Wingfall.Engine.Transform;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>
+/// Textured quads in the world: sprite renderers and particles. Quads sharing a texture are drawn
+/// with one instanced call; they blend over the opaque scene and do not write depth.
+/// </summary>
+public sealed class QuadPass
+{
+    sealed class Batch
+    {
+        public Texture2D Texture;
+        public Matrix4x4[] Items = new Matrix4x4[64];
+        public int Count;
+    }
+
+    readonly RenderPrograms _programs;
+    readonly MeshCache _meshes;
+    readonly TextureLibrary _textures;
+    readonly Dictionary<uint, Batch> _batches = new();
+    readonly List<Batch> _order = new();
+    CameraView _view;
+
+    public int DrawCalls { get; private set; }
+
+    public QuadPass(RenderPrograms programs, MeshCache meshes, TextureLibrary textures)
+    {
+        _programs = programs;
+        _meshes = meshes;
+        _textures = textures;
+    }
+
+    public void Begin(in CameraView view)
+    {
+        _view = view;
+        for (int i = 0; i < _order.Count; i++) _order[i].Count = 0;
+        DrawCalls = 0;
+    }
+
+    public void Add(SpriteRenderer s)
+    {
+        if (s.Sprite == null && s.Color.A <= 0) return;
+        Transform t = s.Transform;
+        Vector3 pos = t.Position;
+        Vector3 scale = t.LossyScale;
+        Vector2 size = new(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
+        float radius = MathF.Max(size.X, size.Y);
+        if (!_view.SphereVisible(pos, radius)) return;
+        Vector3 right, up, normal;
+        if (s.Billboard) { right = _view.Right; up = _view.Up; normal = -_view.Forward; }
+        else
+        {
+            Quaternion r = t.Rotation;
+            right = Vector3.Transform(Vector3.UnitX, r);
+            up = Vector3.Transform(Vector3.UnitY, r);
+            normal = Vector3.Transform(-Vector3.UnitZ, r);
+        }
+        // The quad mesh spans -0.5..0.5; move it so the pivot sits on the object's position.
+        Vector3 centre = pos + right * ((0.5f - s.Pivot.X) * size.X) + up * ((0.5f - s.Pivot.Y) * size.Y);
+        Push(_textures.Get(s.Sprite).Texture, centre, right * size.X, up * size.Y, normal, s.Color);
+    }
+
+    public void Add(ParticleSystem ps)
+    {
+        ReadOnlySpan<ParticleSystem.Particle> particles = ps.Particles;
+        if (particles.Length == 0) return;
+        Texture2D dot = _textures.Dot.Texture;
+        Vector3 right = _view.Right, up = _view.Up, normal = -_view.Forward;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly ParticleSystem.Particle p = ref particles[i];
+            if (p.Color.A <= 0.004f || p.Size <= 0) continue;
+            if (!_view.SphereVisible(p.Position, p.Size)) continue;
+            Push(dot, p.Position, right * p.Size, up * p.Size, normal, p.Color);
+        }
+    }
+
+    void Push(Texture2D texture, Vector3 centre, Vector3 x, Vector3 y, Vector3 z, Wingfall.Engine.Color colour)
+    {
+        if (!_batches.TryGetValue(texture.Id, out Batch b))
+        {
+            b = new Batch { Texture = texture };
+            _batches[texture.Id] = b;
+            _order.Add(b);
+        }
+        if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
+        // Columns are the quad's axes and centre (Raylib's layout); the bottom row carries the colour.
+        b.Items[b.Count++] = new Matrix4x4(
+            x.X, y.X, z.X, centre.X,
+            x.Y, y.Y, z.Y, centre.Y,
+            x.Z, y.Z, z.Z, centre.Z,
+            colour.R, colour.G, colour.B, colour.A);
+    }
+
+    public unsafe void Draw()
+    {
+        ShaderProgram p = _programs.UnlitInstanced;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _order.Count; i++)
+        {
+            Batch b = _order[i];
+            if (b.Count == 0) continue;
+            p.Material.Maps[0].Texture = b.Texture;
+            Raylib.DrawMeshInstanced(_meshes.Quad.Mesh, p.Material, b.Items, b.Count);
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+}

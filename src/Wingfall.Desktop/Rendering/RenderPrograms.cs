@@ -1,0 +1,49 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>The renderer's shaders, loaded together, with the per-frame uniforms they share.</summary>
+public sealed class RenderPrograms
+{
+    public readonly ShaderProgram LitInstanced, LitSingle, UnlitInstanced, UnlitSingle, Sky, Water;
+
+    public RenderPrograms()
+    {
+        LitInstanced = new ShaderProgram(ShaderSources.LitInstancedVs, ShaderSources.LitFs, instanced: true);
+        LitSingle = new ShaderProgram(ShaderSources.LitSingleVs, ShaderSources.LitFs, instanced: false);
+        UnlitInstanced = new ShaderProgram(ShaderSources.UnlitInstancedVs, ShaderSources.UnlitFs, instanced: true);
+        UnlitSingle = new ShaderProgram(ShaderSources.UnlitSingleVs, ShaderSources.UnlitFs, instanced: false);
+        Sky = new ShaderProgram(ShaderSources.SkyVs, ShaderSources.SkyFs, instanced: false);
+        Water = new ShaderProgram(ShaderSources.WaterVs, ShaderSources.WaterFs, instanced: false);
+    }
+
+    public void SetFrame(in CameraView view)
+    {
+        Vector3 light = RenderSettings.LightDirection;
+        light = light.LengthSquared() > 0 ? Vector3.Normalize(light) : -Vector3.UnitY;
+        Vector3 lightColor = Rgb(RenderSettings.LightColor), ambient = Rgb(RenderSettings.Ambient);
+        SetLight(LitInstanced, light, lightColor, ambient, view.Position);
+        SetLight(LitSingle, light, lightColor, ambient, view.Position);
+        Water.Set(Water.Loc("viewPos"), view.Position);
+        Water.Set(Water.Loc("lightDir"), light);
+        Water.Set(Water.Loc("viewProj"), view.ViewProjection);
+        Sky.Set(Sky.Loc("invViewProj"), view.InverseViewProjection);
+    }
+
+    static void SetLight(ShaderProgram p, Vector3 light, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
+    {
+        p.Set(p.Loc("lightDir"), light);
+        p.Set(p.Loc("lightColor"), lightColor);
+        p.Set(p.Loc("ambient"), ambient);
+        p.Set(p.Loc("viewPos"), viewPos);
+    }
+
+    public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+    public static Vector4 Rgba(Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void Unload()
+    {
+        LitInstanced.Unload(); LitSingle.Unload(); UnlitInstanced.Unload(); UnlitSingle.Unload(); Sky.Unload(); Water.Unload();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+using Wingfall.Desktop.Text;
+using Wingfall.Engine;
+using Transform = Wingfall.Engine.Transform;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes through the main camera into the current viewport. Order: sky, opaque
+/// meshes (instanced), water, see-through meshes far to near, sprites and particles, 3D text.
+/// The scene is walked once per frame without allocating; inactive branches are skipped whole.
+/// </summary>
+public sealed class SceneRenderer
+{
+    readonly RenderPrograms _programs;
+    readonly MeshCache _meshes = new();
+    readonly MeshPass _meshPass;
+    readonly QuadPass _quadPass;
+    readonly TextMeshPass _textPass;
+    readonly List<WaterSurface> _water = new();
+    CameraView _view;
+
+    public TextureLibrary Textures { get; }
+    public MeshPass Meshes => _meshPass;
+    public int DrawCalls => _meshPass.DrawCalls + _quadPass.DrawCalls + _textPass.DrawCalls + 1 + _water.Count;
+    public ref readonly CameraView View => ref _view;
+
+    public SceneRenderer(FontAtlas font, TextureLibrary textures)
+    {
+        Textures = textures;
+        _programs = new RenderPrograms();
+        _meshPass = new MeshPass(_programs, textures);
+        _quadPass = new QuadPass(_programs, _meshes, textures);
+        _textPass = new TextMeshPass(_programs, font);
+    }
+
+    /// <summary>Draws the 3D scene; the caller has set the viewport of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Draw(int width, int height)
+    {
+        Camera cam = Camera.Main;
+        if (cam == null || !cam.IsActiveAndEnabled) cam = FindCamera();
+        if (cam == null) return;
+        Transform t = cam.Transform;
+        _view.Set(t.Position, t.Rotation, cam.FieldOfView, width / (float)Math.Max(1, height), cam.Near, cam.Far);
+
+        _meshPass.Begin(_view);
+        _quadPass.Begin(_view);
+        _textPass.Begin(_view);
+        _water.Clear();
+        List<Scene> loaded = Engine.Engine.World.Loaded;
+        for (int s = 0; s < loaded.Count; s++)
+        {
+            List<SceneObject> roots = loaded[s].Roots;
+            for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
+        _programs.SetFrame(_view);
+
+        DrawSky(cam);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);     // see CameraView: the mirrored view turns front faces clockwise
+        _meshPass.DrawOpaque();
+        DrawWater();
+        _meshPass.DrawTransparent();
+        Rlgl.SetCullFace(1);
+        _quadPass.Draw();
+        _textPass.Draw();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+    }
+
+    void Visit(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        List<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.Live) continue;
+            switch (c)
+            {
+                case MeshRenderer mr: _meshPass.Add(_meshes.Get(mr.Mesh), o.Transform.WorldMatrix, mr.Material); break;
+                case SpriteRenderer sr: _quadPass.Add(sr); break;
+                case ParticleSystem ps: _quadPass.Add(ps); break;
+                case TextMesh tm: _textPass.Add(tm); break;
+                case WaterSurface w: _water.Add(w); break;
+            }
+        }
+        List<Transform> children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject);
+    }
+
+    static Camera FindCamera()
+    {
+        List<Scene> loaded = Engine.Engine.World.Loaded;
+        for (int s = 0; s < loaded.Count; s++)
+            for (int i = 0; i < loaded[s].Roots.Count; i++)
+            {
+                Camera c = loaded[s].Roots[i].GetComponentInChildren<Camera>();
+                if (c != null && c.IsActiveAndEnabled) return c;
+            }
+        return null;
+    }
+
+    void DrawSky(Camera cam)
+    {
+        SkyboxMaterial sky = RenderSettings.Skybox;
+        ShaderProgram p = _programs.Sky;
+        p.Set(p.Loc("topColor"), RenderPrograms.Rgb(sky?.Top ?? cam.Background));
+        p.Set(p.Loc("horizonColor"), RenderPrograms.Rgb(sky?.Horizon ?? cam.Background));
+        p.Set(p.Loc("bottomColor"), RenderPrograms.Rgb(sky?.Bottom ?? cam.Background));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_meshes.Quad.Mesh, p.Material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawWater()
+    {
+        if (_water.Count == 0) return;
+        ShaderProgram p = _programs.Water;
+        GpuMesh grid = _meshes.WaterGrid();
+        p.Set(p.Loc("time"), (float)Time.TimeSinceStart);
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < _water.Count; i++)
+        {
+            WaterSurface w = _water[i];
+            Wingfall.Engine.Color c = w.Material?.Color ?? new Wingfall.Engine.Color(0.25f, 0.75f, 0.8f, 0.9f);
+            p.Set(p.Loc("shallowColor"), RenderPrograms.Rgba(c));
+            p.Set(p.Loc("deepColor"), new Vector4(c.R * 0.55f, c.G * 0.6f, c.B * 0.7f, MathF.Min(1f, c.A + 0.1f)));
+            p.Set(p.Loc("amplitude"), w.WaveHeight * 0.5f);
+            Vector3 pos = w.Transform.Position;
+            if (w.FollowCamera)
+            {
+                // Snap to whole grid cells so the waves stay put while the plane follows.
+                float cell = w.Size.X / 48f;
+                pos.X = MathF.Round(_view.Position.X / cell) * cell;
+                pos.Z = MathF.Round(_view.Position.Z / cell) * cell;
+            }
+            Matrix4x4 world = Matrix4x4.CreateScale(w.Size.X, 1, w.Size.Y) * Matrix4x4.CreateTranslation(pos);
+            p.Set(p.Loc("time"), (float)Time.TimeSinceStart * (w.WaveSpeed / 0.6f));
+            Raylib.DrawMesh(grid.Mesh, p.Material, Matrix4x4.Transpose(world));
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Unload()
+    {
+        _textPass.Unload();
+        _meshes.Unload();
+        _programs.Unload();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using Wingfall.Desktop.Text;
+using Wingfall.Engine;
+using RlColor = Raylib_cs.Color;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>
+/// 3D text. Each text mesh gets its own quad mesh of glyphs, built when its string changes and
+/// kept on the GPU while the component is drawn; the font atlas is mipmapped, so text stays smooth
+/// from close up to far away. Meshes of texts not drawn for a while are released.
+/// </summary>
+public sealed unsafe class TextMeshPass
+{
+    const int ForgetAfterFrames = 120;
+
+    sealed class Entry
+    {
+        public string Text;
+        public TextAnchor Anchor;
+        public GpuMesh Mesh;
+        public int LastFrame;
+    }
+
+    struct Pending
+    {
+        public GpuMesh Mesh;
+        public Matrix4x4 World;
+        public Wingfall.Engine.Color Colour, Outline;
+        public Vector3 Right, Up;
+        public float Depth;
+    }
+
+    readonly RenderPrograms _programs;
+    readonly FontAtlas _font;
+    readonly TextLayout _layout = new();
+    readonly Dictionary<TextMesh, Entry> _entries = new();
+    readonly List<TextMesh> _stale = new();
+    Pending[] _pending = new Pending[16];
+    int _count, _frame;
+    CameraView _view;
+
+    public int DrawCalls { get; private set; }
+
+    public TextMeshPass(RenderPrograms programs, FontAtlas font)
+    {
+        _programs = programs;
+        _font = font;
+    }
+
+    public void Begin(in CameraView view)
+    {
+        _view = view;
+        _count = 0;
+        DrawCalls = 0;
+        _frame++;
+        if (_frame % ForgetAfterFrames == 0) Sweep();
+    }
+
+    public void Add(TextMesh t)
+    {
+        if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
+        if (!_entries.TryGetValue(t, out Entry e)) _entries[t] = e = new Entry();
+        e.LastFrame = _frame;
+        if (!ReferenceEquals(e.Text, t.Text) && e.Text != t.Text || e.Anchor != t.Anchor || e.Mesh == null)
+        {
+            e.Mesh?.Unload();
+            e.Mesh = Build(t.Text, t.Anchor);
+            e.Text = t.Text;
+            e.Anchor = t.Anchor;
+        }
+        if (e.Mesh == null) return;
+        var tr = t.Transform;
+        Vector3 scale = tr.LossyScale;
+        float s = t.CharacterSize * MathF.Abs(scale.Y) / (_font.BaseSize * 1.25f);
+        Vector3 pos = tr.Position;
+        if (!_view.SphereVisible(pos, e.Mesh.BoundingRadius * s)) return;
+        Vector3 right, up, normal;
+        if (t.Billboard) { right = _view.Right; up = _view.Up; normal = -_view.Forward; }
+        else { right = tr.Right; up = tr.Up; normal = -tr.Forward; }
+        if (_count == _pending.Length) Array.Resize(ref _pending, _count * 2);
+        _pending[_count++] = new Pending
+        {
+            Mesh = e.Mesh, Colour = t.Color, Outline = t.Outline, Right = right * s, Up = up * s,
+            World = new Matrix4x4(right.X * s, up.X * s, normal.X * s, pos.X, right.Y * s, up.Y * s, normal.Y * s, pos.Y,
+                right.Z * s, up.Z * s, normal.Z * s, pos.Z, 0, 0, 0, 1),
+            Depth = Vector3.Dot(pos - _view.Position, _view.Forward),
+        };
+    }
+
+    GpuMesh Build(string text, TextAnchor anchor)
+    {
+        int a = (int)anchor;
+        var align = new Vector2(a % 3 * 0.5f, a / 3 * 0.5f);
+        _layout.Layout(_font, text, _font.BaseSize, Vector2.Zero, align);
+        if (_layout.Count == 0) return null;
+        var data = new MeshData();
+        float pad = _font.Font.GlyphPadding;
+        float texW = _font.Font.Texture.Width, texH = _font.Font.Texture.Height;
+        // Centre the block on the anchor: the layout's box is the text's own size.
+        Vector2 origin = _layout.Size * align;
+        foreach (TextLayout.Placed g in _layout.Glyphs)
+        {
+            Rectangle src = _font.Source(g.Glyph);
+            if (src.Width <= 0 || src.Height <= 0) continue;
+            Vector2 off = _font.Offset(g.Glyph);
+            float x0 = g.Position.X + off.X - pad - origin.X, y0 = g.Position.Y + off.Y - pad - origin.Y;
+            float x1 = x0 + src.Width + 2 * pad, y1 = y0 + src.Height + 2 * pad;
+            float u0 = (src.X - pad) / texW, v0 = (src.Y - pad) / texH;
+            float u1 = (src.X + src.Width + pad) / texW, v1 = (src.Y + src.Height + pad) / texH;
+            // Layout runs y down; the world runs y up.
+            int i0 = data.AddVertex(new(x0, -y0, 0), -Vector3.UnitZ, new(u0, v0));
+            int i1 = data.AddVertex(new(x1, -y0, 0), -Vector3.UnitZ, new(u1, v0));
+            int i2 = data.AddVertex(new(x1, -y1, 0), -Vector3.UnitZ, new(u1, v1));
+            int i3 = data.AddVertex(new(x0, -y1, 0), -Vector3.UnitZ, new(u0, v1));
+            data.AddQuad(i0, i1, i2, i3);
+        }
+        return data.Indices.Count == 0 ? null : new GpuMesh(data);
+    }
+
+    public void Draw()
+    {
+        if (_count == 0) return;
+        ShaderProgram p = _programs.UnlitSingle;
+        p.Material.Maps[0].Texture = _font.Font.Texture;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _count; i++)
+        {
+            ref Pending t = ref _pending[i];
+            if (t.Outline.A > 0)
+            {
+                Vector3 dx = t.Right * (_font.BaseSize * 0.06f), dy = t.Up * (_font.BaseSize * 0.06f);
+                DrawAt(p, t, dx, t.Outline); DrawAt(p, t, -dx, t.Outline);
+                DrawAt(p, t, dy, t.Outline); DrawAt(p, t, -dy, t.Outline);
+            }
+            DrawAt(p, t, Vector3.Zero, t.Colour);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawAt(ShaderProgram p, in Pending t, Vector3 offset, Wingfall.Engine.Color c)
+    {
+        Matrix4x4 m = t.World;
+        m.M14 += offset.X; m.M24 += offset.Y; m.M34 += offset.Z;
+        p.Material.Maps[0].Color = new RlColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
+        Raylib.DrawMesh(t.Mesh.Mesh, p.Material, m);
+        DrawCalls++;
+    }
+
+    void Sweep()
+    {
+        _stale.Clear();
+        foreach (KeyValuePair<TextMesh, Entry> kv in _entries)
+            if (_frame - kv.Value.LastFrame > ForgetAfterFrames) _stale.Add(kv.Key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            _entries[_stale[i]].Mesh?.Unload();
+            _entries.Remove(_stale[i]);
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (Entry e in _entries.Values) e.Mesh?.Unload();
+        _entries.Clear();
+    }
+}
