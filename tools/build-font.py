@@ -5,7 +5,7 @@ punctuation, and every character the game shows.
 
 Characters shown by the game come from:
   - the localization file src/Wingfall.Game/resources/My/lang.txt (key=Chinese=English),
-  - string literals in src/Wingfall.Game/**/*.cs that hold non-ASCII characters,
+  - string literals in src/Wingfall.Game and src/Wingfall.Desktop (*.cs) with non-ASCII characters,
   - any extra text files named on the command line.
 Needs python3-fonttools (Debian). Run from anywhere: tools/build-font.sh.
 """
@@ -20,7 +20,8 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 SOURCE = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"
 OUT_DIR = os.path.join(ROOT, "assets", "font")
 LANG = os.path.join(ROOT, "src", "Wingfall.Game", "resources", "My", "lang.txt")
-GAME_SRC = os.path.join(ROOT, "src", "Wingfall.Game")
+# Code whose string literals may be shown: the game, and the desktop app's showcase and messages.
+SOURCES = [os.path.join(ROOT, "src", "Wingfall.Game"), os.path.join(ROOT, "src", "Wingfall.Desktop")]
 
 # Always present, whatever the texts say today: a text edited later should rarely need a rebuild
 # for its punctuation alone.
@@ -38,17 +39,18 @@ def shown_text():
                 chars.update(line.rstrip("\r\n"))
     else:
         print("warning: %s not found; only the other sources are used" % LANG, file=sys.stderr)
-    for folder, _, files in os.walk(GAME_SRC):
-        if os.sep + "bin" in folder or os.sep + "obj" in folder:
-            continue
-        for name in files:
-            if not name.endswith(".cs"):
+    for source in SOURCES:
+        for folder, _, files in os.walk(source):
+            if os.sep + "bin" in folder or os.sep + "obj" in folder:
                 continue
-            with open(os.path.join(folder, name), encoding="utf-8-sig") as f:
-                for m in LITERAL.finditer(f.read()):
-                    s = m.group(1)
-                    if any(ord(ch) > 0x7F for ch in s):
-                        chars.update(s)
+            for name in files:
+                if not name.endswith(".cs"):
+                    continue
+                with open(os.path.join(folder, name), encoding="utf-8-sig") as f:
+                    for m in LITERAL.finditer(f.read()):
+                        s = m.group(1)
+                        if any(ord(ch) > 0x7F for ch in s):
+                            chars.update(s)
     for extra in sys.argv[1:]:
         with open(extra, encoding="utf-8") as f:
             chars.update(f.read())

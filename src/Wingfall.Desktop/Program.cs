@@ -23,7 +23,14 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
-        Console.WriteLine("Wingfall");
-        return 0;
+        return DesktopApp.Run(options, Boot);
+    }
+
+    /// <summary>Registers the game's scenes and the renderer showcase; the game names the first scene.</summary>
+    static string Boot()
+    {
+        Showcase.ShowcaseScene.Register();
+        Wingfall.Game.GameBoot.Register();
+        return Wingfall.Game.GameBoot.FirstScene;
     }
 }

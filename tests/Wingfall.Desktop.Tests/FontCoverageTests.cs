@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Wingfall.Desktop.Text;
+using Wingfall.Desktop.Fonts;
 
 namespace Wingfall.Desktop.Tests;
 
@@ -36,11 +36,14 @@ public class FontCoverageTests
     }
 
     [Fact]
-    public void Every_character_of_the_game_code_literals_is_in_the_font()
+    [Theory]
+    [InlineData("Wingfall.Game")]
+    [InlineData("Wingfall.Desktop")]
+    public void Every_character_of_the_code_literals_is_in_the_font(string project)
     {
         var literal = new Regex("\"((?:[^\"\\\\\\n]|\\\\.)*)\"");
         var missing = new StringBuilder();
-        string src = RepoPaths.Of("src", "Wingfall.Game");
+        string src = RepoPaths.Of("src", project);
         foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains("/obj/") || file.Contains("/bin/")) continue;

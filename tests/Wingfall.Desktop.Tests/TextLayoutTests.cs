@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Wingfall.Desktop.Text;
+using Wingfall.Desktop.Fonts;
 
 namespace Wingfall.Desktop.Tests;
 

@@ -4,6 +4,9 @@ namespace Wingfall.Desktop.Rendering;
 /// GLSL 3.30 sources. Instanced shaders read the model matrix from the instanceTransform attribute
 /// and the instance colour from that matrix's bottom row, which an affine transform does not use
 /// (it is restored to 0,0,0,1 before use): one draw call serves objects of many colours.
+/// Every instanced shader puts that attribute at the same fixed location, above Raylib's own:
+/// an instanced draw leaves it set up in the mesh's vertex array, and a second shader that placed
+/// it elsewhere would read the first one's instance data as its normals.
 /// </summary>
 static class ShaderSources
 {
@@ -29,7 +32,7 @@ vec3 shade(vec3 base, vec3 n, vec3 worldPos) {
     public const string LitInstancedVs = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
-in mat4 instanceTransform;
+layout(location = 8) in mat4 instanceTransform;
 uniform mat4 mvp;
 out vec3 fragNormal;
 out vec3 fragPos;
@@ -74,7 +77,7 @@ void main() {
     public const string UnlitInstancedVs = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
-in mat4 instanceTransform;
+layout(location = 8) in mat4 instanceTransform;
 uniform mat4 mvp;
 out vec2 fragTexCoord;
 out vec4 fragColor;

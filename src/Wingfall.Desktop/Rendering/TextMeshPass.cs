@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Wingfall.Desktop.Text;
+using Wingfall.Desktop.Fonts;
 using Wingfall.Engine;
 using RlColor = Raylib_cs.Color;
 

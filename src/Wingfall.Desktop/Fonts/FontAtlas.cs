@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Wingfall.Desktop.Text;
+using Wingfall.Desktop.Fonts;
 
-namespace Wingfall.Desktop.Text;
+namespace Wingfall.Desktop.Fonts;
 
 /// <summary>
 /// The game's font (the subset in assets/font) rasterized once at a base size, with mipmaps so it

@@ -1,4 +1,4 @@
-namespace Wingfall.Desktop.Text;
+namespace Wingfall.Desktop.Fonts;
 
 /// <summary>What text layout needs to know of a font.</summary>
 public interface IGlyphMetrics

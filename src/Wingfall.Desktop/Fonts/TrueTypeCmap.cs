@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Wingfall.Desktop.Text;
+namespace Wingfall.Desktop.Fonts;
 
 /// <summary>
 /// Reads the character map of a TrueType/OpenType file: which Unicode code points have a glyph.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wingfall.Desktop.Text;
+namespace Wingfall.Desktop.Fonts;
 
 /// <summary>
 /// Lays text out into glyph placements inside a box: line breaks at '\n', wrapping at spaces and

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Wingfall.Desktop.Audio;
+using Wingfall.Desktop.Cli;
+using Wingfall.Desktop.Platform;
+using Wingfall.Desktop.Rendering;
+using Wingfall.Desktop.Fonts;
+using Wingfall.Desktop.UI;
+using Wingfall.Engine;
+
+namespace Wingfall.Desktop;
+
+/// <summary>
+/// The program around the engine: a window (or none, headless), the frame loop, and what the
+/// engine leaves to the platform. One frame: poll input → Engine.Step(real delta) → audio →
+/// draw (3D scene, then UI) → present. Ends when the window closes, the game quits, or the frame
+/// budget from the command line runs out; then the settings are flushed and the status line printed.
+/// </summary>
+public sealed class DesktopApp
+{
+    public const float HeadlessStep = 1f / 60f;
+
+    /// <summary>The options of the running program (the game reads its channel, seed, autoplay here).</summary>
+    public static CliOptions Options { get; private set; } = new();
+
+    /// <summary>The last line of a run ended by --frames or --levels; the game supplies its fields.</summary>
+    public static Func<string> StatusLine { get; set; } = () => "status scene=" + SceneManager.ActiveSceneName;
+
+    /// <summary>Optional per-frame hook after the engine step (benchmarks, the autoplay bot).</summary>
+    public static Action AfterStep { get; set; }
+
+    readonly CliOptions _options;
+    SceneRenderer _renderer;
+    UiPainter _painter;
+    FontAtlas _font;
+    TextureLibrary _textures;
+    RaylibAudioBackend _audio;
+
+    public SceneRenderer Renderer => _renderer;
+    public UiPainter Painter => _painter;
+
+    DesktopApp(CliOptions options) { _options = options; }
+
+    /// <summary>Runs the program: <paramref name="boot"/> registers scenes (and may return the first scene's name).</summary>
+    public static int Run(CliOptions options, Func<string> boot)
+    {
+        Options = options;
+        var app = new DesktopApp(options);
+        return app.RunInternal(boot);
+    }
+
+    int RunInternal(Func<string> boot)
+    {
+        StreamWriter logFile = OpenLog();
+        if (_options.Seed is int seed) GameRandom.Seed(seed);
+        string first = boot();
+        if (_options.Scene != null)
+        {
+            if (!SceneManager.Exists(_options.Scene))
+            {
+                Console.Error.WriteLine($"wingfall: no scene named '{_options.Scene}'; known: {string.Join(", ", SceneManager.RegisteredNames)}");
+                logFile?.Dispose();
+                return 2;
+            }
+            first = _options.Scene;
+        }
+        try
+        {
+            return _options.Headless ? RunHeadless(first) : RunWindow(first);
+        }
+        finally
+        {
+            Settings.FlushIfDirty();
+            logFile?.Dispose();
+        }
+    }
+
+    StreamWriter OpenLog()
+    {
+        string dir = _options.DataDir ?? Settings.DefaultDataDirectory();
+        StreamWriter file = null;
+        try
+        {
+            Settings.UseDirectory(dir);
+            file = new StreamWriter(Path.Combine(dir, "wingfall.log"), append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"wingfall: cannot use data directory '{dir}' ({e.Message}); progress is not kept this run");
+            Settings.UseMemory();
+        }
+        Log.AddWriter((_, line) =>
+        {
+            Console.WriteLine(line);
+            file?.WriteLine(line);
+        });
+        return file;
+    }
+
+    int RunHeadless(string first)
+    {
+        Engine.Engine.Boot(first);
+        int frames = 0;
+        while (!Application.QuitRequested)
+        {
+            Engine.Engine.Step(HeadlessStep);
+            AfterStep?.Invoke();
+            if (_options.Frames is int max && ++frames >= max) break;
+        }
+        Console.WriteLine(StatusLine());
+        return 0;
+    }
+
+    int RunWindow(string first)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Wingfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("wingfall: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Vsync is only a hint (a virtual display ignores it): the frame cap keeps 60 Hz either way.
+        Raylib.SetTargetFPS(_options.VSync ? 60 : 0);
+        try
+        {
+            LoadResources();
+            Engine.Engine.Boot(first);
+            Loop();
+        }
+        finally
+        {
+            UnloadResources();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    void LoadResources()
+    {
+        _audio = RaylibAudioBackend.TryCreate(out string warning);
+        if (warning != null) Console.WriteLine(warning);
+        AudioListener.Backend = _audio != null ? _audio : new SilentAudioBackend();
+        _font = FontAtlas.LoadEmbedded(48);
+        _textures = new TextureLibrary();
+        _renderer = new SceneRenderer(_font, _textures);
+        _painter = new UiPainter(_font, _textures);
+    }
+
+    void Loop()
+    {
+        int frames = 0;
+        bool first = true;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+            float dt = first ? 0f : Raylib.GetFrameTime();
+            first = false;
+            Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Screen.Width = box.Width;
+            Screen.Height = box.Height;
+            RaylibInput.Poll(box);
+            Engine.Engine.Step(dt);
+            AfterStep?.Invoke();
+            AudioListener.Backend.Update();
+
+            bool last = _options.Frames is int max && frames + 1 >= max;
+            Raylib.BeginDrawing();
+            DrawFrame(box);
+            if (last && _options.Screenshot != null && !Screenshot.Write(_options.Screenshot))
+                Console.Error.WriteLine($"wingfall: could not write the screenshot to '{_options.Screenshot}'");
+            Raylib.EndDrawing();
+            frames++;
+            if (last)
+            {
+                Console.WriteLine(StatusLine());
+                break;
+            }
+        }
+        if (_options.Screenshot != null && _options.Frames == null)
+        {
+            // Closed by the user: the last presented frame is gone, so draw one more to capture.
+            Raylib.BeginDrawing();
+            DrawFrame(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Screenshot.Write(_options.Screenshot);
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>One frame's drawing into the letterboxed area; bars stay black.</summary>
+    public void DrawFrame(in Letterbox box)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        int windowHeight = Raylib.GetRenderHeight();
+        Rlgl.Viewport(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
+        _renderer.Draw(box.Width, box.Height);
+        _painter.Draw(box);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
+    }
+
+    void UnloadResources()
+    {
+        _painter?.Unload();
+        _renderer?.Unload();
+        _textures?.Unload();
+        _font?.Unload();
+        if (_audio != null)
+        {
+            AudioListener.Backend = new SilentAudioBackend();
+            _audio.Dispose();
+        }
+    }
+}

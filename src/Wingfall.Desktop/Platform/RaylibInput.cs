@@ -1,0 +1,41 @@
+using System.Numerics;
+using Raylib_cs;
+using Wingfall.Engine;
+
+namespace Wingfall.Desktop.Platform;
+
+/// <summary>
+/// Feeds the engine's input model from the window: the left mouse button (or the first touch) is
+/// the primary pointer, its position in pixels of the letterboxed game area; plus the keys the game
+/// knows.
+/// </summary>
+public static class RaylibInput
+{
+    static readonly (Key key, KeyboardKey raylib)[] Keys =
+    [
+        (Key.Delete, KeyboardKey.Delete), (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F12, KeyboardKey.F12),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P),
+        (Key.R, KeyboardKey.R), (Key.S, KeyboardKey.S),
+    ];
+
+    public static void Poll(in Letterbox box)
+    {
+        bool down;
+        Vector2 pos;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            down = true;
+            pos = Raylib.GetTouchPosition(0);
+        }
+        else
+        {
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            pos = Raylib.GetMousePosition();
+        }
+        Input.SetPointer(down, new Vector2(pos.X - box.X, pos.Y - box.Y));
+        for (int i = 0; i < Keys.Length; i++) Input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib));
+    }
+}

@@ -1,0 +1,22 @@
+using Raylib_cs;
+
+namespace Wingfall.Desktop.Platform;
+
+/// <summary>
+/// Writes what has been drawn this frame as a PNG. Call before the frame is presented: the back
+/// buffer is undefined after the swap. (Raylib's own TakeScreenshot drops the directory part of
+/// the path, so it is not used.)
+/// </summary>
+public static class Screenshot
+{
+    public static bool Write(string path)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+}
