@@ -35,7 +35,6 @@ public class FontCoverageTests
         Assert.True(missing.Length == 0, "run tools/build-font.sh; the font lacks:\n" + missing);
     }
 
-    [Fact]
     [Theory]
     [InlineData("Wingfall.Game")]
     [InlineData("Wingfall.Desktop")]
