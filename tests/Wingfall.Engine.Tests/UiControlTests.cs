@@ -3,7 +3,7 @@ using static Wingfall.Engine.Tests.UiTestScene;
 
 namespace Wingfall.Engine.Tests;
 
-public class UiControlTests
+public class UiControlTests : UiTestBase
 {
     private static Toggle MakeToggle(Transform parent, string name, float x, List<string> log)
     {
@@ -52,6 +52,28 @@ public class UiControlTests
         Assert.Equal(secondTap, string.Join(" ", log));
         Assert.Equal(onAfter, group.ActiveToggle?.Name);
         Assert.False(a.IsOn);
+    }
+
+    [Fact]
+    public void Copies_of_a_toggle_join_the_group_they_point_at()
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        ToggleGroup group = c.SceneObject.AddComponent<ToggleGroup>();
+        Toggle template = MakeToggle(c.Transform, "Item", 0, log);
+        template.Group = group;
+        template.SetIsOnWithoutNotify(true);
+        Toggle copy = Obj.Instantiate(template.SceneObject, c.Transform).GetComponent<Toggle>();
+        copy.RectTransform.AnchoredPosition = new Vector2(200, 0);
+        Assert.True(copy.IsOn);
+        UiDriver.Tap(Px(50, 50));      // the template: already on, so no change
+        template.IsOn = false;
+        copy.SetIsOnWithoutNotify(false);
+        UiDriver.Tap(Px(250, 50));
+        UiDriver.Tap(Px(50, 50));
+        Assert.True(template.IsOn);
+        Assert.False(copy.IsOn);
+        Assert.Same(template, group.ActiveToggle);
     }
 
     private static Slider MakeSlider(Transform parent, List<float> log)

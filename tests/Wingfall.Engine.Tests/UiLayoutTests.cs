@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Wingfall.Engine.Tests;
 
-public class UiLayoutTests
+public class UiLayoutTests : UiTestBase
 {
     private static Rect WorldRect(RectTransform rt)
     {

@@ -3,7 +3,7 @@ using static Wingfall.Engine.Tests.UiTestScene;
 
 namespace Wingfall.Engine.Tests;
 
-public class UiRaycastTests
+public class UiRaycastTests : UiTestBase
 {
     /// <summary>A full-screen dark graphic with a rectangular hole: touches in the hole pass through, others are swallowed.</summary>
     private sealed class HoleMask : Graphic
@@ -107,6 +107,26 @@ public class UiRaycastTests
         nested.OverrideSorting = false;
         Tap(Px(50, 50));
         Assert.Equal(new[] { "HighButton", "LowButton", "LowButton", "PopupButton", "LowButton" }, log);
+    }
+
+    [Fact]
+    public void Draw_order_runs_back_to_front_across_canvases()
+    {
+        Canvas c = Boot();
+        Image a = Box(c.Transform, "a", 0, 0, 10, 10);
+        Image child = Box(a.Transform, "child", 0, 0, 5, 5);
+        Image b = Box(c.Transform, "b", 0, 0, 10, 10);
+        Box(c.Transform, "hidden", 0, 0, 10, 10).SceneObject.SetActive(false);
+        var top = new SceneObject("Top").AddComponent<Canvas>();
+        top.SortOrder = 1;
+        Image overlay = Box(top.Transform, "overlay", 0, 0, 10, 10);
+        Canvas nested = a.SceneObject.AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortOrder = 2;
+
+        var list = new List<Graphic>();
+        Canvas.GetGraphicsInDrawOrder(list);
+        Assert.Equal(new Graphic[] { b, overlay, a, child }, list);
     }
 
     [Fact]

@@ -2,6 +2,18 @@ using System.Numerics;
 
 namespace Wingfall.Engine.Tests;
 
+/// <summary>Base of the UI test classes: puts the window back to the headless default after each test.</summary>
+public abstract class UiTestBase : IDisposable
+{
+    public void Dispose()
+    {
+        Screen.Width = 720;
+        Screen.Height = 1280;
+        Input.SetPointer(false, System.Numerics.Vector2.Zero);
+        Engine.Reset();
+    }
+}
+
 /// <summary>A fresh engine with one root canvas in a running scene, window 720×1280 (one pixel per canvas unit).</summary>
 internal static class UiTestScene
 {

@@ -78,20 +78,26 @@ public abstract class Graphic : Component, IRequiresTransformHook
     /// <summary>Alpha of the enclosing canvas groups (1 without any).</summary>
     public float InheritedAlpha => CanvasGroup.AlphaOf(SceneObject);
 
-    /// <summary>The colour to paint with: <see cref="Color"/> times the tint of the selectable it belongs to, times the groups' alpha.</summary>
-    public Color DrawColor
+    /// <summary>
+    /// What the painter multiplies the mesh's vertex colours (or <see cref="Color"/>) by: the tint of
+    /// the selectable this graphic belongs to, with the enclosing groups' alpha.
+    /// </summary>
+    public Color DrawTint
     {
         get
         {
-            Color c = _color;
+            Color c = Color.White;
             Selectable owner = TintOwner;
             if (owner == null || owner.IsDestroyed || owner.TargetGraphic != this)
                 owner = SceneObject.GetComponent<Selectable>() is Selectable s && s.TargetGraphic == this ? s : null;
-            if (owner != null) c *= owner.CurrentTint;
+            if (owner != null) c = owner.CurrentTint;
             c.A *= InheritedAlpha;
             return c;
         }
     }
+
+    /// <summary>The colour to paint with: <see cref="Color"/> times <see cref="DrawTint"/>.</summary>
+    public Color DrawColor => _color * DrawTint;
 
     /// <summary>Whether a touch at this window pixel hits this graphic (rect, then the filter).</summary>
     internal bool HitTest(Vector2 screenPoint, Vector2 canvasPoint)

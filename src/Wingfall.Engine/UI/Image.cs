@@ -10,8 +10,10 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// <see cref="FillAmount"/> (0..1) of itself, growing from <see cref="FillOrigin"/>:
 /// horizontal 0 = left, 1 = right; vertical 0 = bottom, 1 = top; radial 0 = bottom, 1 = right,
 /// 2 = top, 3 = left, sweeping clockwise unless <see cref="FillClockwise"/> is off.
+/// <see cref="Graphic.GetMesh"/> gives the shape to paint with the active sprite as texture (see
+/// ImageMesh.cs for the geometry of each type).
 /// </summary>
-public class Image : Graphic
+public partial class Image : Graphic
 {
     private Sprite _sprite, _overrideSprite;
     private ImageType _type;

@@ -5,8 +5,11 @@ namespace Wingfall.Engine;
 /// enabled exactly while on. In a <see cref="ToggleGroup"/> turning one on turns the others off, and
 /// unless the group allows it the one that is on cannot be clicked off.
 /// </summary>
-public class Toggle : Selectable
+public class Toggle : Selectable, IEngineHooked
 {
+    // A copy of a toggle whose group lies outside the copied tree joins that group when it goes live.
+    void IEngineHooked.OnLive(bool live) { if (live) _group?.Register(this); }
+
     private bool _isOn;
     private Graphic _graphic;
     private ToggleGroup _group;
