@@ -8,7 +8,8 @@ namespace Wingfall.Engine;
 /// Deep copies of object trees. Component fields are copied one by one: references to objects,
 /// transforms or components inside the copied tree are re-pointed at their copies, references outside
 /// it are kept; lists and arrays are copied (elements re-pointed the same way); classes marked
-/// [Serializable] are copied field by field; other classes (materials, clips, sprites) are shared;
+/// [Serializable] are copied field by field, and so are procedural clip players; dictionaries and
+/// sets are copied; other classes (materials, clips, sprites, meshes) are shared;
 /// delegates are not copied (wire listeners in Awake). The copy is assembled outside every scene and
 /// goes live in one step, so Awake and OnEnable see a complete tree, in hierarchy order.
 /// </summary>
@@ -32,19 +33,21 @@ internal static class Cloner
         foreach (var kv in map)
             if (kv.Value is Component c) copies.Add(c);
         foreach (Component c in copies) RepointFields(c, map);
-        foreach (Component c in copies) c.CallOnCopied();
+        foreach (Component c in copies)
+        {
+            try { c.CallOnCopied(); } catch (Exception e) { Engine.ReportError(c, "OnCopied", e); }
+        }
 
+        // Place the copy first, then give it a scene and wake it: Awake sees the final placement.
         Transform t = root.Transform;
-        if (parent != null) t.SetParent(parent, false);
+        if (parent != null) t.LinkParent(parent);
         if (pos.HasValue) t.Position = pos.Value;
         if (rot.HasValue) t.Rotation = rot.Value;
-        if (parent == null)
-        {
-            Scene scene = Engine.World.SceneForNewObjects;
-            SetScene(root, scene);
-            scene.AddRoot(root);
-            if (root.ActiveInHierarchy) Engine.World.PropagateActive(root, true);
-        }
+        Scene scene = parent != null ? parent.SceneObject.Scene : Engine.World.SceneForNewObjects;
+        if (scene == null) return root;    // copied into a template: stays a template
+        SetScene(root, scene);
+        if (parent == null) scene.AddRoot(root);
+        if (root.ActiveInHierarchy) Engine.World.PropagateActive(root, true);
         return root;
     }
 
@@ -75,7 +78,7 @@ internal static class Cloner
         for (int i = 0; i < src.Transform.ChildCount; i++)
         {
             SceneObject child = CopyTree(src.Transform.GetChild(i).SceneObject, map);
-            child.Transform.SetParent(dst.Transform, false);
+            child.Transform.LinkParent(dst.Transform);
         }
         return dst;
     }
@@ -104,6 +107,35 @@ internal static class Cloner
             if (v == null) continue;
             fi.SetValue(target, CopyValue(v, map));
         }
+    }
+
+    /// <summary>
+    /// Classes copied member by member: [Serializable] classes of our own, and procedural clip
+    /// players, which hold per-model state and point at the model's parts.
+    /// </summary>
+    private static bool IsDeepCopied(Type t)
+        => !t.IsValueType && (typeof(IAnimationClipPlayer).IsAssignableFrom(t)
+           || t.IsDefined(typeof(SerializableAttribute), false) && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
+
+    // Per-instance collections are never shared with the original; keys and values are re-pointed like fields.
+    private static object CopyDictionary(IDictionary src, Type t, Dictionary<object, object> map)
+    {
+        object comparer = t.GetProperty("Comparer")!.GetValue(src);
+        var copy = (IDictionary)Activator.CreateInstance(t, comparer)!;
+        map[src] = copy;
+        foreach (DictionaryEntry e in src) copy[CopyValue(e.Key, map)] = CopyValue(e.Value, map);
+        return copy;
+    }
+
+    private static object CopySet(object src, Type t, Dictionary<object, object> map)
+    {
+        object comparer = t.GetProperty("Comparer")!.GetValue(src);
+        object copy = Activator.CreateInstance(t, comparer)!;
+        map[src] = copy;
+        MethodInfo add = t.GetMethod("Add")!;
+        var arg = new object[1];
+        foreach (object e in (IEnumerable)src) { arg[0] = CopyValue(e, map); add.Invoke(copy, arg); }
+        return copy;
     }
 
     private static bool ContainsRefs(Type t) => !t.IsPrimitive && !t.IsEnum && t.Namespace != "System.Numerics" && t != typeof(Color) && t != typeof(decimal);
@@ -136,7 +168,9 @@ internal static class Cloner
             for (int i = 0; i < src.Count; i++) if (src[i] is not Delegate) copy.Add(CopyValue(src[i], map));
             return copy;
         }
-        if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsValueType && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)v, t, map);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(HashSet<>)) return CopySet(v, t, map);
+        if (IsDeepCopied(t))
         {
             object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
             map[v] = copy;

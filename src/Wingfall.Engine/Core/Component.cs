@@ -33,6 +33,8 @@ public abstract class Component
     internal int UpdateIndex = -1;
     internal int LateUpdateIndex = -1;
     internal bool PendingStart;
+    internal int RoutineCount;   // running routines owned by this component
+    internal int InvokeCount;    // pending delayed calls
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
 
@@ -113,9 +115,10 @@ public abstract class Component
         return StartCoroutine(name, f());
     }
 
-    /// <summary>Stops every routine of this component started under that name.</summary>
+    /// <summary>Stops every routine of this component started under that name. Delayed calls are not affected.</summary>
     public void StopCoroutine(string name) => Engine.World.Routines.StopByName(this, name);
     public void StopCoroutine(Coroutine handle) { if (handle != null && handle.Owner == this) handle.Stop(); }
+    /// <summary>Stops every routine of this component (its delayed calls stay: <see cref="CancelInvoke()"/>).</summary>
     public void StopAllCoroutines() => Engine.World.Routines.StopAll(this);
     public bool IsRoutineRunning(string name) => Engine.World.Routines.IsRunning(this, name);
 
@@ -129,10 +132,12 @@ public abstract class Component
 
     internal object CloneShallow() => MemberwiseClone();
 
-    internal void ResetRuntimeState()
+    /// <summary>A copy starts from scratch: none of the original's engine state comes along.</summary>
+    internal virtual void ResetRuntimeState()
     {
         Awoken = Started = Live = PendingStart = IsDestroyed = DestroyQueued = false;
         UpdateIndex = LateUpdateIndex = -1;
+        RoutineCount = InvokeCount = 0;
         _routineNames = null;
     }
 

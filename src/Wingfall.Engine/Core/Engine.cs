@@ -1,10 +1,12 @@
 namespace Wingfall.Engine;
 
 /// <summary>
-/// The frame driver. <see cref="Step(float)"/> runs one frame in this order:
+/// The frame driver. <see cref="Step(float)"/> runs one frame in this order, and nothing else in
+/// the engine runs game code outside it:
 /// 1 input, 2 UI events, 3 trigger enter/exit, 4 Start of new components, 5 Update,
-/// 6 timed routines and delayed calls, 7 tweens, 8 LateUpdate,
-/// 9 end of frame: destroys, scene switch, settings flush. Drawing (desktop only) follows.
+/// 6 timed routines and delayed calls, 7 tweens, 8 LateUpdate (then audio and
+/// <see cref="AfterLateUpdate"/>), 9 end of frame: destroys, scene switch (and the destroys it
+/// causes), settings flush. Drawing (desktop only) follows.
 /// </summary>
 public static class Engine
 {
@@ -15,11 +17,15 @@ public static class Engine
 
     public static int LiveObjectCount => World.LiveObjectCount;
 
-    /// <summary>Runs the program-start hooks once, then builds the first scene.</summary>
+    /// <summary>Exceptions thrown by game code that the engine caught and logged since the last reset.</summary>
+    public static int ErrorCount { get; private set; }
+    public static Exception LastError { get; private set; }
+
+    /// <summary>Runs the program-start hooks (once per program), then builds <paramref name="firstScene"/>.</summary>
     public static void Boot(string firstScene)
     {
         SceneManager.RunStartupHooks();
-        if (firstScene != null && SceneManager.ActiveSceneName.Length == 0) SceneManager.LoadSceneImmediate(firstScene);
+        if (firstScene != null) SceneManager.LoadSceneImmediate(firstScene);
     }
 
     /// <summary>One frame of <paramref name="unscaledDt"/> real seconds; scaled time follows <see cref="Time.TimeScale"/>.</summary>
@@ -37,17 +43,32 @@ public static class Engine
         AudioListener.Backend.Update();
         AfterLateUpdate?.Invoke();
         World.FlushDestroys();
-        SceneManager.EndOfFrame();
+        if (SceneManager.EndOfFrame()) World.FlushDestroys();
         Settings.FlushIfDirty();
+    }
+
+    /// <summary>At program exit: writes unsaved settings.</summary>
+    public static void Shutdown() => Settings.FlushIfDirty();
+
+    /// <summary>Logs an exception thrown by game code and lets the frame go on.</summary>
+    internal static void ReportError(object where, string phase, Exception e)
+    {
+        ErrorCount++;
+        LastError = e;
+        Log.Error($"{phase} of {where} failed: {e}");
     }
 
     /// <summary>Forgets every object, scene, routine, tween and setting held in memory. Tests start here.</summary>
     public static void Reset(bool forgetSceneRegistrations = true)
     {
-        foreach (Scene s in World.Loaded.ToArray())
-            foreach (SceneObject o in s.Roots.ToArray())
-                World.DestroyNow(o);
-        World.Clear();
+        World w = World;
+        for (int s = w.Loaded.Count - 1; s >= 0; s--)
+        {
+            List<SceneObject> roots = w.Loaded[s].Roots;
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (i < roots.Count) w.DestroyNow(roots[i]);
+        }
+        w.Clear();
         World = new World();
         SceneManager.Reset(forgetSceneRegistrations);
         TweenRunner.Clear();
@@ -61,5 +82,7 @@ public static class Engine
         NativeBridge.Layer = null;
         Camera.Main = null;
         AfterLateUpdate = null;
+        ErrorCount = 0;
+        LastError = null;
     }
 }

@@ -57,18 +57,19 @@ public static class Mathf
         q = Quaternion.Normalize(q);
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(q);
         // Row-vector matrices: transformed basis vectors are the rows. For R = Ry*Rx*Rz,
-        // forward (row 3) = (sin y cos x, -sin x, cos y cos x).
-        float sinX = -m.M32;
-        sinX = Clamp(sinX, -1f, 1f);
-        float x = MathF.Asin(sinX);
+        // forward (row 3) = (sin y cos x, -sin x, cos y cos x), right.y = sin z cos x, up.y = cos z cos x.
+        // Pitch from atan2 keeps its precision near ±90° where asin loses it.
+        float cosX = MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22);
+        float x = MathF.Atan2(-m.M32, cosX);
         float y, z;
-        if (MathF.Abs(sinX) < 0.9999f)
+        if (cosX > 1e-5f)
         {
             y = MathF.Atan2(m.M31, m.M33);
             z = MathF.Atan2(m.M12, m.M22);
         }
         else
         {
+            // Looking straight up or down: yaw and roll turn about the same axis; all of it goes to yaw.
             y = MathF.Atan2(-m.M13, m.M11);
             z = 0f;
         }
@@ -83,17 +84,25 @@ public static class Mathf
         return deg;
     }
 
+    /// <summary>Rotation whose forward is <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as it can be.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         Vector3 f = Vector3.Normalize(forward);
         Vector3 r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitX, f).LengthSquared() > 1e-12f ? Vector3.UnitX : Vector3.UnitZ;
+        if (r.LengthSquared() < 1e-10f)
+        {
+            // Up is parallel to forward: any perpendicular up will do; take world Z (or X) to keep yaw stable.
+            Vector3 alt = MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX;
+            r = Vector3.Cross(alt, f);
+        }
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(f, r);
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
+
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     public static float Angle(Quaternion a, Quaternion b)
     {

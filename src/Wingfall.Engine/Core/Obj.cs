@@ -44,6 +44,8 @@ public static class Obj
         o.Scene.Roots.Remove(o);
         SetScene(o, keep);
         keep.AddRoot(o);
+        // Kept while its scene was still being built: it is live from now on.
+        if (o.ActiveInHierarchy && !o.IsLive) Engine.World.PropagateActive(o, true);
     }
 
     private static void SetScene(SceneObject o, Scene s)

@@ -65,8 +65,8 @@ public static class SceneManager
         foreach (Action h in _startupHooks) h();
     }
 
-    /// <summary>End-of-frame part: advance the background load, do a pending switch.</summary>
-    internal static void EndOfFrame()
+    /// <summary>End-of-frame part: advance the background load, do a pending switch. True when the scene changed.</summary>
+    internal static bool EndOfFrame()
     {
         if (_async != null)
         {
@@ -79,15 +79,14 @@ public static class SceneManager
                 _pendingLoad = null;
                 Switch(op.SceneName);
                 op.Complete();
-                return;
+                return true;
             }
         }
-        if (_pendingLoad != null)
-        {
-            string n = _pendingLoad;
-            _pendingLoad = null;
-            Switch(n);
-        }
+        if (_pendingLoad == null) return false;
+        string n = _pendingLoad;
+        _pendingLoad = null;
+        Switch(n);
+        return true;
     }
 
     private static void Switch(string name)
@@ -96,7 +95,9 @@ public static class SceneManager
         Scene old = w.Active;
         if (old != null && old != w.Persistent)
         {
-            foreach (SceneObject o in old.Roots.ToArray()) w.DestroyNow(o);
+            List<SceneObject> roots = old.Roots;
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (i < roots.Count) w.DestroyNow(roots[i]);
             old.IsLoaded = false;
             w.Loaded.Remove(old);
         }
@@ -108,8 +109,11 @@ public static class SceneManager
         try { _builders[name](); }
         catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e}"); }
         finally { w.Building = null; scene.IsBuilding = false; }
-        foreach (SceneObject o in scene.Roots.ToArray())
-            if (o.ActiveInHierarchy) w.PropagateActive(o, true);
+        // Wake the built roots in order. Awake may add roots (live at birth) or re-parent built ones
+        // (woken by the re-parent): the walk goes over a snapshot and skips what is live already.
+        SceneObject[] built = scene.Roots.ToArray();
+        for (int i = 0; i < built.Length; i++)
+            if (built[i].ActiveInHierarchy) w.PropagateActive(built[i], true);
     }
 
     internal static void Reset(bool forgetRegistrations)

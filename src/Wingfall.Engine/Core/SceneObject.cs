@@ -20,6 +20,7 @@ public sealed class SceneObject
         Transform = new Transform(this);
         Scene = scene;
         scene?.AddRoot(this);
+        if (scene != null && !scene.IsBuilding) Engine.World.BornLive(this);
     }
 
     /// <summary>An object outside every scene, for copying with <see cref="Obj.Instantiate(SceneObject, Transform)"/>.</summary>
@@ -34,6 +35,8 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
+    /// <summary>Bookkeeping twin of <see cref="ActiveInHierarchy"/>: set while the engine treats the object as live.</summary>
+    internal bool IsLive;
     internal List<Component> Components => _components;
     internal int RootIndex => Scene == null ? 0 : Scene.Roots.IndexOf(this);
 
@@ -57,7 +60,7 @@ public sealed class SceneObject
         bool wasLive = ActiveInHierarchy;
         _activeSelf = value;
         bool isLive = ActiveInHierarchy;
-        if (wasLive != isLive) Engine.World.PropagateActive(this, isLive);
+        if (wasLive != isLive || isLive != IsLive) Engine.World.PropagateActive(this, isLive);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -117,10 +120,16 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
+        if (!includeInactive && !ActiveInHierarchy && Scene != null) return;
+        CollectInChildren(results, includeInactive);
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
         if (!includeInactive && !_activeSelf) return;
         GetComponents(results);
         List<Transform> ch = Transform.Children;
-        for (int i = 0; i < ch.Count; i++) ch[i].SceneObject.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < ch.Count; i++) ch[i].SceneObject.CollectInChildren(results, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -163,7 +172,7 @@ public sealed class SceneObject
             if (p.SceneObject.Scene != Scene) SetSceneRecursive(p.SceneObject.Scene);
         }
         bool isLive = ActiveInHierarchy;
-        if (wasLive != isLive) Engine.World.PropagateActive(this, isLive);
+        if (wasLive != isLive || isLive != IsLive) Engine.World.PropagateActive(this, isLive);
     }
 
     private void SetSceneRecursive(Scene scene)

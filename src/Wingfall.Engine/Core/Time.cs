@@ -16,6 +16,8 @@ public static class Time
     /// <summary>Scaled seconds since start.</summary>
     public static double TimeSinceStart { get; private set; }
     public static double UnscaledTime { get; private set; }
+    /// <summary>The familiar name of <see cref="UnscaledTime"/>: real seconds fed to Step since start.</summary>
+    public static float RealtimeSinceStartup => (float)UnscaledTime;
     public static int FrameCount { get; private set; }
     /// <summary>The largest delta a single frame may carry (a stall does not teleport things).</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -40,6 +42,7 @@ public static class Time
     internal static void Reset()
     {
         _timeScale = 1f;
+        MaximumDeltaTime = 1f / 3f;
         DeltaTime = UnscaledDeltaTime = 0f;
         TimeSinceStart = UnscaledTime = 0;
         FrameCount = 0;

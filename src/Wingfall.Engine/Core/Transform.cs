@@ -26,8 +26,18 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
-    /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
-    public int Version { get; private set; }
+    private int _version;
+
+    /// <summary>Changes whenever this transform or an ancestor changes (a sum of change counters up the chain); renderers use it to skip work.</summary>
+    public int Version
+    {
+        get
+        {
+            int v = 0;
+            for (Transform t = this; t != null; t = t._parent) v += t._version;
+            return v;
+        }
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -90,47 +100,82 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Mathf.Euler(eulerDegrees);
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
-    public void LookAt(Vector3 worldTarget, Vector3 worldUp) => Rotation = Mathf.LookRotation(worldTarget - Position, worldUp);
+    /// <summary>Turns forward toward the target, up as close to <paramref name="worldUp"/> as it can be; a target at the position changes nothing.</summary>
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
+    {
+        Vector3 d = worldTarget - Position;
+        if (d.LengthSquared() < 1e-12f) return;
+        Rotation = Mathf.LookRotation(d, worldUp);
+    }
     public void LookAt(Transform target) => LookAt(target.Position);
 
-    /// <summary>Re-parents. With <paramref name="worldPositionStays"/> the world placement is kept.</summary>
+    /// <summary>
+    /// Re-parents. With <paramref name="worldPositionStays"/> the world position, rotation and (as
+    /// far as a parent's non-uniform scale allows without shear) the world scale are kept.
+    /// </summary>
     public void SetParent(Transform parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
         for (Transform p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
         bool wasLive = SceneObject.ActiveInHierarchy;
-        Vector3 wp = Position; Quaternion wr = Rotation; Vector3 ws = LossyScale;
-        _parent?._children.Remove(this);
-        _parent = parent;
-        parent?._children.Add(this);
-        if (worldPositionStays)
-        {
-            if (parent == null) { _localPosition = wp; _localRotation = wr; _localScale = ws; }
-            else
-            {
-                Matrix4x4.Invert(parent.WorldMatrix, out Matrix4x4 inv);
-                _localPosition = Vector3.Transform(wp, inv);
-                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * wr);
-                Vector3 ps = parent.LossyScale;
-                _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
-            }
-        }
+        Matrix4x4 world = WorldMatrix;
+        Quaternion wr = Rotation;
+        LinkParent(parent);
+        if (worldPositionStays) KeepWorld(world, wr);
         MarkDirty();
         SceneObject.OnParentChanged(wasLive);
     }
 
-    private static float Div(float a, float b) => b == 0f ? a : a / b;
+    /// <summary>Changes the parent link alone: no placement change, no lifecycle (copies use it before they go live).</summary>
+    internal void LinkParent(Transform parent)
+    {
+        int before = Version;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        // Another chain sums to another number: step from the old value so it cannot repeat.
+        _version += before + 1 - Version;
+        MarkDirty();
+    }
+
+    private void KeepWorld(Matrix4x4 world, Quaternion worldRotation)
+    {
+        Matrix4x4 local = world;
+        if (_parent != null)
+        {
+            Matrix4x4.Invert(_parent.WorldMatrix, out Matrix4x4 inv);
+            local = world * inv;
+        }
+        _localPosition = local.Translation;
+        // The rotation comes from the quaternions (exact, the way Rotation composes them); the
+        // scale is the length of each local axis in the parent's frame.
+        _localRotation = _parent == null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * worldRotation);
+        var sx = new Vector3(local.M11, local.M12, local.M13).Length();
+        var sy = new Vector3(local.M21, local.M22, local.M23).Length();
+        var sz = new Vector3(local.M31, local.M32, local.M33).Length();
+        if (local.GetDeterminant() < 0f) sx = -sx;
+        _localScale = new Vector3(sx, sy, sz);
+    }
 
     public int GetSiblingIndex() => _parent == null ? SceneObject.RootIndex : _parent._children.IndexOf(this);
 
+    /// <summary>Moves this transform among its siblings (roots of a scene are siblings too); later draws on top in UI.</summary>
     public void SetSiblingIndex(int index)
     {
-        if (_parent == null) return;
+        if (_parent == null)
+        {
+            List<SceneObject> roots = SceneObject.Scene?.Roots;
+            if (roots == null || !roots.Remove(SceneObject)) return;
+            roots.Insert(Math.Clamp(index, 0, roots.Count), SceneObject);
+            _version++;
+            return;
+        }
         _parent._children.Remove(this);
         index = Math.Clamp(index, 0, _parent._children.Count);
         _parent._children.Insert(index, this);
-        _parent.MarkDirty();
+        _version++;
+        _parent._version++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -174,20 +219,14 @@ public sealed class Transform
         MarkDirty();
     }
 
+    // Invariant: a dirty transform has only dirty descendants (a refresh refreshes the parent
+    // first), so marking stops at the first transform that is dirty already.
     private void MarkDirty()
     {
-        Version++;
-        if (_dirty) { for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyIfClean(); return; }
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyIfClean();
-    }
-
-    private void MarkDirtyIfClean()
-    {
-        Version++;
+        _version++;
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyIfClean();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()

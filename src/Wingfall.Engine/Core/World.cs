@@ -5,17 +5,16 @@ namespace Wingfall.Engine;
 /// <summary>
 /// Bookkeeping of every live object and component: the update lists, pending starts and destroys.
 /// Lists are never changed while iterated: removals leave a hole that is compacted at the end of the
-/// frame, additions land behind the count the running loop took.
+/// frame, additions land behind the count the running loop took. Every call into game code is
+/// guarded: an exception is logged (<see cref="Engine.ReportError"/>) and the frame goes on.
 /// </summary>
-internal sealed class World
+internal sealed partial class World
 {
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private int _holes;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
     private static readonly Dictionary<Type, (bool update, bool late)> _overrides = new();
 
     internal readonly List<Scene> Loaded = new();
@@ -41,13 +40,14 @@ internal sealed class World
         return Persistent;
     }
 
+    /// <summary>Awake (once), then OnEnable if the component is enabled and its object still live.</summary>
     internal void BringToLife(Component c)
     {
         if (c.IsDestroyed) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
-            c.CallAwake();
+            try { c.CallAwake(); } catch (Exception e) { Engine.ReportError(c, "Awake", e); }
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.Live) Enable(c);
@@ -59,7 +59,7 @@ internal sealed class World
         if (!c.Awoken) { BringToLife(c); return; }
         c.Live = true;
         if (c is IEngineHooked h) h.OnLive(true);
-        c.CallOnEnable();
+        try { c.CallOnEnable(); } catch (Exception e) { Engine.ReportError(c, "OnEnable", e); }
         if (!c.Live) return;
         if (!c.Started) { if (!c.PendingStart) { c.PendingStart = true; _pendingStart.Add(c); } }
         else AddToUpdateLists(c);
@@ -71,7 +71,7 @@ internal sealed class World
         c.Live = false;
         RemoveFromUpdateLists(c);
         if (c is IEngineHooked h) h.OnLive(false);
-        c.CallOnDisable();
+        try { c.CallOnDisable(); } catch (Exception e) { Engine.ReportError(c, "OnDisable", e); }
     }
 
     private void AddToUpdateLists(Component c)
@@ -98,31 +98,51 @@ internal sealed class World
         return r;
     }
 
-    /// <summary>Walks a subtree whose live state changed, in hierarchy order.</summary>
+    /// <summary>
+    /// Walks a subtree whose live state changed, in hierarchy order. The object's live flag is set
+    /// before its components are called, so a callback that deactivates it (or an ancestor) ends
+    /// the walk cleanly: the deactivation sees a consistent tree and nothing below is woken.
+    /// </summary>
     internal void PropagateActive(SceneObject o, bool live)
     {
-        if (!o.ActiveSelf && live) return;
         List<Component> comps = o.Components;
+        List<Transform> ch = o.Transform.Children;
         if (live)
         {
+            if (o.IsLive || !o.ActiveSelf || o.IsDestroyed) return;
+            o.IsLive = true;
             LiveObjectCount++;
-            for (int i = 0; i < comps.Count; i++) BringToLife(comps[i]);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                BringToLife(comps[i]);
+                if (!o.IsLive) return;
+            }
+            for (int i = 0; i < ch.Count; i++)
+            {
+                if (!o.IsLive) return;
+                PropagateActive(ch[i].SceneObject, true);
+            }
         }
         else
         {
+            if (!o.IsLive) return;
+            o.IsLive = false;
             LiveObjectCount--;
             for (int i = 0; i < comps.Count; i++)
             {
                 Disable(comps[i]);
                 Routines.StopAll(comps[i]);
+                Routines.CancelInvoke(comps[i], null);
             }
+            for (int i = 0; i < ch.Count; i++) PropagateActive(ch[i].SceneObject, false);
         }
-        List<Transform> ch = o.Transform.Children;
-        for (int i = 0; i < ch.Count; i++)
-        {
-            SceneObject c = ch[i].SceneObject;
-            if (c.ActiveSelf) PropagateActive(c, live);
-        }
+    }
+
+    /// <summary>An object made live at birth (created in a running scene) counts as live at once.</summary>
+    internal void BornLive(SceneObject o)
+    {
+        o.IsLive = true;
+        LiveObjectCount++;
     }
 
     internal void RunStarts()
@@ -136,7 +156,7 @@ internal sealed class World
             c.PendingStart = false;
             if (!c.Live || c.Started) continue;
             c.Started = true;
-            c.CallStart();
+            try { c.CallStart(); } catch (Exception e) { Engine.ReportError(c, "Start", e); }
             if (c.Live) AddToUpdateLists(c);
         }
         _startBatch.Clear();
@@ -148,7 +168,8 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             Component c = _updaters[i];
-            if (c != null && c.Live) c.CallUpdate();
+            if (c == null || !c.Live) continue;
+            try { c.CallUpdate(); } catch (Exception e) { Engine.ReportError(c, "Update", e); }
         }
     }
 
@@ -158,79 +179,9 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             Component c = _lateUpdaters[i];
-            if (c != null && c.Live) c.CallLateUpdate();
+            if (c == null || !c.Live) continue;
+            try { c.CallLateUpdate(); } catch (Exception e) { Engine.ReportError(c, "LateUpdate", e); }
         }
-    }
-
-    internal void QueueDestroy(SceneObject o)
-    {
-        if (o == null || o.IsDestroyed || o.DestroyQueued) return;
-        o.DestroyQueued = true;
-        _destroyObjects.Add(o);
-    }
-
-    internal void QueueDestroy(Component c)
-    {
-        if (c == null || c.IsDestroyed || c.DestroyQueued) return;
-        c.DestroyQueued = true;
-        _destroyComponents.Add(c);
-    }
-
-    /// <summary>End of frame: destroys queued during the frame (and any they queue in OnDestroy).</summary>
-    internal void FlushDestroys()
-    {
-        for (int guard = 0; guard < 16 && (_destroyObjects.Count > 0 || _destroyComponents.Count > 0); guard++)
-        {
-            for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
-            _destroyComponents.Clear();
-            int n = _destroyObjects.Count;
-            for (int i = 0; i < n; i++) DestroyNow(_destroyObjects[i]);
-            _destroyObjects.RemoveRange(0, n);
-        }
-        CompactIfNeeded();
-    }
-
-    internal void DestroyNow(SceneObject o)
-    {
-        if (o.IsDestroyed) return;
-        bool live = o.ActiveInHierarchy;
-        DestroyTree(o, live);
-        Transform p = o.Transform.Parent;
-        if (p != null) p.Children.Remove(o.Transform);
-        o.Scene?.Roots.Remove(o);
-    }
-
-    private void DestroyTree(SceneObject o, bool live)
-    {
-        List<Transform> ch = o.Transform.Children;
-        List<Component> comps = o.Components;
-        if (live) LiveObjectCount--;
-        for (int i = 0; i < comps.Count; i++) Disable(comps[i]);
-        for (int i = 0; i < comps.Count; i++)
-        {
-            Component c = comps[i];
-            Routines.StopAll(c);
-            if (c.Awoken && !c.IsDestroyed) SafeOnDestroy(c);
-            c.IsDestroyed = true;
-        }
-        o.IsDestroyed = true;
-        for (int i = 0; i < ch.Count; i++) DestroyTree(ch[i].SceneObject, live && ch[i].SceneObject.ActiveSelf);
-    }
-
-    private static void SafeOnDestroy(Component c)
-    {
-        try { c.CallOnDestroy(); }
-        catch (Exception e) { Log.Error($"{c}: OnDestroy failed: {e.Message}"); }
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.IsDestroyed) return;
-        Disable(c);
-        Routines.StopAll(c);
-        if (c.Awoken) SafeOnDestroy(c);
-        c.IsDestroyed = true;
-        c.SceneObject.Components.Remove(c);
     }
 
     private void CompactIfNeeded()

@@ -2,20 +2,29 @@ using System.Numerics;
 
 namespace Wingfall.Engine;
 
+/// <summary>An oriented box of <see cref="Size"/> (local units) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    public override void GetBounds(out Vector3 min, out Vector3 max)
+    internal override void UpdateWorldShape(out Vector3 min, out Vector3 max)
     {
         Matrix4x4 m = Transform.WorldMatrix;
-        Vector3 c = Vector3.Transform(Center, m);
+        AxisScales(m, out float sx, out float sy, out float sz);
+        Kind = ShapeKind.Box;
+        WorldCenter = Vector3.Transform(Center, m);
+        SegmentA = SegmentB = WorldCenter;
+        Axis0 = sx > 0f ? new Vector3(m.M11, m.M12, m.M13) / sx : Vector3.UnitX;
+        Axis1 = sy > 0f ? new Vector3(m.M21, m.M22, m.M23) / sy : Vector3.UnitY;
+        Axis2 = sz > 0f ? new Vector3(m.M31, m.M32, m.M33) / sz : Vector3.UnitZ;
         Vector3 h = Size * 0.5f;
+        HalfExtents = new Vector3(MathF.Abs(h.X) * sx, MathF.Abs(h.Y) * sy, MathF.Abs(h.Z) * sz);
+        WorldRadius = 0f;
         // Extents of the rotated, scaled box along world axes.
         Vector3 ex = new(
-            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-        min = c - ex; max = c + ex;
+            MathF.Abs(m.M11) * MathF.Abs(h.X) + MathF.Abs(m.M21) * MathF.Abs(h.Y) + MathF.Abs(m.M31) * MathF.Abs(h.Z),
+            MathF.Abs(m.M12) * MathF.Abs(h.X) + MathF.Abs(m.M22) * MathF.Abs(h.Y) + MathF.Abs(m.M32) * MathF.Abs(h.Z),
+            MathF.Abs(m.M13) * MathF.Abs(h.X) + MathF.Abs(m.M23) * MathF.Abs(h.Y) + MathF.Abs(m.M33) * MathF.Abs(h.Z));
+        min = WorldCenter - ex; max = WorldCenter + ex;
     }
 }

@@ -2,15 +2,19 @@ using System.Numerics;
 
 namespace Wingfall.Engine;
 
+/// <summary>A sphere around <see cref="Collider.Center"/>; its radius follows the largest axis scale.</summary>
 public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    public override void GetBounds(out Vector3 min, out Vector3 max)
+    internal override void UpdateWorldShape(out Vector3 min, out Vector3 max)
     {
-        Vector3 c = Transform.TransformPoint(Center);
-        Vector3 s = Transform.LossyScale;
-        float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        min = c - new Vector3(r); max = c + new Vector3(r);
+        Matrix4x4 m = Transform.WorldMatrix;
+        AxisScales(m, out float sx, out float sy, out float sz);
+        Kind = ShapeKind.Sphere;
+        WorldCenter = Vector3.Transform(Center, m);
+        SegmentA = SegmentB = WorldCenter;
+        WorldRadius = MathF.Abs(Radius) * MathF.Max(sx, MathF.Max(sy, sz));
+        min = WorldCenter - new Vector3(WorldRadius); max = WorldCenter + new Vector3(WorldRadius);
     }
 }

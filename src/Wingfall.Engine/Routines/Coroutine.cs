@@ -11,14 +11,28 @@ public sealed class Coroutine
     internal Func<bool> WaitCondition;
     internal Coroutine WaitFor;
     internal int LastStepFrame = -1;
+    private bool _running = true;
 
-    internal Coroutine(Component owner, string name) { Owner = owner; Name = name; }
+    internal Coroutine(Component owner, string name) { Owner = owner; Name = name; Owner.RoutineCount++; }
 
     public Component Owner { get; }
     public string Name { get; }
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => _running;
 
-    public void Stop() { IsRunning = false; Stack.Clear(); }
+    public void Stop()
+    {
+        Stack.Clear();
+        WaitCondition = null;
+        WaitFor = null;
+        End();
+    }
+
+    internal void End()
+    {
+        if (!_running) return;
+        _running = false;
+        Owner.RoutineCount--;
+    }
 }
 
 /// <summary>Waits the given seconds of scaled time. Holds no state of its own: reuse it freely.</summary>

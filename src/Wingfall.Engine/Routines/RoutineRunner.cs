@@ -4,11 +4,16 @@ namespace Wingfall.Engine;
 
 /// <summary>
 /// Runs timed routines and delayed calls. A routine's first step runs inside its start call; later
-/// steps run in the routine phase of the frame (after Update, before tweens and LateUpdate). A
-/// routine started during the routine phase takes its next step in the next frame.
+/// steps run in the routine phase of the frame (after Update, before tweens and LateUpdate), at most
+/// one step per frame. A routine started during the routine phase takes its next step in the next
+/// frame. Delayed calls due in a frame run after that frame's routine steps, in the order they were made.
 /// </summary>
 internal sealed class RoutineRunner
 {
+    // A wait is over when its clock is within this of the due time: a sum of float frame deltas
+    // lands a hair short of a round number of seconds, and a wait must not slip a frame for it.
+    private const double Slack = 1e-5;
+
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _added = new();
     private readonly List<DelayedCall> _calls = new();
@@ -20,7 +25,7 @@ internal sealed class RoutineRunner
         public string Name;
         public Action Action;
         public double Due;
-        public bool Cancelled;
+        public bool Done;
     }
 
     internal Coroutine Start(Component owner, string name, IEnumerator routine)
@@ -34,29 +39,30 @@ internal sealed class RoutineRunner
 
     internal void StopByName(Component owner, string name)
     {
-        if (name == null) return;
-        StopWhere(owner, name, true);
+        if (name == null || owner.RoutineCount == 0) return;
+        StopWhere(_running, owner, name);
+        StopWhere(_added, owner, name);
     }
 
-    internal void StopAll(Component owner) => StopWhere(owner, null, false);
-
-    private void StopWhere(Component owner, string name, bool byName)
+    internal void StopAll(Component owner)
     {
-        for (int i = 0; i < _running.Count; i++)
+        if (owner.RoutineCount == 0) return;
+        StopWhere(_running, owner, null);
+        StopWhere(_added, owner, null);
+    }
+
+    private static void StopWhere(List<Coroutine> list, Component owner, string name)
+    {
+        for (int i = 0; i < list.Count; i++)
         {
-            Coroutine c = _running[i];
-            if (c.Owner == owner && (!byName || c.Name == name)) c.Stop();
+            Coroutine c = list[i];
+            if (c.Owner == owner && (name == null || c.Name == name)) c.Stop();
         }
-        for (int i = 0; i < _added.Count; i++)
-        {
-            Coroutine c = _added[i];
-            if (c.Owner == owner && (!byName || c.Name == name)) c.Stop();
-        }
-        if (!byName) CancelInvoke(owner, null);
     }
 
     internal bool IsRunning(Component owner, string name)
     {
+        if (owner.RoutineCount == 0) return false;
         for (int i = 0; i < _running.Count; i++) if (_running[i].IsRunning && _running[i].Owner == owner && _running[i].Name == name) return true;
         for (int i = 0; i < _added.Count; i++) if (_added[i].IsRunning && _added[i].Owner == owner && _added[i].Name == name) return true;
         return false;
@@ -64,20 +70,34 @@ internal sealed class RoutineRunner
 
     internal void Invoke(Component owner, string name, Action action, float delay)
     {
+        if (action == null) return;
+        owner.InvokeCount++;
         _calls.Add(new DelayedCall { Owner = owner, Name = name, Action = action, Due = Time.TimeSinceStart + Math.Max(0f, delay) });
     }
 
+    /// <summary>Cancels the owner's pending calls of that name (all of them for a null name).</summary>
     internal void CancelInvoke(Component owner, string name)
     {
+        if (owner.InvokeCount == 0) return;
         for (int i = 0; i < _calls.Count; i++)
-            if (_calls[i].Owner == owner && (name == null || _calls[i].Name == name)) _calls[i].Cancelled = true;
+        {
+            DelayedCall d = _calls[i];
+            if (!d.Done && d.Owner == owner && (name == null || d.Name == name)) Finish(d);
+        }
     }
 
     internal bool IsInvoking(Component owner, string name)
     {
+        if (owner.InvokeCount == 0) return false;
         for (int i = 0; i < _calls.Count; i++)
-            if (!_calls[i].Cancelled && _calls[i].Owner == owner && _calls[i].Name == name) return true;
+            if (!_calls[i].Done && _calls[i].Owner == owner && (name == null || _calls[i].Name == name)) return true;
         return false;
+    }
+
+    private static void Finish(DelayedCall d)
+    {
+        d.Done = true;
+        d.Owner.InvokeCount--;
     }
 
     /// <summary>The routine phase of one frame.</summary>
@@ -98,31 +118,39 @@ internal sealed class RoutineRunner
 
         if (_calls.Count > 0)
         {
-            double now = Time.TimeSinceStart;
+            double now = Time.TimeSinceStart + Slack;
             int m = _calls.Count;
             for (int i = 0; i < m; i++)
             {
                 DelayedCall d = _calls[i];
-                if (d.Cancelled || d.Due > now) continue;
-                d.Cancelled = true;
+                if (d.Done || d.Due > now) continue;
+                Finish(d);
                 if (d.Owner.IsDestroyed || !d.Owner.SceneObject.ActiveInHierarchy) continue;
-                d.Action();
+                try { d.Action(); }
+                catch (Exception e) { Engine.ReportError(d.Owner, $"delayed call '{d.Name}'", e); }
             }
-            _calls.RemoveAll(static d => d.Cancelled);
+            _calls.RemoveAll(static d => d.Done);
         }
     }
 
     private static bool Ready(Coroutine c)
     {
         if (c.WaitFor != null) { if (c.WaitFor.IsRunning) return false; c.WaitFor = null; }
-        if (c.WaitUntilScaled >= 0) { if (Time.TimeSinceStart + 1e-7 < c.WaitUntilScaled) return false; c.WaitUntilScaled = -1; }
-        if (c.WaitUntilReal >= 0) { if (Time.UnscaledTime + 1e-7 < c.WaitUntilReal) return false; c.WaitUntilReal = -1; }
-        if (c.WaitCondition != null) { if (!c.WaitCondition()) return false; c.WaitCondition = null; }
+        if (c.WaitUntilScaled >= 0) { if (Time.TimeSinceStart + Slack < c.WaitUntilScaled) return false; c.WaitUntilScaled = -1; }
+        if (c.WaitUntilReal >= 0) { if (Time.UnscaledTime + Slack < c.WaitUntilReal) return false; c.WaitUntilReal = -1; }
+        if (c.WaitCondition != null)
+        {
+            bool met;
+            try { met = c.WaitCondition(); }
+            catch (Exception e) { Engine.ReportError(c.Owner, $"routine '{c.Name ?? "?"}' wait condition", e); c.Stop(); return false; }
+            if (!met) return false;
+            c.WaitCondition = null;
+        }
         return true;
     }
 
-    /// <summary>Steps the routine until it yields a wait (or ends). Nested routines run in place.</summary>
-    private void Advance(Coroutine c)
+    /// <summary>Steps the routine until it yields a wait (or ends). A yielded routine runs in place, its first step at once.</summary>
+    private static void Advance(Coroutine c)
     {
         c.LastStepFrame = Time.FrameCount;
         while (c.IsRunning && c.Stack.Count > 0)
@@ -133,7 +161,7 @@ internal sealed class RoutineRunner
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"routine '{c.Name ?? "?"}' of {c.Owner} failed: {e.GetType().Name}: {e.Message}");
+                Engine.ReportError(c.Owner, $"routine '{c.Name ?? "?"}'", e);
                 c.Stop();
                 return;
             }
@@ -164,7 +192,7 @@ internal sealed class RoutineRunner
                     return;
             }
         }
-        if (c.Stack.Count == 0) c.IsRunning = false;
+        if (c.Stack.Count == 0) c.End();
     }
 
     internal void Clear() { _running.Clear(); _added.Clear(); _calls.Clear(); }

@@ -18,6 +18,11 @@ public static class Settings
     private static readonly Dictionary<string, string> _strings = new();
     private static string _path;
     private static bool _dirty;
+    private static int _retryFrame = -1;      // after a failed write: the frame to try again
+    private static bool _exitHooked;
+
+    /// <summary>Test hook: called with the bytes written so far while the temp file is written; may throw to play a crash.</summary>
+    internal static Action<int> WriteProgress;
 
     public static string FilePath => _path;
     public static bool IsDirty => _dirty;
@@ -35,12 +40,18 @@ public static class Settings
     {
         Directory.CreateDirectory(dataDir);
         _path = Path.Combine(dataDir, "settings.txt");
-        _ints.Clear(); _strings.Clear(); _dirty = false;
+        _ints.Clear(); _strings.Clear(); _dirty = false; _retryFrame = -1;
         Load();
+        if (!_exitHooked)
+        {
+            // A normal exit that skipped Engine.Shutdown still saves.
+            _exitHooked = true;
+            AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushIfDirty();
+        }
     }
 
     /// <summary>In memory only (tests, headless runs without a data dir).</summary>
-    public static void UseMemory() { _path = null; _ints.Clear(); _strings.Clear(); _dirty = false; }
+    public static void UseMemory() { _path = null; _ints.Clear(); _strings.Clear(); _dirty = false; _retryFrame = -1; }
 
     public static int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
     public static string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out string v) ? v : defaultValue;
@@ -68,15 +79,19 @@ public static class Settings
     public static void FlushIfDirty()
     {
         if (!_dirty || _path == null) return;
+        if (_retryFrame >= 0 && Time.FrameCount < _retryFrame) return;
         try
         {
             WriteAtomically(_path, Serialize());
             _dirty = false;
+            if (_retryFrame >= 0) Log.Info($"settings saved to {_path} again");
+            _retryFrame = -1;
         }
         catch (Exception e)
         {
-            Log.Error($"settings could not be saved to {_path}: {e.Message}");
-            _dirty = false; // try again on the next change rather than every frame
+            // Keep the changes and try again in about a second; say so once per failing spell.
+            if (_retryFrame < 0) Log.Error($"settings could not be saved to {_path}: {e.Message}; will retry");
+            _retryFrame = Time.FrameCount + 60;
         }
     }
 
@@ -91,13 +106,22 @@ public static class Settings
         return sb.ToString();
     }
 
+    /// <summary>
+    /// Writes a temp file beside the target, flushes it to the disk, then renames it over the
+    /// target: a reader (or the next start after a crash) sees the old file or the new one whole.
+    /// </summary>
     internal static void WriteAtomically(string path, string content)
     {
         string tmp = path + ".tmp";
+        byte[] bytes = Encoding.UTF8.GetBytes(content);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            byte[] bytes = Encoding.UTF8.GetBytes(content);
-            fs.Write(bytes, 0, bytes.Length);
+            const int chunk = 4096;
+            for (int at = 0; at < bytes.Length; at += chunk)
+            {
+                fs.Write(bytes, at, Math.Min(chunk, bytes.Length - at));
+                WriteProgress?.Invoke(Math.Min(at + chunk, bytes.Length));
+            }
             fs.Flush(true);
         }
         File.Move(tmp, path, true);
@@ -145,7 +169,8 @@ public static class Settings
         _ints.Clear(); _strings.Clear();
     }
 
-    private static string Escape(string s) => s.Replace("\\", "\\\\").Replace(" ", "\\s").Replace("\n", "\\n").Replace("\r", "\\r").Length == 0 ? "\\0" : s.Replace("\\", "\\\\").Replace(" ", "\\s").Replace("\n", "\\n").Replace("\r", "\\r");
+    private static string Escape(string s)
+        => s.Length == 0 ? "\\0" : s.Replace("\\", "\\\\").Replace(" ", "\\s").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
 
     private static string Unescape(string s)
     {
@@ -156,7 +181,7 @@ public static class Settings
             char c = s[i];
             if (c != '\\' || i + 1 >= s.Length) { sb.Append(c); continue; }
             char n = s[++i];
-            sb.Append(n switch { 's' => ' ', 'n' => '\n', 'r' => '\r', _ => n });
+            sb.Append(n switch { 's' => ' ', 'n' => '\n', 'r' => '\r', 't' => '\t', _ => n });
         }
         return sb.ToString();
     }

@@ -144,6 +144,12 @@ public sealed class Tween
         return TweenRunner.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : Vector3.Lerp(from, to, p)) });
     }
 
+    public static Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration)
+    {
+        Color from = default;
+        return TweenRunner.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : Color.Lerp(from, to, p)) });
+    }
+
     /// <summary>Waits, then completes: a timer with the tween's callbacks.</summary>
     public static Tween Delayed(float seconds, Action onComplete)
         => TweenRunner.Add(new Tween { Duration = seconds, Apply = static _ => { } }).OnComplete(onComplete);

@@ -34,7 +34,8 @@ internal static class TweenRunner
             }
             if (!t.Started) { t.Started = true; t.Begin?.Invoke(); }
             t.Elapsed += dt;
-            float p = t.Duration <= 0f ? 1f : Math.Min(1f, t.Elapsed / t.Duration);
+            // A sum of float deltas lands a hair short of the duration: count that as the end.
+            float p = t.Duration <= 0f || t.Elapsed >= t.Duration - 1e-6f ? 1f : t.Elapsed / t.Duration;
             float raw = t.Forward ? p : 1f - p;
             try
             {
