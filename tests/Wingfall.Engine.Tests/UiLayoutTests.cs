@@ -57,6 +57,29 @@ public class UiLayoutTests : UiTestBase
     }
 
     [Fact]
+    public void A_change_high_up_reaches_a_settled_grandchild()
+    {
+        Canvas canvas = UiTestScene.Boot();
+        RectTransform top = RectTransform.Create("top", canvas.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 400), Vector2.Zero);
+        RectTransform mid = RectTransform.Create("mid", top.Transform).Stretch(10, 10, 10, 10);
+        RectTransform leaf = RectTransform.Create("leaf", mid.Transform).Place(Vector2.One, Vector2.Zero, new Vector2(20, 20), Vector2.One);
+        AssertRect(new Rect(370, 370, 20, 20), WorldRect(leaf));
+        Engine.Step(1 / 60f);
+        AssertRect(new Rect(370, 370, 20, 20), WorldRect(leaf));
+
+        top.SizeDelta = new Vector2(200, 100);
+        AssertRect(new Rect(170, 70, 20, 20), WorldRect(leaf));
+
+        // Re-parented under a rect elsewhere, then that rect gets a rect transform of a new size.
+        var plain = new SceneObject("plain");
+        plain.Transform.SetParent(canvas.Transform, false);
+        leaf.Transform.SetParent(plain.Transform, false);
+        AssertRect(new Rect(340, 620, 20, 20), WorldRect(leaf));     // a plain object sits at the canvas pivot
+        plain.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(50, 50), Vector2.Zero);
+        AssertRect(new Rect(30, 30, 20, 20), WorldRect(leaf));
+    }
+
+    [Fact]
     public void Root_canvas_covers_the_window_and_scales_the_reference()
     {
         Canvas canvas = UiTestScene.Boot(1440, 2560);
@@ -74,6 +97,11 @@ public class UiLayoutTests : UiTestBase
         canvas.MatchWidthOrHeight = 0f;
         Assert.Equal(1.5f, canvas.ScaleFactor, 4);
         Assert.Equal(1280f / 1.5f, full.Height, 2);
+
+        Image img = full.SceneObject.AddComponent<Image>();
+        Vector3 topLeft = Vector3.Transform(new Vector3(full.Rect.XMin, full.Rect.YMax, 0), img.GetScreenMatrix());
+        Assert.Equal(0f, topLeft.X, 3);
+        Assert.Equal(0f, topLeft.Y, 3);
 
         Vector2 p = canvas.ScreenToCanvas(new Vector2(150, 1280 - 300));
         Assert.Equal(new Vector2(100, 200), p);

@@ -41,10 +41,10 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
     private int _sizeStamp;
     internal int LiveSequence;
 
-    public CanvasScaleMode ScaleMode { get => _scaleMode; set { _scaleMode = value; _dirty = true; } }
-    public Vector2 ReferenceResolution { get => _reference; set { _reference = value; _dirty = true; } }
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set { _scaleMode = value; _dirty = true; RectTransform.BumpEpoch(); } }
+    public Vector2 ReferenceResolution { get => _reference; set { _reference = value; _dirty = true; RectTransform.BumpEpoch(); } }
     /// <summary>0 = match width, 1 = match height (for <see cref="CanvasScaleMode.MatchWidthOrHeight"/>).</summary>
-    public float MatchWidthOrHeight { get => _match; set { _match = Mathf.Clamp01(value); _dirty = true; } }
+    public float MatchWidthOrHeight { get => _match; set { _match = Mathf.Clamp01(value); _dirty = true; RectTransform.BumpEpoch(); } }
     public int SortOrder { get => _sortOrder; set => _sortOrder = value; }
     /// <summary>A nested canvas with this set sorts by its own <see cref="SortOrder"/>; root canvases always do.</summary>
     public bool OverrideSorting { get; set; }
@@ -110,6 +110,16 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
         return new Vector2(canvas.X * s, Screen.Height - canvas.Y * s);
     }
 
+    /// <summary>Canvas units → window pixels (origin top-left, y down), as a matrix for the painter.</summary>
+    public Matrix4x4 CanvasToScreenMatrix
+    {
+        get
+        {
+            float s = ScaleFactor;
+            return Matrix4x4.CreateScale(s, -s, 1f) * Matrix4x4.CreateTranslation(0f, Screen.Height, 0f);
+        }
+    }
+
     private void RefreshScale()
     {
         int w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
@@ -125,7 +135,7 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
         };
         if (!(s > 0f) || float.IsInfinity(s)) s = 1f;
         Vector2 size = new(w / s, h / s);
-        if (s != _scale || size != _size) _sizeStamp++;
+        if (s != _scale || size != _size) { _sizeStamp++; RectTransform.BumpEpoch(); }
         _scale = s;
         _size = size;
     }
@@ -138,7 +148,11 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
 
     /// <summary>
     /// Every live graphic of every live canvas, back to front (the painter's order); the list is
-    /// cleared first. Does not allocate once the list has grown to size.
+    /// cleared first. Does not allocate once the list has grown to size. To paint one: take
+    /// <see cref="Graphic.GetScreenMatrix"/>; an <see cref="Image"/> draws <see cref="Graphic.GetMesh"/>
+    /// textured with <see cref="Image.ActiveSprite"/> (white when null); a <see cref="Text"/> lays out
+    /// its value in <see cref="RectTransform.Rect"/>; any other graphic draws its mesh untextured.
+    /// Vertex colours are multiplied by <see cref="Graphic.DrawTint"/> (text uses <see cref="Graphic.DrawColor"/>).
     /// </summary>
     public static void GetGraphicsInDrawOrder(List<Graphic> results) => CanvasRegistry.CollectDrawOrder(results);
 

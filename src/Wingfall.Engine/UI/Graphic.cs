@@ -99,6 +99,15 @@ public abstract class Graphic : Component, IRequiresTransformHook
     /// <summary>The colour to paint with: <see cref="Color"/> times <see cref="DrawTint"/>.</summary>
     public Color DrawColor => _color * DrawTint;
 
+    /// <summary>Local canvas units of this graphic → window pixels (origin top-left, y down).</summary>
+    public Matrix4x4 GetScreenMatrix()
+    {
+        RectTransform.Refresh();
+        Canvas c = Canvas;
+        Matrix4x4 world = Transform.WorldMatrix;
+        return c == null ? world : world * c.RootCanvas.CanvasToScreenMatrix;
+    }
+
     /// <summary>Whether a touch at this window pixel hits this graphic (rect, then the filter).</summary>
     internal bool HitTest(Vector2 screenPoint, Vector2 canvasPoint)
     {

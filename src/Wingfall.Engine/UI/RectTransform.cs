@@ -36,11 +36,35 @@ public sealed class RectTransform : Component, IRequiresTransformHook
     private RectTransform _seenParent;
     private int _seenParentStamp;
     private int _stamp;               // bumped whenever _rect changes
+    private int _seenEpoch = -1;
+    private Transform _seenParentTransform;
+
+    // Bumped by anything that may change some rect: a rect that changed, a rect transform added or
+    // removed, a new window size or canvas setting. While it stands still (and the node was not
+    // touched, moved or re-parented) a read returns at once instead of walking up to the canvas.
+    private static int _epoch;
+    private static int _epochScreenW, _epochScreenH;
+
+    internal static void BumpEpoch() => _epoch++;
+
+    private static int Epoch
+    {
+        get
+        {
+            if (Screen.Width != _epochScreenW || Screen.Height != _epochScreenH)
+            {
+                _epochScreenW = Screen.Width; _epochScreenH = Screen.Height;
+                _epoch++;
+            }
+            return _epoch;
+        }
+    }
 
     private bool _autoAdded;          // added by a UI component for an object that had none, not yet placed
 
     void IRequiresTransformHook.OnAttached()
     {
+        _epoch++;
         _dirty = true;
         _laidOut = false;
         // A rect transform attached to an object that got an automatic one (a copy being assembled,
@@ -229,9 +253,17 @@ public sealed class RectTransform : Component, IRequiresTransformHook
     internal int LayoutStamp { get { Refresh(); return _stamp; } }
 
     /// <summary>Brings the cached rect and the transform's local position up to date.</summary>
+    protected override void OnDestroy() => _epoch++;
+
     internal void Refresh()
     {
         if (SceneObject == null) return;
+        Transform pt = Transform.Parent;
+        if (!_dirty && _seenEpoch == Epoch && pt == _seenParentTransform)
+        {
+            Vector3 l = Transform.LocalPosition;
+            if (!_laidOut || (l.X == _writtenLocal.X && l.Y == _writtenLocal.Y)) return;
+        }
         RectTransform parent = ParentRect();
         Canvas rootCanvas = parent == null ? SceneObject.GetComponent<Canvas>() : null;
         int parentStamp;
@@ -242,7 +274,12 @@ public sealed class RectTransform : Component, IRequiresTransformHook
 
         Vector3 lp = Transform.LocalPosition;
         bool moved = _laidOut && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y);
-        if (!_dirty && !moved && parent == _seenParent && parentStamp == _seenParentStamp) return;
+        if (!_dirty && !moved && parent == _seenParent && parentStamp == _seenParentStamp)
+        {
+            _seenEpoch = _epoch;
+            _seenParentTransform = pt;
+            return;
+        }
         _dirty = false;
         _seenParent = parent;
         _seenParentStamp = parentStamp;
@@ -267,9 +304,11 @@ public sealed class RectTransform : Component, IRequiresTransformHook
             if (moved) _anchoredPosition = new Vector2(lp.X, lp.Y) - _anchorRef;
             pos = _anchorRef + _anchoredPosition;
         }
-        if (_rect != old) _stamp++;
+        if (_rect != old) { _stamp++; _epoch++; }
         _writtenLocal = pos;
         _laidOut = true;
         if (lp.X != pos.X || lp.Y != pos.Y) Transform.LocalPosition = new Vector3(pos.X, pos.Y, lp.Z);
+        _seenEpoch = _epoch;
+        _seenParentTransform = pt;
     }
 }
