@@ -26,10 +26,14 @@ public static class Program
         return DesktopApp.Run(options, Boot);
     }
 
-    /// <summary>Registers the game's scenes and the renderer showcase; the game names the first scene.</summary>
+    /// <summary>
+    /// Registers the game's scenes and the renderer showcase; the game names the first scene. The
+    /// showcase runs alone: the game's start-up hook would otherwise switch to its first scene.
+    /// </summary>
     static string Boot()
     {
         Showcase.ShowcaseScene.Register();
+        if (Showcase.ShowcaseScene.IsShowcase(DesktopApp.Options.Scene)) return DesktopApp.Options.Scene;
         Wingfall.Game.GameBoot.Register();
         return Wingfall.Game.GameBoot.FirstScene;
     }

@@ -21,6 +21,8 @@ public static class ShowcaseScene
         SceneManager.Register(ThreeDOnlyName, () => Build(500, ui: false));
     }
 
+    public static bool IsShowcase(string scene) => scene == Name || scene == ThreeDOnlyName;
+
     public static void Build(int primitives, bool ui)
     {
         BuildWorld(primitives);

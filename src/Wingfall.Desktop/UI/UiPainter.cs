@@ -1,22 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using Wingfall.Desktop.Fonts;
 using Wingfall.Desktop.Platform;
 using Wingfall.Desktop.Rendering;
-using Wingfall.Desktop.Fonts;
+using Wingfall.Engine;
+using Image = Wingfall.Engine.Image;
 
 namespace Wingfall.Desktop.UI;
 
-/// <summary>Paints the engine's UI model over the scene.</summary>
+/// <summary>
+/// Paints every live graphic of every live canvas over the scene, back to front in the order the
+/// engine gives (canvas sort order, then hierarchy: children over parents, later siblings over
+/// earlier ones). Images and texts are drawn from their settings; any other graphic from its own mesh.
+/// Coordinates: root canvas units × the canvas's scale factor = pixels of the letterboxed area.
+/// </summary>
 public sealed class UiPainter
 {
     readonly FontAtlas _font;
     readonly TextureLibrary _textures;
+    readonly TextPainter _text;
+    readonly QuadWriter _writer = new();
+    readonly List<Graphic> _graphics = new();
+
+    public int GraphicsDrawn { get; private set; }
 
     public UiPainter(FontAtlas font, TextureLibrary textures)
     {
         _font = font;
         _textures = textures;
+        _text = new TextPainter(font);
     }
 
-    public void Draw(in Letterbox box) { }
+    public void Draw(in Letterbox box)
+    {
+        Canvas.GetGraphicsInDrawOrder(_graphics);
+        GraphicsDrawn = 0;
+        if (_graphics.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, box.Width, 0, box.Height, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        Canvas lastCanvas = null;
+        float scale = 1f;
+        for (int i = 0; i < _graphics.Count; i++)
+        {
+            Graphic g = _graphics[i];
+            Wingfall.Engine.Color colour = g.DrawColor;
+            if (colour.A <= 0.002f) continue;
+            Canvas canvas = g.Canvas;
+            if (canvas != lastCanvas)
+            {
+                lastCanvas = canvas;
+                scale = canvas != null ? canvas.ScaleFactor : 1f;
+            }
+            Matrix4x4 toPixels = g.Transform.WorldMatrix * Matrix4x4.CreateScale(scale, scale, 1);
+            Rect r = g.RectTransform.Rect;
+            switch (g)
+            {
+                case Image img:
+                    TextureLibrary.Entry tex = img.ActiveSprite != null ? _textures.Get(img.ActiveSprite) : _textures.White;
+                    _writer.Begin(toPixels, tex.Texture.Id, colour);
+                    ImagePainter.Paint(_writer, img, r, tex);
+                    break;
+                case Text text:
+                    _text.Paint(_writer, toPixels, text, r, colour);
+                    break;
+                default:
+                    PaintMesh(g, toPixels);
+                    break;
+            }
+            GraphicsDrawn++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void PaintMesh(Graphic g, in Matrix4x4 toPixels)
+    {
+        UiMesh mesh = g.GetMesh();
+        ReadOnlySpan<Vector3> p = mesh.Positions;
+        ReadOnlySpan<Wingfall.Engine.Color> c = mesh.Colors;
+        ReadOnlySpan<int> idx = mesh.Indices;
+        float alpha = g.InheritedAlpha;
+        _writer.Begin(toPixels, _textures.White.Texture.Id, Wingfall.Engine.Color.White);
+        for (int k = 0; k + 2 < idx.Length; k += 3)
+            _writer.Triangle(p[idx[k]], p[idx[k + 1]], p[idx[k + 2]], c[idx[k]], c[idx[k + 1]], c[idx[k + 2]], alpha);
+    }
 
     public void Unload() { }
 }

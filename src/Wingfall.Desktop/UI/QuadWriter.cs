@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Wingfall.Engine.Color;
+
+namespace Wingfall.Desktop.UI;
+
+/// <summary>
+/// Feeds UI triangles into Raylib's vertex batch, which collects them in one dynamic buffer and
+/// issues a draw only when the texture changes or the buffer fills. Everything goes in as quads
+/// (a triangle repeats its last corner): the batch forgets the bound texture whenever the primitive
+/// kind changes, and quads are the kind it starts each batch with. Positions arrive in a graphic's
+/// local canvas space and leave in window pixels (y up) through the current placement matrix.
+/// </summary>
+public sealed class QuadWriter
+{
+    Matrix4x4 _toPixels;
+    uint _texture;
+    byte _r, _g, _b, _a;
+
+    public void Begin(in Matrix4x4 localToPixels, uint texture, EngineColor colour)
+    {
+        _toPixels = localToPixels;
+        _texture = texture;
+        SetColour(colour);
+    }
+
+    public void SetColour(EngineColor c)
+    {
+        _r = ToByte(c.R); _g = ToByte(c.G); _b = ToByte(c.B); _a = ToByte(c.A);
+    }
+
+    static byte ToByte(float v) => (byte)(v <= 0 ? 0 : v >= 1 ? 255 : (int)(v * 255f + 0.5f));
+
+    /// <summary>Axis-aligned in local space: (x0, y0) lower-left, (x1, y1) upper-right; uv v = 0 at the top.</summary>
+    public void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        Start();
+        Rlgl.Color4ub(_r, _g, _b, _a);
+        Vertex(x0, y0, u0, v1);
+        Vertex(x1, y0, u1, v1);
+        Vertex(x1, y1, u1, v0);
+        Vertex(x0, y1, u0, v0);
+        Rlgl.End();
+    }
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 ua, Vector2 ub, Vector2 uc)
+    {
+        Start();
+        Rlgl.Color4ub(_r, _g, _b, _a);
+        Vertex(a.X, a.Y, ua.X, ua.Y);
+        Vertex(b.X, b.Y, ub.X, ub.Y);
+        Vertex(c.X, c.Y, uc.X, uc.Y);
+        Vertex(c.X, c.Y, uc.X, uc.Y);
+        Rlgl.End();
+    }
+
+    /// <summary>A triangle with its own colour per vertex (custom meshes).</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc, float alpha)
+    {
+        Start();
+        Coloured(a, ca, alpha);
+        Coloured(b, cb, alpha);
+        Coloured(c, cc, alpha);
+        Coloured(c, cc, alpha);
+        Rlgl.End();
+    }
+
+    void Start()
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    void Coloured(Vector3 p, EngineColor c, float alpha)
+    {
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
+        Vertex(p.X, p.Y, 0.5f, 0.5f);
+    }
+
+    void Vertex(float x, float y, float u, float v)
+    {
+        Vector2 p = Vector2.Transform(new Vector2(x, y), _toPixels);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+}
