@@ -1,0 +1,14 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+public partial class LocalizationText : Component
+{
+    public string key = " ";
+}
+
+public partial class LocalizationManager
+{
+    public static LocalizationManager GetInstance => null;
+    public string GetValue(string key) => null;
+}

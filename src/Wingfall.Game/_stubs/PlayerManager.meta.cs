@@ -1,0 +1,10 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+public partial class PlayerManager : Component
+{
+    public static PlayerManager Instance;
+    public void Store_Show(bool state) { }
+    public void Change_Player() { }
+}
