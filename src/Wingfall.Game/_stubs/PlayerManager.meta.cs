@@ -4,7 +4,6 @@ namespace Wingfall.Game;
 
 public partial class PlayerManager : Component
 {
-    public static PlayerManager Instance;
     public void Store_Show(bool state) { }
     public void Change_Player() { }
 }

@@ -1,0 +1,9 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+public partial class BadgeTool : Component
+{
+    public BADGE_TYPE type;
+    public Text badgeText;
+}

@@ -1,3 +1,0 @@
-namespace Wingfall.Game;
-
-public static partial class MetaContent { public static void Register() { } }

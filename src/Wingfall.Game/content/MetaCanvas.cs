@@ -1,0 +1,121 @@
+using System.Numerics;
+using Wingfall.Engine;
+using static Wingfall.Game.MetaUi;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// The canvas of a building scene: badge counters and title at the top, the home and switch buttons
+/// at the bottom, and per lot its name and its four purchase buttons, kept under the lot on screen.
+/// </summary>
+internal sealed class MetaCanvas
+{
+    private readonly Transform _root;
+    private readonly Camera _cam;
+    private readonly bool _heaven;
+
+    public Button Home { get; private set; }
+    public Button Switch { get; private set; }
+    public Transform Root => _root;
+
+    private MetaCanvas(Transform root, Camera cam, bool heaven) { _root = root; _cam = cam; _heaven = heaven; }
+
+    public static MetaCanvas Build(bool heaven, Camera cam)
+    {
+        var o = new SceneObject("Canvas");
+        o.AddComponent<Canvas>();
+        RectTransform.Of(o);
+        var c = new MetaCanvas(o.Transform, cam, heaven);
+        c.TopBar();
+        c.BottomBar();
+        return c;
+    }
+
+    private void TopBar()
+    {
+        Counter(BADGE_TYPE.ANGLE, V(-170f, -60f));
+        Counter(BADGE_TYPE.DEVIL, V(170f, -60f));
+        Image(_root, "TitleBg", "ui/panel", _heaven ? Color.Hex("#FFFFFF").WithAlpha(0.85f) : Color.Hex("#2A1420").WithAlpha(0.85f), V(0.5f, 1f), V(0f, -150f), V(300f, 76f));
+        Image(_root, "TitleIcon", _heaven ? "ui/heaven" : "ui/hell", Color.White, V(0.5f, 1f), V(-104f, -150f), V(56f, 56f));
+        Label(_root, "Title", _heaven ? "meta_heaven" : "meta_hell", _heaven ? "天堂" : "地狱", 40,
+            _heaven ? Color.Hex("#C89A1E") : Color.Hex("#FF9A5A"), V(0.5f, 1f), V(20f, -150f), V(200f, 60f));
+    }
+
+    private void Counter(BADGE_TYPE type, Vector2 pos)
+    {
+        bool angel = type == BADGE_TYPE.ANGLE;
+        Image bg = Image(_root, angel ? "AngelCounter" : "DevilCounter", "ui/panel", Color.Hex("#1E1A2A").WithAlpha(0.55f), V(0.5f, 1f), pos, V(280f, 72f));
+        Image(bg.Transform, "Icon", angel ? "ui/badge_angel" : "ui/badge_devil", Color.White, V(0f, 0.5f), V(38f, 0f), V(64f, 64f));
+        Text t = Label(bg.Transform, "Count", null, (angel ? GameManager.Badge_Angle : GameManager.Badge_Devil).ToString(), 36, Color.White, V(0.5f, 0.5f), V(28f, 0f), V(190f, 56f));
+        BadgeTool tool = bg.SceneObject.AddComponent<BadgeTool>();
+        tool.type = type;
+        tool.badgeText = t;
+    }
+
+    private void BottomBar()
+    {
+        Home = RoundButton("Home", "ui/home", "meta_home", "主页", V(0f, 0f), V(100f, 110f));
+        Switch = _heaven
+            ? RoundButton("Switch", "ui/hell", "meta_to_hell", "地狱", V(1f, 0f), V(-100f, 110f))
+            : RoundButton("Switch", "ui/heaven", "meta_to_heaven", "天堂", V(1f, 0f), V(-100f, 110f));
+    }
+
+    private Button RoundButton(string name, string icon, string key, string zh, Vector2 anchor, Vector2 pos)
+    {
+        Color bg = _heaven ? Color.Hex("#FFFFFF") : Color.Hex("#3A2030");
+        Button b = Button(_root, name, "ui/circle", bg, anchor, pos, V(120f, 120f), null);
+        Image(b.Transform, "Icon", icon, _heaven ? Color.Hex("#5DB8F0") : Color.Hex("#FF7A1A"), V(0.5f, 0.5f), V(0f, 8f), V(70f, 70f));
+        Label(b.Transform, "Label", key, zh, 26, _heaven ? Ink : Color.White, V(0.5f, 0f), V(0f, -20f), V(160f, 36f));
+        return b;
+    }
+
+    /// <summary>The lot's UI: name and the four purchase buttons, following the lot on screen; returns its <see cref="BuildUI"/>.</summary>
+    public BuildUI Lot((Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) world, MetaLot spec, BADGE_TYPE type)
+    {
+        RectTransform group = RectTransform.Create("Lot_" + spec.Id, _root);
+        group.Place(Vector2.Zero, Vector2.Zero, V(250f, 130f), new Vector2(0.5f));
+        UiFollowWorld follow = group.SceneObject.AddComponent<UiFollowWorld>();
+        follow.target = world.lot;
+        follow.cam = _cam;
+        follow.worldOffset = new Vector3(0f, 0f, -1.55f);
+
+        Text name = Label(group.Transform, "Name", spec.NameKey, spec.NameZh, 24, Color.White, V(0.5f, 1f), V(0f, -14f), V(240f, 30f));
+        name.Outline = Color.Hex("#1E1A2A").WithAlpha(0.85f);
+
+        BuildUI ui = group.SceneObject.AddComponent<BuildUI>();
+        ui.type = type;
+        ui.info = new BuildInfo
+        {
+            build_ID = spec.Id,
+            build_MaxLv = spec.MaxLv,
+            build_Badge = spec.MaxLv >= 2
+                ? new[] { new BuildBadge(0, 0, null), new BuildBadge(1, spec.Price1, world.lv1), new BuildBadge(2, spec.Price2, world.lv2) }
+                : new[] { new BuildBadge(0, 0, null), new BuildBadge(1, spec.Price1, world.lv1) },
+        };
+        ui.build_Line = world.line;
+        ui.build_Badge = Purchase(group.Transform, "Build_Badge_" + spec.Id, type, false, "meta_build", "建造", ui.Build_Badge);
+        ui.build_Reward = Purchase(group.Transform, "Build_Reward_" + spec.Id, type, true, "meta_build_free", "免费建造", ui.Build_Reward);
+        ui.upgrade_Badge = Purchase(group.Transform, "Upgrade_Badge_" + spec.Id, type, false, "meta_upgrade", "升级", ui.Build_Badge);
+        ui.upgrade_Reward = Purchase(group.Transform, "Upgrade_Reward_" + spec.Id, type, true, "meta_upgrade_free", "免费升级", ui.Build_Reward);
+        return ui;
+    }
+
+    private static SceneObject Purchase(Transform group, string name, BADGE_TYPE type, bool video, string key, string zh, Action onClick)
+    {
+        bool angel = type == BADGE_TYPE.ANGLE;
+        Color bg = video ? Color.Hex("#3BB273") : angel ? Color.Hex("#5DB8F0") : DevilRed;
+        Button b = Button(group, name, "ui/panel", bg, V(0.5f, 0f), V(0f, 42f), V(220f, 80f), onClick);
+        Transform t = b.Transform;
+        Image(t, "Icon", video ? "ui/video" : angel ? "ui/badge_angel" : "ui/badge_devil", Color.White, V(0f, 0.5f), V(40f, 0f), V(52f, 52f));
+        if (video)
+            Label(t, "Label", key, zh, 28, Color.White, V(0.5f, 0.5f), V(24f, 0f), V(150f, 44f));
+        else
+        {
+            Label(t, "Label", key, zh, 24, Color.White, V(0.5f, 0.5f), V(24f, 16f), V(150f, 30f));
+            Text price = Label(t, "Price", null, "0", 30, Color.Hex("#FFF4C2"), V(0.5f, 0.5f), V(24f, -16f), V(150f, 34f));
+            price.Outline = Ink.WithAlpha(0.6f);
+        }
+        b.SceneObject.SetActive(false);
+        return b.SceneObject;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Wingfall.Engine;
+using static Wingfall.Game.MetaModel;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// Builds a building scene: services, sky and light, the camera, the sea below, the floating island
+/// with its lots (marking, level-1 and level-2 models), the canvas and the scene controller.
+/// </summary>
+internal static class MetaScene
+{
+    public static readonly Vector3 CameraPosition = new(0f, 15.5f, -15.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 2.6f);
+
+    public static void Build(bool heaven)
+    {
+        if (AudioManager.Instance == null) FlowContent.BuildAudio();
+        new SceneObject("Constant").AddComponent<Constant>();
+
+        var look = new SceneObject("Look");
+        MetaLook l = look.AddComponent<MetaLook>();
+        l.skybox = heaven
+            ? new SkyboxMaterial("heaven_sky", Color.Hex("#8FCBF5"), Color.Hex("#FFF1F6"), Color.Hex("#FFFFFF"))
+            : new SkyboxMaterial("hell_sky", Color.Hex("#1A0A24"), Color.Hex("#6A1430"), Color.Hex("#2A0A10"));
+        l.lightColor = heaven ? Color.Hex("#FFF8EA") : Color.Hex("#FFC8A0");
+        l.ambient = heaven ? new Color(0.62f, 0.64f, 0.72f) : new Color(0.42f, 0.3f, 0.36f);
+        l.lightDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.4f));
+
+        var camObj = new SceneObject("Camera");
+        Camera cam = camObj.AddComponent<Camera>();
+        cam.FieldOfView = 52f;
+        cam.Background = heaven ? Color.Hex("#BFE3FA") : Color.Hex("#2A0A18");
+        camObj.Transform.Position = CameraPosition;
+        camObj.Transform.LookAt(CameraTarget);
+        Camera.Main = cam;
+
+        var sea = new SceneObject("Sea");
+        sea.Transform.Position = new Vector3(0f, -9f, 0f);
+        WaterSurface w = sea.AddComponent<WaterSurface>();
+        w.Material = heaven ? Glow("cloudsea", "#EEF6FF", 0.35f) : Glow("lavasea", "#8A1A10", 0.6f);
+        w.WaveHeight = heaven ? 0.35f : 0.2f;
+
+        MetaLot[] lots = heaven ? MetaContent.HeavenLots : MetaContent.HellLots;
+        Transform island = Island(heaven);
+        var builds = new BuildUI[lots.Length];
+        MetaCanvas canvas = MetaCanvas.Build(heaven, cam);
+        for (int i = 0; i < lots.Length; i++)
+            builds[i] = canvas.Lot(Lot(island, lots[i], heaven), lots[i], heaven ? BADGE_TYPE.ANGLE : BADGE_TYPE.DEVIL);
+
+        var controller = new SceneObject(heaven ? "HeavenManager" : "HellManager");
+        if (heaven)
+        {
+            HeavenManager hm = controller.AddComponent<HeavenManager>();
+            hm.builds = builds;
+            hm.back_Btn = canvas.Home.RectTransform;
+            int tutorial = Array.FindIndex(lots, x => x.Id == "CA7");
+            hm.build_Btn = builds[tutorial].build_Badge.GetComponent<RectTransform>();
+            canvas.Home.OnClick.AddListener(hm.HomeClicked);
+            canvas.Switch.OnClick.AddListener(hm.ChangeClicked);
+        }
+        else
+        {
+            HellManager hm = controller.AddComponent<HellManager>();
+            hm.builds = builds;
+            canvas.Home.OnClick.AddListener(hm.HomeClicked);
+            canvas.Switch.OnClick.AddListener(hm.ChangeClicked);
+        }
+    }
+
+    /// <summary>A lot on the island: the empty-lot marking and both models, all hidden until the lot is set up.</summary>
+    private static (Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) Lot(Transform island, MetaLot spec, bool heaven)
+    {
+        SceneObject lot = island.SceneObject.CreateChild(spec.Id, new Vector3(spec.X, 0f, spec.Z));
+        SceneObject line = lot.CreateChild("Line");
+        Material mark = heaven ? Glow("mark_h", "#FFE9A8", 0.5f) : Glow("mark_d", "#FF7A1A", 0.6f);
+        Material pad = heaven ? Mat("pad_h", "#F3ECE0") : Mat("pad_d", "#4A3A44");
+        Cyl(line.Transform, pad, 0, 0, 0, 1.3f, 0.06f);
+        Ring(line.Transform, mark, 0, 0.07f, 0, 2.6f, 0.05f);
+        Box(line.Transform, mark, 0, 0.08f, 0, 0.9f, 0.03f, 0.16f);
+        Box(line.Transform, mark, 0, 0.08f, 0, 0.16f, 0.03f, 0.9f);
+        Func<string, Transform, int, SceneObject> model = heaven ? HeavenBuildings.Model : HellBuildings.Model;
+        SceneObject lv1 = model(spec.Id, lot.Transform, 1);
+        SceneObject lv2 = spec.MaxLv >= 2 ? model(spec.Id, lot.Transform, 2) : null;
+        return (lot.Transform, line, lv1, lv2);
+    }
+
+    private static Transform Island(bool heaven)
+    {
+        var root = new SceneObject(heaven ? "HeavenIsland" : "HellIsland");
+        Transform t = root.Transform;
+        Material top = heaven ? Mat("isle_top", "#F4FBF0", 0.2f) : Mat("isle_top_d", "#3A2F38", 0.2f);
+        Material rim = heaven ? Mat("isle_rim", "#F2C94C", 0.4f) : Glow("isle_rim_d", "#C0182C", 0.5f);
+        Material rock = heaven ? Mat("isle_rock", "#D9CFE8", 0.3f) : Mat("isle_rock_d", "#241C24", 0.3f);
+        Part(t, "Top", PrimitiveType.Cylinder, top, new Vector3(0f, -0.35f, 2.5f), new Vector3(13.5f, 0.35f, 20f));
+        Part(t, "Rim", PrimitiveType.Torus, rim, new Vector3(0f, -0.05f, 2.5f), new Vector3(13.8f, 0.5f, 20.3f));
+        ConeDown(t, rock, 0f, -0.7f, 2.5f, 6.6f, 9.8f, 9f);
+        ConeDown(t, rock, -3.5f, -1.2f, 6f, 2.4f, 2.4f, 5f);
+        ConeDown(t, rock, 3.2f, -1.2f, -1f, 2.2f, 2.2f, 4.5f);
+        Part(t, "Path", PrimitiveType.Box, heaven ? Mat("path_h", "#FFE9A8") : Mat("path_d", "#5A2A30"), new Vector3(0f, 0.01f, 3.5f), new Vector3(1.4f, 0.02f, 15f));
+        if (heaven) HeavenDecor(t); else HellDecor(t);
+        return t;
+    }
+
+    private static void HeavenDecor(Transform t)
+    {
+        Material cloud = Mat("cloud_deco", "#FFFFFF", 0.5f);
+        Vector3[] puffs = { new(-7.5f, -2f, 0f), new(7.2f, -1.5f, 5f), new(-6.5f, -3f, 10f), new(6.8f, -2.5f, -4f), new(0f, -4f, -7.5f) };
+        foreach (Vector3 p in puffs)
+        {
+            Ball(t, cloud, p.X, p.Y, p.Z, 2.4f);
+            Ball(t, cloud, p.X + 1.2f, p.Y - 0.3f, p.Z + 0.4f, 1.8f);
+            Ball(t, cloud, p.X - 1.1f, p.Y - 0.4f, p.Z - 0.3f, 1.6f);
+        }
+        Material gold = Mat("gate_gold", "#F2C94C", 0.4f);
+        Ring(t, gold, 0f, 0f, 12.2f, 4.2f, 0.06f, 90f);
+        Cyl(t, Mat("gate_pillar", "#FBF8F2"), -2f, 0f, 12.2f, 0.25f, 2.2f);
+        Cyl(t, Mat("gate_pillar2", "#FBF8F2"), 2f, 0f, 12.2f, 0.25f, 2.2f);
+    }
+
+    private static void HellDecor(Transform t)
+    {
+        Material lava = Glow("pool_lava", "#FF5A1A", 1f);
+        Cyl(t, lava, -4.6f, 0f, 2.5f, 0.8f, 0.04f);
+        Cyl(t, lava, 4.6f, 0f, 6.5f, 0.7f, 0.04f);
+        Cyl(t, lava, 3.2f, 0f, -3.8f, 0.6f, 0.04f);
+        Material spike = Mat("spike", "#2A2030", 0.3f);
+        float[] sx = { -5.4f, 5.5f, -5.0f, 5.2f, -3.6f, 3.8f };
+        float[] sz = { 9f, 10f, -2f, 1.5f, 12f, 12.3f };
+        for (int i = 0; i < sx.Length; i++) Cone(t, spike, sx[i], -0.1f, sz[i], 0.45f, 1.6f + (i % 3) * 0.5f);
+        Material horn = Mat("horn_gate", "#C0182C", 0.4f);
+        Part(t, "HornL", PrimitiveType.Cone, horn, new Vector3(-2f, 1.4f, 12.2f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, 15f));
+        Part(t, "HornR", PrimitiveType.Cone, horn, new Vector3(2f, 1.4f, 12.2f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, -15f));
+        Ball(t, Glow("hell_orb", "#B04CFF", 0.9f), 0f, 3.2f, 12.2f, 0.9f);
+    }
+}
