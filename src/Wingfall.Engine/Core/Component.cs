@@ -6,7 +6,8 @@ namespace Wingfall.Engine;
 /// Behaviour attached to a <see cref="SceneObject"/>.
 ///
 /// Lifecycle: Awake (the first time the object is live: active in a loaded scene) → OnEnable →
-/// Start (in the Start phase of the next frame, before the first Update) → Update / LateUpdate each
+/// Start (in the Start phase of the next frame, before the first Update; a trigger callback that
+/// reaches the component earlier in that frame runs its Start first) → Update / LateUpdate each
 /// frame → OnDisable (component disabled or object deactivated) → OnDestroy (end of the frame that
 /// destroyed it; only for components that were awoken).
 ///

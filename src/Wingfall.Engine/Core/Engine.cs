@@ -32,20 +32,34 @@ public static class Engine
     public static void Step(float unscaledDt)
     {
         Time.Advance(unscaledDt);
+        Trace?.Invoke("input");
         Input.BeginFrame();
+        Trace?.Invoke("ui");
         EventSystem.Process();
+        Trace?.Invoke("triggers");
         Physics.Step();
+        Trace?.Invoke("start");
         World.RunStarts();
+        Trace?.Invoke("update");
         World.RunUpdates();
+        Trace?.Invoke("routines");
         World.Routines.Tick();
+        Trace?.Invoke("tweens");
         TweenRunner.Update();
+        Trace?.Invoke("late");
         World.RunLateUpdates();
         AudioListener.Backend.Update();
         AfterLateUpdate?.Invoke();
+        Trace?.Invoke("destroys");
         World.FlushDestroys();
+        Trace?.Invoke("scene");
         if (SceneManager.EndOfFrame()) World.FlushDestroys();
+        Trace?.Invoke("settings");
         Settings.FlushIfDirty();
     }
+
+    /// <summary>Test hook: told the name of each phase as it begins.</summary>
+    internal static Action<string> Trace;
 
     /// <summary>At program exit: writes unsaved settings.</summary>
     public static void Shutdown() => Settings.FlushIfDirty();
@@ -82,6 +96,7 @@ public static class Engine
         NativeBridge.Layer = null;
         Camera.Main = null;
         AfterLateUpdate = null;
+        Trace = null;
         ErrorCount = 0;
         LastError = null;
     }

@@ -145,6 +145,15 @@ internal sealed partial class World
         LiveObjectCount++;
     }
 
+    /// <summary>Starts a live component ahead of the Start phase (a trigger reaching it first must find it started).</summary>
+    internal void StartNow(Component c)
+    {
+        if (!c.Live || c.Started) return;
+        c.Started = true;
+        try { c.CallStart(); } catch (Exception e) { Engine.ReportError(c, "Start", e); }
+        if (c.Live) AddToUpdateLists(c);
+    }
+
     internal void RunStarts()
     {
         if (_pendingStart.Count == 0) return;

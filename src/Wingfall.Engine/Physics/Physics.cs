@@ -139,6 +139,8 @@ public static class Physics
         {
             Component c = _targets[i];
             if (!c.Live) continue;
+            if (!c.Started) Engine.World.StartNow(c);
+            if (!c.Live) continue;
             try
             {
                 if (enter) c.CallTriggerEnter(other); else c.CallTriggerExit(other);

@@ -89,6 +89,21 @@ public sealed class EngineHarness : IDisposable
         Step();
     }
 
+    /// <summary>Taps the named live UI object through the real pointer path (raycast, blocking): two frames.</summary>
+    public void Press(string objectName)
+    {
+        UiDriver.TapObject(objectName);
+        CheckErrors($"press of '{objectName}'");
+    }
+
+    /// <summary>Clicks the named live button or toggle directly (no raycast); false if it is not interactable.</summary>
+    public bool Click(string objectName)
+    {
+        bool done = UiDriver.Click(objectName);
+        CheckErrors($"click of '{objectName}'");
+        return done;
+    }
+
     /// <summary>An object of a loaded scene by name, searched depth-first, inactive ones included; throws if there is none.</summary>
     public SceneObject Find(string name)
         => Obj.FindDeep(name) ?? throw new InvalidOperationException($"no object named '{name}' in the loaded scenes ({SceneManager.ActiveSceneName})");
