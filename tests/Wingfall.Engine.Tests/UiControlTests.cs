@@ -140,6 +140,7 @@ public class UiControlTests : UiTestBase
         Button copy = Obj.Instantiate(original.SceneObject, c.Transform).GetComponent<Button>();
         Assert.Equal(0, copy.OnClick.ListenerCount);
         Assert.NotSame(original.OnClick, copy.OnClick);
+        Assert.Same(copy, copy.OnClick.Owner);
         Assert.Same(copy.GetComponent<Image>(), copy.TargetGraphic);
         Assert.Single(copy.SceneObject.GetComponents<RectTransform>());
 
@@ -148,6 +149,22 @@ public class UiControlTests : UiTestBase
         UiDriver.Click(original);
         Assert.Equal(new[] { "copy", "Buy" }, log);
         Assert.Equal(1, original.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_reported_and_the_others_still_run()
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        Button a = ButtonBox(c.Transform, "A", 0, 0, 100, 100, log);
+        a.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        a.OnClick.AddListener(() => log.Add("after"));
+        UiDriver.Tap(Px(50, 50));
+        Assert.Equal(new[] { "A", "after" }, log);
+        Assert.Equal(1, Engine.ErrorCount);
+        Assert.True(Log.Contains("Button on 'A'"));
+        var e = Assert.Throws<InvalidOperationException>(() => UiDriver.Click("A"));
+        Assert.Contains("boom", e.Message);
     }
 
     [Fact]

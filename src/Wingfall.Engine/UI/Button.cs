@@ -4,7 +4,9 @@ namespace Wingfall.Engine;
 public class Button : Selectable
 {
     /// <summary>Listeners belong to this button: a copy of the button starts with none.</summary>
-    public UiEvent OnClick { get; private set; } = new();
+    public UiEvent OnClick { get; private set; }
+
+    public Button() { OnClick = new UiEvent { Owner = this }; }
 
     protected internal override void OnPointerClick()
     {

@@ -69,12 +69,12 @@ public static class EventSystem
         {
             _pressed = _overSelectable != null && _overSelectable.IsInteractable() ? _overSelectable : null;
             _pressedUnder = _pressed != null;
-            _pressed?.OnPointerDown(pos);
+            if (_pressed != null) Guard(_pressed, 0, pos);
         }
         else if (_pressed != null && Input.PointerHeld)
         {
             _pressedUnder = _overSelectable == _pressed;
-            _pressed.OnDrag(pos);
+            Guard(_pressed, 1, pos);
         }
 
         if (Input.PointerUp && _pressed != null)
@@ -82,14 +82,30 @@ public static class EventSystem
             Selectable p = _pressed;
             _pressed = null;
             _pressedUnder = false;
-            p.OnPointerUp(pos);
-            if (_overSelectable == p && p.IsInteractable()) p.OnPointerClick();
+            Guard(p, 2, pos);
+            if (_overSelectable == p && p.IsInteractable()) Guard(p, 3, pos);
         }
         else if (_pressed != null && !Input.PointerHeld)
         {
             _pressed = null;
             _pressedUnder = false;
         }
+    }
+
+    // A control that throws is reported and the frame goes on.
+    private static void Guard(Selectable s, int what, Vector2 pos)
+    {
+        try
+        {
+            switch (what)
+            {
+                case 0: s.OnPointerDown(pos); break;
+                case 1: s.OnDrag(pos); break;
+                case 2: s.OnPointerUp(pos); break;
+                default: s.OnPointerClick(); break;
+            }
+        }
+        catch (Exception e) { Engine.ReportError(s, what switch { 0 => "pointer down", 1 => "drag", 2 => "pointer up", _ => "click" }, e); }
     }
 
     internal static void Clear()

@@ -66,7 +66,8 @@ public abstract class Graphic : Component, IRequiresTransformHook
             _meshDirty = false;
             _meshRectStamp = stamp;
             _mesh.Clear();
-            OnPopulateMesh(_mesh);
+            try { OnPopulateMesh(_mesh); }
+            catch (Exception e) { Engine.ReportError(this, "mesh", e); _mesh.Clear(); }
             _mesh.Version++;
         }
         return _mesh;
@@ -117,7 +118,8 @@ public abstract class Graphic : Component, IRequiresTransformHook
         if (!Matrix4x4.Invert(Transform.WorldMatrix, out Matrix4x4 inv)) return false;
         Vector3 p = Vector3.Transform(new Vector3(canvasPoint, 0f), inv);
         if (!r.Contains(new Vector2(p.X, p.Y))) return false;
-        return IsRaycastLocationValid(screenPoint);
+        try { return IsRaycastLocationValid(screenPoint); }
+        catch (Exception e) { Engine.ReportError(this, "touch filter", e); return true; }
     }
 
     protected override void OnCopied() => _meshDirty = true;

@@ -17,7 +17,9 @@ public class Slider : Selectable
     private RectTransform _fillRect, _handleRect;
     private SliderDirection _direction;
 
-    public UiEvent<float> OnValueChanged { get; private set; } = new();
+    public UiEvent<float> OnValueChanged { get; private set; }
+
+    public Slider() { OnValueChanged = new UiEvent<float> { Owner = this }; }
 
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
     public float MaxValue { get => _max; set { _max = value; Set(_value, true); } }

@@ -14,7 +14,9 @@ public class Toggle : Selectable, IEngineHooked
     private Graphic _graphic;
     private ToggleGroup _group;
 
-    public UiEvent<bool> OnValueChanged { get; private set; } = new();
+    public UiEvent<bool> OnValueChanged { get; private set; }
+
+    public Toggle() { OnValueChanged = new UiEvent<bool> { Owner = this }; }
 
     /// <summary>Setting a different value notifies the listeners (and the group).</summary>
     public bool IsOn { get => _isOn; set => Set(value, true); }

@@ -24,12 +24,15 @@ public static class UiDriver
         return Click(s);
     }
 
-    /// <summary>Clicks a control directly (no raycast); false if it is not interactable.</summary>
+    /// <summary>Clicks a control directly (no raycast); false if it is not interactable. A listener that throws fails the call.</summary>
     public static bool Click(Selectable control)
     {
         if (control == null) throw new ArgumentNullException(nameof(control));
         if (!control.IsInteractable()) return false;
+        int errors = Engine.ErrorCount;
         control.OnPointerClick();
+        if (Engine.ErrorCount != errors)
+            throw new InvalidOperationException($"clicking '{control.Name}' threw: {Engine.LastError?.Message}", Engine.LastError);
         return true;
     }
 

@@ -4,12 +4,14 @@ namespace Wingfall.Engine;
 /// A list of listeners for a UI event (a click). Marked serializable so that a copied object gets its
 /// own event object: the copier drops delegates, so a copy starts with no listeners.
 /// Listeners added or removed while the event is being invoked take effect from the next invoke.
+/// A listener that throws is reported (see Engine.ErrorCount) and the others still run.
 /// </summary>
 [Serializable]
 public sealed class UiEvent
 {
     private List<Action> _listeners = new();
     private int _invoking;
+    internal Component Owner;        // named in error reports
     private bool _holes;
 
     public int ListenerCount
@@ -46,7 +48,13 @@ public sealed class UiEvent
         _invoking++;
         try
         {
-            for (int i = 0; i < n && i < _listeners.Count; i++) _listeners[i]?.Invoke();
+            for (int i = 0; i < n && i < _listeners.Count; i++)
+            {
+                Action a = _listeners[i];
+                if (a == null) continue;
+                try { a(); }
+                catch (Exception e) { Engine.ReportError(Owner ?? (object)"UI event", "UI listener", e); }
+            }
         }
         finally
         {

@@ -6,6 +6,7 @@ public sealed class UiEvent<T>
 {
     private List<Action<T>> _listeners = new();
     private int _invoking;
+    internal Component Owner;        // named in error reports
     private bool _holes;
 
     public int ListenerCount
@@ -42,7 +43,13 @@ public sealed class UiEvent<T>
         _invoking++;
         try
         {
-            for (int i = 0; i < n && i < _listeners.Count; i++) _listeners[i]?.Invoke(value);
+            for (int i = 0; i < n && i < _listeners.Count; i++)
+            {
+                Action<T> a = _listeners[i];
+                if (a == null) continue;
+                try { a(value); }
+                catch (Exception e) { Engine.ReportError(Owner ?? (object)"UI event", "UI listener", e); }
+            }
         }
         finally
         {
