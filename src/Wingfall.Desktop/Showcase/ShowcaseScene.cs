@@ -71,7 +71,7 @@ public static class ShowcaseScene
 
         var mark = new SceneObject("Centre Mark");
         MeshRenderer.Add(mark, PrimitiveType.Box, new Material("magenta", Magenta) { Unlit = true });
-        mark.Transform.Position = new Vector3(0, 0.5f, 14);
+        mark.Transform.Position = new Vector3(0, 0, 14);
         mark.Transform.LocalScale = new Vector3(2.5f, 2.5f, 2.5f);
 
         PrimitiveType[] others = [PrimitiveType.Capsule, PrimitiveType.Cone, PrimitiveType.Torus, PrimitiveType.Sphere];

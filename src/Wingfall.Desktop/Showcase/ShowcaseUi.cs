@@ -84,7 +84,7 @@ static class ShowcaseUi
         slider.HandleRect = handle.RectTransform;
         slider.Value = 0.65f;
 
-        var starRt = RectTransform.Create("Star", canvas).Place(new Vector2(1, 0), new Vector2(-240, 600), new Vector2(80, 80), new Vector2(1, 0));
+        var starRt = RectTransform.Create("Star", canvas).Place(new Vector2(1, 0), new Vector2(-100, 660), new Vector2(64, 64), new Vector2(1, 0));
         starRt.SceneObject.AddComponent<StarGraphic>();
     }
 

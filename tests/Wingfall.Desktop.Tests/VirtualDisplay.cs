@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Wingfall.Desktop.Tests;
+
+/// <summary>
+/// A display for window tests: the session's own when DISPLAY is set, else an Xvfb server started
+/// here (and stopped when the tests end). <see cref="Unavailable"/> explains why neither exists.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    static readonly Lazy<VirtualDisplay> Shared = new(() => new VirtualDisplay());
+    Process _xvfb;
+
+    public string Display { get; private set; }
+    public string Unavailable { get; private set; }
+
+    public static VirtualDisplay Instance => Shared.Value;
+
+    /// <summary>Why window tests cannot run here, or null when they can (decided without starting anything).</summary>
+    public static string WhyNot()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return FindXvfb() == null ? "no display and no Xvfb installed (apt-get install xvfb): window tests skipped" : null;
+    }
+
+    VirtualDisplay()
+    {
+        string own = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(own)) { Display = own; return; }
+        string xvfb = FindXvfb();
+        if (xvfb == null) { Unavailable = WhyNot(); return; }
+        for (int n = 87; n < 120 && Display == null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            };
+            _xvfb = Process.Start(psi);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !_xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                Thread.Sleep(50);
+            if (!_xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) Display = $":{n}";
+            else { StopXvfb(); }
+        }
+        if (Display == null) Unavailable = "Xvfb would not start";
+        else AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
+    }
+
+    static string FindXvfb()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))
+        {
+            string p = Path.Combine(dir, "Xvfb");
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    void StopXvfb()
+    {
+        if (_xvfb == null) return;
+        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+        _xvfb = null;
+    }
+
+    public void Dispose() => StopXvfb();
+}
+
+/// <summary>A test that needs a display; skipped (with the reason) where none can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute() { Skip = VirtualDisplay.WhyNot(); }
+}

@@ -1,0 +1,63 @@
+using Wingfall.Desktop.Audio;
+
+namespace Wingfall.Desktop.Tests;
+
+/// <summary>The real program in a real window (under Xvfb when the session has no display).</summary>
+public class WindowTests
+{
+    static Dictionary<string, string> DisplayEnv()
+    {
+        VirtualDisplay d = VirtualDisplay.Instance;
+        Assert.True(d.Display != null, d.Unavailable);
+        return new() { ["DISPLAY"] = d.Display, ["WAYLAND_DISPLAY"] = null };
+    }
+
+    static bool Near((byte r, byte g, byte b, byte a) p, int r, int g, int b, int tolerance = 24)
+        => Math.Abs(p.r - r) <= tolerance && Math.Abs(p.g - g) <= tolerance && Math.Abs(p.b - b) <= tolerance;
+
+    [WindowFact]
+    public void The_showcase_renders_a_full_frame_and_exits_cleanly()
+    {
+        string dir = AppRunner.TempDir();
+        string shot = Path.Combine(dir, "shots", "showcase.png");
+        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase", "--frames", "12", "--screenshot", shot, "--data-dir", dir);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        Assert.EndsWith("status scene=showcase", run.Stdout.TrimEnd());
+        var png = PngReader.Read(shot);
+        Assert.Equal((450, 800), (png.Width, png.Height));
+        int colours = png.DistinctColours();
+        Assert.True(colours > 1000, $"only {colours} distinct colours: the frame is close to blank");
+        Assert.True(Near(png.Pixel(30, 30), 255, 0, 0), $"top-left mark {png.Pixel(30, 30)}, expected red");
+        Assert.True(Near(png.Pixel(419, 30), 0, 0, 255), $"top-right mark {png.Pixel(419, 30)}, expected blue");
+        Assert.True(Near(png.Pixel(225, 400), 255, 0, 255), $"centre mark {png.Pixel(225, 400)}, expected magenta");
+    }
+
+    [WindowFact]
+    public void A_wide_window_letterboxes_the_game_area()
+    {
+        string dir = AppRunner.TempDir();
+        string shot = Path.Combine(dir, "wide.png");
+        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase", "--frames", "3", "--size", "800x800", "--screenshot", shot, "--data-dir", dir);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        var png = PngReader.Read(shot);
+        Assert.Equal((800, 800), (png.Width, png.Height));
+        // 9:16 in 800×800 is 450 wide: bars of 175 on each side, the red mark just inside the left edge.
+        Assert.True(Near(png.Pixel(100, 400), 0, 0, 0, 2), $"bar {png.Pixel(100, 400)}, expected black");
+        Assert.True(Near(png.Pixel(175 + 30, 30), 255, 0, 0), $"mark {png.Pixel(205, 30)}, expected red");
+    }
+
+    [WindowFact]
+    public void Without_a_sound_device_one_warning_is_printed_and_the_run_goes_on()
+    {
+        if (AudioDeviceProbe.MayHaveDevice()) return;   // this machine has sound: nothing to show
+        string dir = AppRunner.TempDir();
+        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase-3d", "--frames", "5", "--data-dir", dir);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        string[] soundLines = run.All.Split('\n').Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)).ToArray();
+        Assert.Equal(["wingfall: no sound device found; the game runs without sound"], soundLines);
+        Assert.Contains("status scene=showcase-3d", run.Stdout);
+    }
+}
