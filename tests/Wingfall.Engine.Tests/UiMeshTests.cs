@@ -104,6 +104,25 @@ public class UiMeshTests : UiTestBase
     }
 
     [Fact]
+    public void Raw_mesh_follows_its_edits_and_colour()
+    {
+        Canvas c = UiTestScene.Boot();
+        RawMeshGraphic g = RectTransform.Create("raw", c.Transform).SceneObject.AddComponent<RawMeshGraphic>();
+        UiMesh shape = g.Edit();
+        shape.AddVertex(new Vector3(0, 0, 0), Color.White);
+        shape.AddVertex(new Vector3(10, 0, 0), Color.White);
+        shape.AddVertex(new Vector3(0, 10, 0), Color.Red);
+        shape.AddTriangle(0, 1, 2);
+        g.Color = new Color(1, 1, 1, 0.5f);
+        UiMesh m = g.GetMesh();
+        Assert.Equal(50f, Area(m), 3);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), m.Colors[2]);
+        g.Edit();
+        Assert.Equal(0, g.GetMesh().TriangleCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => g.Edit().AddTriangle(0, 1, 2));
+    }
+
+    [Fact]
     public void Override_sprite_wins_while_set()
     {
         Image img = MakeImage();

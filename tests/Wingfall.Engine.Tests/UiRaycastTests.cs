@@ -258,6 +258,19 @@ public class UiRaycastTests : UiTestBase
     }
 
     [Fact]
+    public void Tapping_an_object_by_name_goes_through_the_real_touch_path()
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        ButtonBox(c.Transform, "Play", 300, 600, 120, 80, log);
+        UiDriver.TapObject("Play");
+        Box(c.Transform, "Cover", 0, 0, 720, 1280);
+        UiDriver.TapObject("Play");      // covered: the tap lands on the cover
+        Assert.Equal(new[] { "Play" }, log);
+        Assert.Throws<InvalidOperationException>(() => UiDriver.TapObject("Missing"));
+    }
+
+    [Fact]
     public void Raycasting_a_steady_frame_does_not_allocate()
     {
         Canvas c = Boot();
