@@ -58,7 +58,7 @@ public static class SpriteArt
 
     public static bool TryMake(string name, out Art art)
     {
-        if (Makers.TryGetValue(name, out var make))
+        if (Makers.TryGetValue(name, out var make) || Makers.TryGetValue(SpriteNames.Resolve(name), out make))
         {
             art = make();
             return true;
