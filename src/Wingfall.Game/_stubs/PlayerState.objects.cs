@@ -1,0 +1,5 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+public partial class PlayerState : Component { }

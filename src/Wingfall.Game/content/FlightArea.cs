@@ -1,0 +1,92 @@
+using System.Numerics;
+using Wingfall.Engine;
+using static Wingfall.Game.Shapes;
+using static Wingfall.Game.TrackObjectContent;
+
+namespace Wingfall.Game;
+
+/// <summary>The multiplier area behind the finish line: ramp, take-off pad, landing zones and the end wall.</summary>
+internal static class FlightArea
+{
+    public const float LandingY = -9.5f;
+    /// <summary>Top of the landing volumes: well below the flying height of 10, so only a descending character enters.</summary>
+    public const float VolumeTop = -3f;
+
+    public static void Build(SceneObject f)
+    {
+        Zone(f, "launchZone", PointItem.Launch, new Vector3(0f, 1.5f, LaunchZ), new Vector3(6.4f, 3f, 0.6f));
+        Ramp(f);
+        Zone(f, "takeOffZone", PointItem.TakeOff, new Vector3(0f, 10f + 1.6f, TopZ + 0.2f), new Vector3(6.4f, 3.6f, 1f));
+
+        float volumeBottom = LandingY - 1.5f;
+        float volumeHeight = VolumeTop - volumeBottom;
+        for (int i = 0; i < Multipliers.Length; i++)
+        {
+            float zc = FirstZoneZ + (i + 0.5f) * ZoneLength;
+            SceneObject zone = Zone(f, "zone" + Multipliers[i], Multipliers[i],
+                new Vector3(0f, volumeBottom + volumeHeight * 0.5f, zc), new Vector3(11f, volumeHeight, ZoneLength));
+            LandingPad(zone, i, volumeBottom + volumeHeight * 0.5f);
+        }
+        EndWall(f);
+    }
+
+    private static SceneObject Zone(SceneObject f, string name, int multiplier, Vector3 center, Vector3 size)
+    {
+        SceneObject z = f.CreateChild(name, new Vector3(0f, 0f, center.Z));
+        z.AddComponent<PointItem>().multiplier = multiplier;
+        Trigger(z, new Vector3(center.X, center.Y, 0f), size);
+        return z;
+    }
+
+    /// <summary>A cloud road rising from the launch zone to height 10 along the 2.9 s climb, with a flat pad on top.</summary>
+    private static void Ramp(SceneObject f)
+    {
+        float pitch = MathF.Atan2(10f, RampLength) * 180f / MathF.PI;
+        float slope = MathF.Sqrt(RampLength * RampLength + 100f);
+        SceneObject ramp = f.CreateChild("ramp", new Vector3(0f, 5f, LaunchZ + RampLength * 0.5f));
+        ramp.Transform.LocalEulerAngles = new Vector3(-pitch, 0f, 0f);
+        Prim(ramp, "deck", PrimitiveType.Box, TrackPalette.Cloud, new Vector3(0f, -0.25f, 0f), new Vector3(6f, 0.5f, slope));
+        Prim(ramp, "stripe", PrimitiveType.Box, TrackPalette.AngelGold, new Vector3(0f, 0.02f, 0f), new Vector3(0.3f, 0.04f, slope));
+        for (int i = 0; i < 8; i++)
+        {
+            float z = -slope * 0.5f + (i + 0.5f) * slope / 8f;
+            Prim(ramp, "arrow" + i, PrimitiveType.Cone, TrackPalette.Get("arrow", Color.Hex("#8FD3FF"), 0.6f, 0f, true),
+                new Vector3(0f, 0.05f, z), new Vector3(1.2f, 0.9f, 0.05f), new Vector3(90f, 0f, 0f));
+            for (int s = -1; s <= 1; s += 2)
+                Shapes.Cloud(ramp, $"puff{i}{s}", new Vector3(s * 3.3f, -0.3f, z), 0.8f);
+        }
+        SceneObject pad = f.CreateChild("takeOffPad", new Vector3(0f, 10f, TopZ + 2f));
+        Prim(pad, "deck", PrimitiveType.Box, TrackPalette.Cloud, new Vector3(0f, -0.25f, 0f), new Vector3(6f, 0.5f, 4f));
+        Prim(pad, "edge", PrimitiveType.Box, TrackPalette.AngelGold, new Vector3(0f, 0.02f, 1.9f), new Vector3(6f, 0.06f, 0.3f));
+        for (int s = -1; s <= 1; s += 2)
+        {
+            SceneObject flag = Prim(pad, s < 0 ? "flagL" : "flagR", PrimitiveType.Cylinder, TrackPalette.AngelWhite, new Vector3(s * 3.1f, 1.2f, 1.8f), new Vector3(0.12f, 1.2f, 0.12f));
+            Prim(flag, "cloth", PrimitiveType.Box, s < 0 ? TrackPalette.AngelSky : TrackPalette.DevilCrimson, new Vector3(-s * 2.5f, 0.7f, 0f), new Vector3(5f, 0.25f, 0.1f));
+        }
+    }
+
+    /// <summary>A floating cloud platform at the landing height with its multiplier written large.</summary>
+    private static void LandingPad(SceneObject zone, int i, float volumeCenterY)
+    {
+        int count = Multipliers.Length;
+        Material m = TrackPalette.Zone(i, count);
+        SceneObject pad = zone.CreateChild("pad", new Vector3(0f, LandingY, 0f));
+        Prim(pad, "deck", PrimitiveType.Box, m, new Vector3(0f, -0.3f, 0f), new Vector3(10.5f, 0.6f, ZoneLength - 0.6f));
+        Prim(pad, "rim", PrimitiveType.Box, TrackPalette.AngelWhite, new Vector3(0f, 0.02f, ZoneLength * 0.5f - 0.5f), new Vector3(10.5f, 0.08f, 0.25f));
+        for (int s = -1; s <= 1; s += 2)
+            Shapes.Cloud(pad, s < 0 ? "cloudL" : "cloudR", new Vector3(s * 5.8f, -0.4f, 0f), 1.6f);
+        Label(pad, "mult", "x" + Multipliers[i], new Vector3(0f, 2.4f, 0f), 2.2f + i * 0.12f, Color.White, Color.Hex("#2B3A67"));
+    }
+
+    private static void EndWall(SceneObject f)
+    {
+        SceneObject wall = f.CreateChild("zone99", new Vector3(0f, 0f, WallZ));
+        wall.AddComponent<PointItem>().multiplier = PointItem.End;
+        Trigger(wall, new Vector3(0f, 14f, 0f), new Vector3(14f, 52f, 1f));
+        Material glass = TrackPalette.Get("wall", Color.Hex("#C9A8FF66"), 0.6f, 0f, true);
+        Prim(wall, "sheet", PrimitiveType.Box, glass, new Vector3(0f, 5f, 0.6f), new Vector3(14f, 30f, 0.2f));
+        for (int s = -1; s <= 1; s += 2)
+            Prim(wall, s < 0 ? "towerL" : "towerR", PrimitiveType.Cylinder, TrackPalette.AngelWhite, new Vector3(s * 7.2f, 5f, 0.6f), new Vector3(1.2f, 15f, 1.2f));
+        Prim(wall, "crown", PrimitiveType.Box, TrackPalette.LuckGold, new Vector3(0f, 20.2f, 0.6f), new Vector3(15.6f, 0.6f, 0.6f));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Wingfall.Engine;
+using static Wingfall.Game.Shapes;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// A narrow balance plank over water. Its middle area starts a little before the side areas, so a
+/// character that arrives centred starts balancing before anything else can touch it; stepping onto
+/// the water on either side (while not balancing) is a fall.
+/// </summary>
+internal static class PlankContent
+{
+    public const float MidWidth = 0.5f;
+
+    public static SceneObject Plank(SceneObject piece, float length)
+    {
+        float z0 = 1f, z1 = length - 1f, plankLength = z1 - z0, zc = (z0 + z1) * 0.5f;
+        SceneObject root = piece.CreateChild("plank", new Vector3(0f, 0f, zc));
+
+        Material water = TrackPalette.Get("plank_water", Color.Hex("#3FC7D6E6"), 0.25f, 0.2f);
+        Prim(root, "waterL", PrimitiveType.Box, water, new Vector3(-1.85f, 0.02f, 0f), new Vector3(2.5f, 0.06f, plankLength));
+        Prim(root, "waterR", PrimitiveType.Box, water, new Vector3(1.85f, 0.02f, 0f), new Vector3(2.5f, 0.06f, plankLength));
+        for (int i = 0; i < 4; i++)
+        {
+            float z = (i / 3f - 0.5f) * plankLength * 0.8f;
+            SceneObject ripple = Prim(root, "ripple" + i, PrimitiveType.Torus, TrackPalette.Get("ripple", Color.Hex("#E8FFFFAA"), 0.5f, 0f, true),
+                new Vector3(i % 2 == 0 ? -1.8f : 1.8f, 0.06f, z), new Vector3(1f, 0.2f, 1f));
+            var p = ripple.AddComponent<PulseScale>();
+            p.min = 0.4f; p.max = 1.3f; p.speed = 2f; p.phase = i * 1.7f;
+        }
+
+        int boards = Math.Max(3, (int)(plankLength / 0.8f));
+        for (int i = 0; i < boards; i++)
+        {
+            float z = -plankLength * 0.5f + (i + 0.5f) * plankLength / boards;
+            Prim(root, "board" + i, PrimitiveType.Box, i % 2 == 0 ? TrackPalette.Wood : TrackPalette.WoodDark,
+                new Vector3(0f, 0.06f, z), new Vector3(0.8f, 0.1f, plankLength / boards - 0.06f), new Vector3(0f, (i % 3 - 1) * 2f, 0f));
+        }
+        for (int s = -1; s <= 1; s += 2)
+            for (int e = -1; e <= 1; e += 2)
+                Prim(root, $"post{s}{e}", PrimitiveType.Cylinder, TrackPalette.WoodDark, new Vector3(s * 0.5f, 0.4f, e * plankLength * 0.5f), new Vector3(0.12f, 0.4f, 0.12f));
+        Prim(root, "ropeL", PrimitiveType.Box, TrackPalette.Rope, new Vector3(-0.5f, 0.75f, 0f), new Vector3(0.04f, 0.04f, plankLength));
+        Prim(root, "ropeR", PrimitiveType.Box, TrackPalette.Rope, new Vector3(0.5f, 0.75f, 0f), new Vector3(0.04f, 0.04f, plankLength));
+
+        SceneObject mid = root.CreateChild("areaMid");
+        mid.AddComponent<SingleItem>().area = SINGLE_AREA.MID;
+        Trigger(mid, new Vector3(0f, 1f, -0.2f), new Vector3(MidWidth, 2f, plankLength + 0.4f));
+        for (int s = -1; s <= 1; s += 2)
+        {
+            SceneObject side = root.CreateChild(s < 0 ? "areaLeft" : "areaRight");
+            side.AddComponent<SingleItem>().area = s < 0 ? SINGLE_AREA.LEFT : SINGLE_AREA.RIGHT;
+            Trigger(side, new Vector3(s * 2.1f, 1f, 0f), new Vector3(2.8f, 2f, plankLength));
+        }
+        return root;
+    }
+}

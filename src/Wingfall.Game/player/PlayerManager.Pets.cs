@@ -1,0 +1,111 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// Pets, the pickup streak and the level's badge count. Pets gather around a character whose
+/// |experience| passes 210: one per 15 points of excess, at most four, one change per check. A row
+/// of n matching small pickups gives 2 + 4 + ... + 2n; a wrong pickup costs 20 and ends the streak.
+/// </summary>
+public partial class PlayerManager
+{
+    public const int PetThreshold = 210;
+
+    public int player_Badge;
+    /// <summary>Pet templates in pairs: 2k the angel form, 2k+1 the devil form of pet k.</summary>
+    public SceneObject[] pets = PetContent.Templates;
+    public List<SceneObject> playerPets = new();
+    public Vector3[] petPos =
+    {
+        new(-0.5f, 0.25f, -0.75f), new(0.5f, 0.25f, -0.75f),
+        new(-0.75f, 0.75f, -0.5f), new(0.75f, 0.75f, -0.5f),
+        new(0f, 0f, -1f),
+        new(-0.75f, 1.25f, -0.25f), new(0.75f, 1.25f, -0.25f),
+    };
+    public SceneObject collectibleRoad;
+    public int collectibleNum;
+
+    /// <summary>Badges earned in this level; a rise of 100 or more counts up over 0.8 s.</summary>
+    public static int Player_Badge
+    {
+        get => Instance.player_Badge;
+        set
+        {
+            PlayerManager p = Instance;
+            if (value - p.player_Badge >= 100)
+            {
+                Tween.To(() => p.player_Badge, (int v) => { p.player_Badge = v; p.Show_BadgeInfo(v); }, value, 0.8f);
+                return;
+            }
+            p.player_Badge = value;
+            p.Show_BadgeInfo(value);
+        }
+    }
+
+    private void Show_BadgeInfo(int value)
+    {
+        // The main canvas shows the run's badge count; written on every change.
+        _ = value;
+    }
+
+    /// <summary>Called with |experience| − 210 while |experience| ≥ 210.</summary>
+    private void Check_Overflow(int value)
+    {
+        if (value > 74) return;
+        int target = value / 15;
+        if (playerPets.Count < target) Add_PlayerPet();
+        else if (playerPets.Count > target) Remove_PlayerPet();
+    }
+
+    private void Add_PlayerPet()
+    {
+        int index = GameManager.Pet_Select * 2 + (Player_Type == PLAYER_TYPE.ANGLE ? 0 : 1);
+        if (pets == null || index < 0 || index >= pets.Length || pets[index] == null) return;
+        Transform parent = playerState != null ? playerState.Transform : Transform;
+        SceneObject pet = Obj.Instantiate(pets[index], parent);
+        pet.Transform.LocalPosition = petPos[Math.Min(playerPets.Count, petPos.Length - 1)];
+        pet.Transform.LocalRotation = Quaternion.Identity;
+        pet.SetActive(true);
+        playerPets.Add(pet);
+    }
+
+    private void Remove_PlayerPet()
+    {
+        if (playerPets.Count == 0) return;
+        Obj.Destroy(playerPets[^1]);
+        playerPets.RemoveAt(playerPets.Count - 1);
+    }
+
+    private void Clear_PlayerPet()
+    {
+        if (playerPets.Count == 0) return;
+        for (int i = 0; i < playerPets.Count; i++) Obj.Destroy(playerPets[i]);
+        playerPets.Clear();
+    }
+
+    public void PickUp_Collectible(CollectibleItem item, SceneObject road)
+    {
+        if (item.Type == Player_Type && Player_Type != PLAYER_TYPE.NONE)
+        {
+            if (road == collectibleRoad)
+            {
+                collectibleNum++;
+                Player_Exp += 2 * collectibleNum;
+                Show_ExpItem(true, 2 * collectibleNum);
+            }
+            else
+            {
+                collectibleRoad = road;
+                collectibleNum = 1;
+                Player_Exp += 2;
+                Show_ExpItem(true, 2);
+            }
+            return;
+        }
+        Player_Exp -= 20;
+        collectibleNum = 0;
+        collectibleRoad = null;
+        Show_ExpItem(false, 20);
+    }
+}

@@ -1,0 +1,49 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// A pickup of one alignment. Its look follows the selected collection: variants 2·s and 2·s+1 of
+/// <see cref="Objects"/> belong to collection s. Small pickups go to the player controller (streaks);
+/// big ones change experience by ±35 themselves.
+/// </summary>
+public partial class CollectibleItem : Component
+{
+    public PLAYER_TYPE Type = PLAYER_TYPE.ANGLE;
+    public bool bigObj;
+    public SceneObject[] Objects = Array.Empty<SceneObject>();
+    private int obj_Index;
+
+    /// <summary>Shows a variant and registers with the level builder; once per road, by its segment.</summary>
+    public void Init(int index)
+    {
+        UpdateState(index);
+        LevelManager.Instance?.collections.Add(this);
+    }
+
+    /// <summary>Shows a variant; an index past the end hides every variant.</summary>
+    public void UpdateState(int index)
+    {
+        obj_Index = index;
+        if (Objects == null) return;
+        for (int i = 0; i < Objects.Length; i++) Objects[i]?.SetActive(i == obj_Index);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != "Player") return;
+        AudioManager.PlaySound(TrackAudio.Clips?.wraning3);
+        if (bigObj)
+        {
+            bool match = Type == PlayerManager.Player_Type;
+            PlayerManager.Player_Exp += match ? 35 : -35;
+            PlayerManager.Instance.Show_ExpItem(match, 35);
+        }
+        else
+        {
+            Transform p = Transform.Parent;
+            PlayerManager.Instance.PickUp_Collectible(this, p?.SceneObject);
+        }
+        SceneObject.SetActive(false);
+    }
+}

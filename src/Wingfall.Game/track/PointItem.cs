@@ -1,0 +1,57 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// A zone behind the finish line. Its multiplier names its role: 0 launches (experience becomes
+/// flying power and the climb starts), 1 takes off (or ends the level without a multiplier when
+/// experience is short), 99 forces the descent at the far end, any other value is a landing zone
+/// that ends the level with that multiplier.
+/// </summary>
+public partial class PointItem : Component
+{
+    public const int Launch = 0, TakeOff = 1, End = 99;
+    public const int FlyExp = 115;
+
+    public int multiplier;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != "Player") return;
+        PlayerManager player = PlayerManager.Instance;
+        switch (multiplier)
+        {
+            case End:
+                PlayerManager.Stop_Fly = true;
+                player.Player_Gliding(MathF.Abs(player.Transform.Position.Y + 9.5f) * 0.15f);
+                break;
+            case TakeOff:
+                if (PlayerManager.Player_Exp >= FlyExp)
+                {
+                    GameManager.State = GAMESTATE.FLY;
+                    MainCanvas.Instance?.Show_GameGuide(2);
+                    PlayerManager.move_Speed = 10f;
+                    PlayerManager.Stop_Fly = false;
+                    player.Trigger_Animation("Fly");
+                }
+                else
+                {
+                    GameManager.Instance.GameComplete(0);
+                }
+                break;
+            case Launch:
+                PlayerManager.Player_Power = PlayerManager.Player_Exp;
+                player.Change_Height(10f, 2.9f);
+                break;
+            default:
+                GameManager.Instance.GameComplete(multiplier);
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Tag != "Player") return;
+        if (multiplier == TakeOff) PlayerManager.Use_Power = true;
+    }
+}
