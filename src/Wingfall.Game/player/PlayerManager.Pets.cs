@@ -26,13 +26,17 @@ public partial class PlayerManager
     public SceneObject collectibleRoad;
     public int collectibleNum;
 
+    // Used only while no controller exists (tests that drive the game flow alone).
+    private static int detachedBadge;
+
     /// <summary>Badges earned in this level; a rise of 100 or more counts up over 0.8 s.</summary>
     public static int Player_Badge
     {
-        get => Instance.player_Badge;
+        get => Instance != null ? Instance.player_Badge : detachedBadge;
         set
         {
             PlayerManager p = Instance;
+            if (p == null) { detachedBadge = value; return; }
             if (value - p.player_Badge >= 100)
             {
                 Tween.To(() => p.player_Badge, (int v) => { p.player_Badge = v; p.Show_BadgeInfo(v); }, value, 0.8f);
@@ -50,7 +54,7 @@ public partial class PlayerManager
     }
 
     /// <summary>Called with |experience| − 210 while |experience| ≥ 210.</summary>
-    private void Check_Overflow(int value)
+    internal void Check_Overflow(int value)
     {
         if (value > 74) return;
         int target = value / 15;

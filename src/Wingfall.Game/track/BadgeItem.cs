@@ -8,7 +8,7 @@ public partial class BadgeItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
-        AudioManager.PlaySound(TrackAudio.Clips?.wraning3);
+        AudioManager.PlaySound(AudioManager.Clips?.wraning3);
         BadgeEffectManager.Instance?.Show_BadgeEffect(Transform.Position);
         SceneObject.SetActive(false);
     }

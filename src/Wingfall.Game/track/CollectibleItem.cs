@@ -32,7 +32,7 @@ public partial class CollectibleItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
-        AudioManager.PlaySound(TrackAudio.Clips?.wraning3);
+        AudioManager.PlaySound(AudioManager.Clips?.wraning3);
         if (bigObj)
         {
             bool match = Type == PlayerManager.Player_Type;

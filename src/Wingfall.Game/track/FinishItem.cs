@@ -29,7 +29,7 @@ public partial class FinishItem : Component
             GameManager.Instance.GameFail("Cry");
             return;
         }
-        AudioManager.PlaySound(TrackAudio.Clips?.wraning2);
+        AudioManager.PlaySound(AudioManager.Clips?.wraning2);
         PLAYER_TYPE side = PlayerManager.Player_Type;
         finish_Angle?.SetActive(side == PLAYER_TYPE.ANGLE);
         badges_Angle?.SetActive(side == PLAYER_TYPE.ANGLE);

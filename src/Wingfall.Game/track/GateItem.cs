@@ -23,7 +23,7 @@ public partial class GateItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
-        AudioManager.PlaySound(TrackAudio.Clips?.change);
+        AudioManager.PlaySound(AudioManager.Clips?.change);
         switch (gate_Type)
         {
             case GATE_TYPE.ANGLE:

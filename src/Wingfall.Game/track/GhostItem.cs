@@ -11,7 +11,7 @@ public partial class GhostItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
-        AudioManager.PlaySound(TrackAudio.Clips?.wraning3);
+        AudioManager.PlaySound(AudioManager.Clips?.wraning3);
         bool match = Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type;
         PlayerManager.Player_Exp += match ? 15 : -15;
         PlayerManager.Instance.Show_ExpItem(match, 15);

@@ -13,7 +13,7 @@ public partial class MovingItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
-        AudioManager.PlaySound(TrackAudio.Clips?.wraning3);
+        AudioManager.PlaySound(AudioManager.Clips?.wraning3);
         if (Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type)
         {
             PlayerManager.Player_Exp += 10;

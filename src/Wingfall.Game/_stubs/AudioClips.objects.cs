@@ -1,8 +1,0 @@
-using Wingfall.Engine;
-
-namespace Wingfall.Game;
-
-public partial class AudioClips
-{
-    public AudioClip change, wraning2, wraning3;
-}

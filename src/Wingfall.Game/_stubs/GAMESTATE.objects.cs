@@ -1,3 +1,0 @@
-namespace Wingfall.Game;
-
-public enum GAMESTATE { NONE = 0, READY = 1, STORE = 2, SETTING = 3, GAME = 4, FINISH = 5, FLY = 6, COMPLETE = 7, FAIL = 8, UNLOCK = 9 }
