@@ -28,6 +28,10 @@ public sealed class GameFixture : IDisposable
         Log.Clear();
         Settings.UseMemory();
         GameManager.ClearRangeWarnings();
+        LocalizationManager.ResetForTests();
+        Constant.ResetForTests();
+        GameBoot.Channel = "xiaomi";
+        GameBoot.TestMode = false;
         if (register) GameBoot.Register();
     }
 
@@ -98,12 +102,28 @@ public sealed class GameFixture : IDisposable
         Step();
     }
 
+    /// <summary>Clicks the live button or toggle of that name; false if it is not interactable.</summary>
+    public bool Press(string objectName)
+    {
+        bool clicked = UiDriver.Click(objectName);
+        Step();
+        return clicked;
+    }
+
+    /// <summary>Taps the centre of a UI object through the real touch path (raycast, blockers).</summary>
+    public void Tap(string objectName) => UiDriver.TapObject(objectName);
+
+    /// <summary>The shown text of a live text object by name (null if there is none).</summary>
+    public string TextOf(string objectName) => Find<Text>(objectName)?.Value;
+
     public IReadOnlyList<string> LogLines => Log.Lines;
     public bool Logged(string fragment) => Log.Contains(fragment);
     public int LogCount(string fragment) => Log.Count(fragment);
 
     public void Dispose()
     {
+        LocalizationManager.ResetForTests();
+        Constant.ResetForTests();
         EngineLoop.Reset();
         Log.Clear();
     }

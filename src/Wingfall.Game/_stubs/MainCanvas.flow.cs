@@ -5,6 +5,7 @@ namespace Wingfall.Game;
 public partial class MainCanvas : Component
 {
     public static MainCanvas Instance;
+    public SceneObject[] views;
     protected override void Awake() => Instance = this;
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
     public void SwitchView(VIEW view) { }

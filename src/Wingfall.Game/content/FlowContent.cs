@@ -1,11 +1,13 @@
+using System.Numerics;
 using Wingfall.Engine;
 
 namespace Wingfall.Game;
 
 /// <summary>
-/// The services "Main" carries: the game-flow singleton, audio, the platform bridge and its
-/// receiver. Objects that survive scene loads are made only once; the game manager is made on
-/// every load on purpose (its copy removes itself, keeping the running state).
+/// The services a scene carries: the game-flow singleton, audio, the platform bridge and its
+/// receiver, the debug panel. Objects that survive scene loads are made only once; the game
+/// manager is made on every load of "Main" on purpose (its copy removes itself, keeping the
+/// running state).
 /// </summary>
 public static partial class FlowContent
 {
@@ -13,6 +15,18 @@ public static partial class FlowContent
     {
         new SceneObject("GameManager").AddComponent<GameManager>();
         if (AudioManager.Instance == null) BuildAudio();
+        BuildBridge();
+        if (Obj.FindObjectOfType<CheatTool>(true) == null) BuildCheatPanel();
+    }
+
+    /// <summary>The scene's bridge (off test mode, on the start channel) and, once per run, the receiver.</summary>
+    public static Constant BuildBridge()
+    {
+        var c = new SceneObject("Constant").AddComponent<Constant>();
+        c.isTest = GameBoot.TestMode;
+        c.sChannel = GameBoot.Channel;
+        if (Obj.FindObjectOfType<RewardNode>(true) == null) new SceneObject(RewardNode.ReceiverName).AddComponent<RewardNode>();
+        return c;
     }
 
     public static AudioManager BuildAudio()
@@ -26,5 +40,32 @@ public static partial class FlowContent
         // Keeps the master volume on the stored switch in every scene; the settings view adds its own with icons.
         root.AddComponent<MusicManager>();
         return am;
+    }
+
+    private static void BuildCheatPanel()
+    {
+        var root = new SceneObject("CheatTool");
+        FlowUi.Canvas(root, 900);
+        CheatTool tool = root.AddComponent<CheatTool>();
+        Image panel = FlowUi.Panel(root.Transform, "CheatPanel", new Vector2(0f, 0f), new Vector2(660f, 1000f), new Color(0.1f, 0.12f, 0.18f, 0.9f), "ui/panel", takesTouches: true);
+        tool.panel = panel.SceneObject;
+        tool.resolution = FlowUi.Label(panel.Transform, "Resolution", "", new Vector2(0f, 450f), new Vector2(600f, 50f), 28, Color.White);
+        (string name, string label, Action act)[] rows =
+        {
+            ("Cheat_AngelAdd", "Angel +1000", () => tool.BadgeTool(0)), ("Cheat_AngelSub", "Angel -100", () => tool.BadgeTool(1)),
+            ("Cheat_DevilAdd", "Devil +1000", () => tool.BadgeTool(2)), ("Cheat_DevilSub", "Devil -100", () => tool.BadgeTool(3)),
+            ("Cheat_LevelAdd", "Level +1", () => tool.LevelTool(0)), ("Cheat_LevelSub", "Level -1", () => tool.LevelTool(1)),
+            ("Cheat_ExpAdd", "Exp +10", () => tool.ExpTool(0)), ("Cheat_ExpSub", "Exp -10", () => tool.ExpTool(1)),
+            ("Cheat_Skins", "Characters", tool.SkinTool), ("Cheat_Pets", "Pets", tool.PetTool),
+            ("Cheat_Collections", "Collections", tool.CollectionTool), ("Cheat_Unlock92", "Unlock 92%", tool.UnlockProgressTool),
+            ("Cheat_BadgeEffect", "Badge burst", tool.BadgeEffect), ("Cheat_RandomExp", "Random exp", tool.RandomExp),
+            ("Cheat_Reload", "Reload", tool.Reload), ("Cheat_Clear", "Clear data", tool.ClearDate),
+        };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var pos = new Vector2(i % 2 == 0 ? -150f : 150f, 360f - (i / 2) * 100f);
+            FlowUi.Button(panel.Transform, rows[i].name, rows[i].label, pos, new Vector2(280f, 80f), Color.Hex("#3C4A66"), rows[i].act, fontSize: 28);
+        }
+        panel.SceneObject.SetActive(false);
     }
 }

@@ -17,9 +17,16 @@ public static partial class GameBoot
 
     public static string FirstScene => HealthSceneName;
 
+    /// <summary>The channel a scene's bridge answers off a device (desktop --channel; the layer answers on one).</summary>
+    public static string Channel { get; set; } = "xiaomi";
+
+    /// <summary>The bridge's test mode in the scenes built from now on (off for the desktop game).</summary>
+    public static bool TestMode { get; set; }
+
     public static void Register()
     {
         Resources.AddAssembly(typeof(GameBoot).Assembly);
+        AgeSprites.Register();
         SceneManager.Register(HealthSceneName, HealthScene.Build);
         SceneManager.Register(LoadingSceneName, LoadingSceneBuilder.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);

@@ -1,0 +1,67 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>A platform button: shown or hidden by channel on its first frame, its click forwarded to the bridge.</summary>
+public partial class ButtonMgr : Component
+{
+    public BTN name;
+    public Button btn;
+
+    private static Action rewardCallback;
+    private static Action buyCallback;
+
+    protected override void Awake()
+    {
+        btn = GetComponent<Button>();
+    }
+
+    protected override void Start()
+    {
+        if (btn != null) btn.OnClick.AddListener(OnClick);
+        SceneObject.SetActive(false);
+        SceneObject.SetActive(ShouldShow());
+    }
+
+    private bool ShouldShow()
+    {
+        switch (name)
+        {
+            case BTN.REWARD: return Constant.getReward();
+            case BTN.ORDER: return Constant.getOrder();
+            case BTN.MOREGAME: return Constant.getChannel() == "oppo";
+            case BTN.YINSI: return Constant.getChannel() != "none" && Constant.getChannel() != "overseas";
+            case BTN.KEFU: return Constant.getChannel() == "oppo" || Constant.getChannel() == "vivo" || Constant.getChannel() == "hwedu";
+            case BTN.EXIT: return true;
+            case BTN.AGE:
+                if (Constant.getChannel() == "overseas") return false;
+                Image img = GetComponent<Image>();
+                if (img != null) img.OverrideSprite = Resources.LoadSprite("My/Textrues/" + Constant.getAge());
+                return true;
+            case BTN.LANG: return Constant.getChannel() == "hw";
+            default: return false;
+        }
+    }
+
+    private void OnClick()
+    {
+        switch (name)
+        {
+            case BTN.MOREGAME: Constant.moreGame(); break;
+            case BTN.YINSI: Constant.clickYS(); break;
+            case BTN.KEFU: Constant.clickKF(); break;
+            case BTN.EXIT: Constant.exit(); break;
+        }
+    }
+
+    public void changeLang()
+    {
+        string lan = Settings.GetString("lang", "") == "zh" ? "en" : "zh";
+        Settings.SetString("lang", lan);
+        LocalizationManager.GetInstance.setLang(lan);
+    }
+
+    public void clickReward() => Constant.openVideo(rewardCallback ??= () => Log.Info("激励回调成功"));
+
+    public void clickBuy() => Constant.pay(0, buyCallback ??= () => Log.Info("计费回调成功"));
+}
