@@ -16,7 +16,7 @@ internal static class MetaScene
     public static void Build(bool heaven)
     {
         if (AudioManager.Instance == null) FlowContent.BuildAudio();
-        new SceneObject("Constant").AddComponent<Constant>();
+        FlowContent.BuildBridge();
 
         var look = new SceneObject("Look");
         MetaLook l = look.AddComponent<MetaLook>();

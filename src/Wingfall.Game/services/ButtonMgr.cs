@@ -27,18 +27,18 @@ public partial class ButtonMgr : Component
     {
         switch (name)
         {
-            case BTN.REWARD: return Constant.getReward();
-            case BTN.ORDER: return Constant.getOrder();
-            case BTN.MOREGAME: return Constant.getChannel() == "oppo";
-            case BTN.YINSI: return Constant.getChannel() != "none" && Constant.getChannel() != "overseas";
-            case BTN.KEFU: return Constant.getChannel() == "oppo" || Constant.getChannel() == "vivo" || Constant.getChannel() == "hwedu";
+            case BTN.REWARD: return Constant.instance.getReward();
+            case BTN.ORDER: return Constant.instance.getOrder();
+            case BTN.MOREGAME: return Constant.instance.getChannel() == "oppo";
+            case BTN.YINSI: return Constant.instance.getChannel() != "none" && Constant.instance.getChannel() != "overseas";
+            case BTN.KEFU: return Constant.instance.getChannel() == "oppo" || Constant.instance.getChannel() == "vivo" || Constant.instance.getChannel() == "hwedu";
             case BTN.EXIT: return true;
             case BTN.AGE:
-                if (Constant.getChannel() == "overseas") return false;
+                if (Constant.instance.getChannel() == "overseas") return false;
                 Image img = GetComponent<Image>();
-                if (img != null) img.OverrideSprite = Resources.LoadSprite("My/Textrues/" + Constant.getAge());
+                if (img != null) img.OverrideSprite = Resources.LoadSprite("My/Textrues/" + Constant.instance.getAge());
                 return true;
-            case BTN.LANG: return Constant.getChannel() == "hw";
+            case BTN.LANG: return Constant.instance.getChannel() == "hw";
             default: return false;
         }
     }
@@ -47,10 +47,10 @@ public partial class ButtonMgr : Component
     {
         switch (name)
         {
-            case BTN.MOREGAME: Constant.moreGame(); break;
-            case BTN.YINSI: Constant.clickYS(); break;
-            case BTN.KEFU: Constant.clickKF(); break;
-            case BTN.EXIT: Constant.exit(); break;
+            case BTN.MOREGAME: Constant.instance.moreGame(); break;
+            case BTN.YINSI: Constant.instance.clickYS(); break;
+            case BTN.KEFU: Constant.instance.clickKF(); break;
+            case BTN.EXIT: Constant.instance.exit(); break;
         }
     }
 
@@ -61,7 +61,7 @@ public partial class ButtonMgr : Component
         LocalizationManager.GetInstance.setLang(lan);
     }
 
-    public void clickReward() => Constant.openVideo(rewardCallback ??= () => Log.Info("激励回调成功"));
+    public void clickReward() => Constant.instance.openVideo(rewardCallback ??= () => Log.Info("激励回调成功"));
 
-    public void clickBuy() => Constant.pay(0, buyCallback ??= () => Log.Info("计费回调成功"));
+    public void clickBuy() => Constant.instance.pay(0, buyCallback ??= () => Log.Info("计费回调成功"));
 }

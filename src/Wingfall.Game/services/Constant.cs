@@ -8,11 +8,12 @@ namespace Wingfall.Game;
 /// the cached fields. Rewards follow one path: the callback waits in <see cref="rewardEvent"/>
 /// until the layer sends "RewardSuccess" (at once in test mode or off a device); only the latest
 /// request is pending and it stays armed after it ran.
-/// The operations are class-wide and act on <see cref="instance"/>.
+/// Callers reach it through <see cref="instance"/>, which is never null: before any scene made a
+/// bridge it answers with the off-device defaults.
 /// </summary>
 public partial class Constant : Component
 {
-    public static Constant instance;
+    private static Constant _instance;
 
     public bool isTest = true;
     public int nStatus = 0;
@@ -29,36 +30,38 @@ public partial class Constant : Component
     // Answers when no scene has made a bridge yet (a subsystem tested alone): off-device defaults.
     private static Constant detached;
 
-    private static Constant Current
+    /// <summary>The bridge: the latest live one, else the last one made, else a stand-in with the defaults.</summary>
+    public static Constant instance
     {
         get
         {
-            if (instance != null) return instance;
-            detached ??= new Constant();
-            detached.rewardEvent ??= new UiEvent();
-            detached.orderEvent ??= new UiEvent();
+            if (_instance != null) return _instance;
+            detached ??= new Constant { rewardEvent = new UiEvent(), orderEvent = new UiEvent() };
             return detached;
         }
     }
+
+    /// <summary>True once a scene has made a bridge.</summary>
+    public static bool HasInstance => _instance != null;
 
     private static bool OnDevice(Constant c) => !c.isTest && NativeBridge.OnDevice;
 
     protected override void Awake()
     {
         Log.Info("Constant Start");
-        if (instance == null || instance.IsDestroyed) instance = this;
+        if (_instance == null || _instance.IsDestroyed) _instance = this;
         rewardEvent ??= new UiEvent();
         orderEvent ??= new UiEvent();
     }
 
     /// <summary>Forgets the bridge (tests, a fresh engine world).</summary>
-    public static void ResetForTests() { instance = null; detached = null; }
+    public static void ResetForTests() { _instance = null; detached = null; }
 
     // ---- queries ----
 
-    public static string getChannel()
+    public string getChannel()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getChannel：" + c.sChannel);
         if (c.isTest) return "none";
         if (!NativeBridge.OnDevice) return c.sChannel;
@@ -66,9 +69,9 @@ public partial class Constant : Component
         return c.sChannel;
     }
 
-    public static bool getReward()
+    public bool getReward()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getReward：" + (c.bReward ? "True" : "False"));
         if (c.isTest) return false;
         if (!NativeBridge.OnDevice) return c.bReward;
@@ -76,9 +79,9 @@ public partial class Constant : Component
         return c.bReward;
     }
 
-    public static bool getOrder()
+    public bool getOrder()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getOrder：" + (c.bOrder ? "True" : "False"));
         if (c.isTest) return false;
         if (!NativeBridge.OnDevice) return c.bOrder;
@@ -86,9 +89,9 @@ public partial class Constant : Component
         return c.bOrder;
     }
 
-    public static int getAge()
+    public int getAge()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getAge：" + c.nAge);
         if (c.isTest) return 18;
         if (!NativeBridge.OnDevice) return c.nAge;
@@ -96,18 +99,18 @@ public partial class Constant : Component
         return c.nAge;
     }
 
-    public static string getRuanZhu()
+    public string getRuanZhu()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getRuanZhu");
         if (c.isTest) return "";
         if (!NativeBridge.OnDevice) return "Velmora";
         return Call("getRuanZhu") as string ?? "";
     }
 
-    public static int getStatus()
+    public int getStatus()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getStatus" + c.nStatus);
         if (c.isTest) return 0;
         if (!NativeBridge.OnDevice) return c.nStatus;
@@ -115,9 +118,9 @@ public partial class Constant : Component
         return c.nStatus;
     }
 
-    public static bool getAdProj()
+    public bool getAdProj()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getAdProj" + (c.bAdProj ? "True" : "False"));
         if (c.isTest) return false;
         if (!NativeBridge.OnDevice) return c.bAdProj;
@@ -125,9 +128,9 @@ public partial class Constant : Component
         return c.bAdProj;
     }
 
-    public static int getPlan()
+    public int getPlan()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("getPlan" + c.nPlan);
         if (c.isTest) return 0;
         if (!NativeBridge.OnDevice) return c.nPlan;
@@ -137,9 +140,9 @@ public partial class Constant : Component
 
     // ---- actions ----
 
-    public static void openVideo(Action callback)
+    public void openVideo(Action callback)
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("openVideo");
         c.rewardEvent.RemoveAllListeners();
         if (callback != null) c.rewardEvent.AddListener(callback);
@@ -147,9 +150,9 @@ public partial class Constant : Component
         else c.rewardEvent.Invoke();
     }
 
-    public static void pay(int num, Action callback)
+    public void pay(int num, Action callback)
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("pay" + num);
         c.orderEvent.RemoveAllListeners();
         if (callback != null) c.orderEvent.AddListener(callback);
@@ -157,63 +160,63 @@ public partial class Constant : Component
         else c.orderEvent.Invoke();
     }
 
-    public static void changeState(int num)
+    public void changeState(int num)
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("changeState" + num);
         if (OnDevice(c)) Call("changeState", num);
     }
 
-    public static void showTip(string s)
+    public void showTip(string s)
     {
-        Constant c = Current;
+        Constant c = this;
         if (c.isTest) return;
         Log.Info("showTip：" + s);
         if (NativeBridge.OnDevice) Call("showTip", s);
     }
 
-    public static void clickKF()
+    public void clickKF()
     {
-        Constant c = Current;
+        Constant c = this;
         if (c.isTest) return;
         Log.Info("clickKF");
         if (NativeBridge.OnDevice) Call("openDialog", "客服邮箱", c.kefuMail);
     }
 
-    public static void clickYS()
+    public void clickYS()
     {
-        Constant c = Current;
+        Constant c = this;
         if (c.isTest) return;
         Log.Info("clickYS");
         if (NativeBridge.OnDevice) androidJni("clickYS");
     }
 
-    public static void moreGame()
+    public void moreGame()
     {
         Log.Info("moreGame");
-        if (OnDevice(Current)) androidJni("moreGame");
+        if (OnDevice(this)) androidJni("moreGame");
     }
 
-    public static void exit()
+    public void exit()
     {
-        Constant c = Current;
+        Constant c = this;
         Log.Info("exit");
         if (c.isTest) Application.Quit();
         else if (NativeBridge.OnDevice) androidJni("exit");
     }
 
-    public static void wuchu()
+    public void wuchu()
     {
-        Constant c = Current;
+        Constant c = this;
         if (c.isTest) return;
         Log.Info("wuchu");
         if (NativeBridge.OnDevice) androidJni("wuchu");
     }
 
-    public static void openNativeIcon() { }
-    public static void closeNativeIcon() { }
+    public void openNativeIcon() { }
+    public void closeNativeIcon() { }
 
-    public static void androidJni(string name) => Call(name);
+    public void androidJni(string name) => Call(name);
 
     // The layer is outside code: a failing call is reported and treated as no answer.
     private static object Call(string method, params object[] args)

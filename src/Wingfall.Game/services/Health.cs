@@ -16,7 +16,7 @@ public partial class Health : Component
 
     protected override void Start()
     {
-        string channel = Constant.getChannel();
+        string channel = Constant.instance.getChannel();
         if (channel == "none" || channel == "overseas" || channel == "hwedu")
         {
             health?.SetActive(false);
@@ -26,10 +26,10 @@ public partial class Health : Component
         {
             health?.SetActive(true);
             Text agency = health?.Transform.Find("Agency")?.SceneObject.GetComponent<Text>();
-            if (agency != null) agency.Value = "著作权人：" + Constant.getRuanZhu();
+            if (agency != null) agency.Value = "著作权人：" + Constant.instance.getRuanZhu();
             Invoke("DownHealth", DownHealth, NoticeSeconds);
         }
-        Settings.SetString("lang", Constant.getChannel() == "overseas" ? "en" : "zh");
+        Settings.SetString("lang", Constant.instance.getChannel() == "overseas" ? "en" : "zh");
     }
 
     public void DownHealth() => SceneManager.LoadScene(NextScene);

@@ -27,7 +27,7 @@ public partial class LocalizationManager
             var m = new LocalizationManager();
             m.Load(Resources.LoadText(ResourcePath));
             _instance = m;
-            if (!Settings.HasKey("lang")) Settings.SetString("lang", Constant.getChannel() == "overseas" ? english : chinese);
+            if (!Settings.HasKey("lang")) Settings.SetString("lang", Constant.instance.getChannel() == "overseas" ? english : chinese);
             m.setLang(Settings.GetString("lang", ""));
             return m;
         }

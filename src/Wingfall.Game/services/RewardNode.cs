@@ -57,13 +57,13 @@ public partial class RewardNode : Component
     public void RewardSuccess()
     {
         Log.Info("RewardSuccess");
-        Constant.instance?.rewardEvent?.Invoke();
+        Constant.instance.rewardEvent?.Invoke();
     }
 
     public void buySuccess()
     {
         Log.Info("buySuccess");
-        Constant.instance?.orderEvent?.Invoke();
+        Constant.instance.orderEvent?.Invoke();
     }
 
     public void budan(string id)
