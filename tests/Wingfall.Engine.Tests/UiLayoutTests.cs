@@ -138,6 +138,18 @@ public class UiLayoutTests : UiTestBase
     }
 
     [Fact]
+    public void A_copy_of_an_unplaced_template_keeps_the_position_it_was_given()
+    {
+        Canvas canvas = UiTestScene.Boot();
+        SceneObject template = SceneObject.CreateTemplate("icon");
+        template.AddComponent<Image>();
+        SceneObject copy = Obj.Instantiate(template, new System.Numerics.Vector3(100, 200, 0), System.Numerics.Quaternion.Identity, canvas.Transform);
+        Engine.Step(1 / 60f);
+        Assert.Equal(new Vector3(100, 200, 0), copy.Transform.Position);
+        Assert.Equal(new Vector2(100 - 360, 200 - 640), copy.GetComponent<RectTransform>().AnchoredPosition);
+    }
+
+    [Fact]
     public void A_copy_under_another_parent_lays_out_against_that_parent()
     {
         Canvas canvas = UiTestScene.Boot();

@@ -26,7 +26,12 @@ public enum CanvasScaleMode
 /// </summary>
 public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
 {
-    void IRequiresTransformHook.OnAttached() => RectTransform.EnsureOn(SceneObject);
+    // Lay the canvas out at once: objects placed by world position under it need its final place.
+    void IRequiresTransformHook.OnAttached()
+    {
+        RectTransform.EnsureOn(SceneObject);
+        SceneObject.GetComponent<RectTransform>().Refresh();
+    }
 
     private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
     private Vector2 _reference = new(720f, 1280f);
@@ -142,7 +147,7 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
 
     void IEngineHooked.OnLive(bool live)
     {
-        if (live) CanvasRegistry.Add(this);
+        if (live) { CanvasRegistry.Add(this); SceneObject.GetComponent<RectTransform>()?.Refresh(); }
         else CanvasRegistry.Remove(this);
     }
 

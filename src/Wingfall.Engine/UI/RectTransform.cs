@@ -66,7 +66,6 @@ public sealed class RectTransform : Component, IRequiresTransformHook
     {
         _epoch++;
         _dirty = true;
-        _laidOut = false;
         // A rect transform attached to an object that got an automatic one (a copy being assembled,
         // or content code adding one after the image) replaces it, so an object has one rect.
         List<Component> comps = SceneObject.Components;
@@ -273,7 +272,9 @@ public sealed class RectTransform : Component, IRequiresTransformHook
         else parentStamp = 0;
 
         Vector3 lp = Transform.LocalPosition;
-        bool moved = _laidOut && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y);
+        // Before its first layout a rect has had no placement through this API, so a transform
+        // already moved off its parent's origin (a copy placed by position) keeps that place.
+        bool moved = _laidOut ? lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y : lp.X != 0f || lp.Y != 0f;
         if (!_dirty && !moved && parent == _seenParent && parentStamp == _seenParentStamp)
         {
             _seenEpoch = _epoch;
