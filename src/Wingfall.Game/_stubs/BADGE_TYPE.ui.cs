@@ -1,0 +1,3 @@
+namespace Wingfall.Game;
+
+public enum BADGE_TYPE { ANGLE = 0, DEVIL = 1 }

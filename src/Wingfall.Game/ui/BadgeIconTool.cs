@@ -1,0 +1,10 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>Marks a badge icon; it has no behaviour of its own.</summary>
+public partial class BadgeIconTool : Component
+{
+    protected override void Start() { }
+    protected override void Update() { }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// The tutorial guide: a full-screen mask with a hole around one control and a pointing hand next
+/// to it. The callers decide when a step shows and where; the guide keeps the flag that one shows
+/// and the stored step number. <see cref="guiding"/> and <see cref="offset"/> outlive scene loads.
+/// </summary>
+public partial class GuideManager : Component
+{
+    public static GuideManager Instance;
+    public GuideMask mask;
+    public Transform hand;
+    public static bool guiding;
+    /// <summary>Added to the target's world position to place the hand; callers set it before each step.</summary>
+    public static Vector3 offset = new(2f, -3f, 0f);
+
+    /// <summary>Stored tutorial step: 1 heaven, 2 store, 3 or more finished.</summary>
+    public static int GuideID
+    {
+        get => Settings.GetInt("GuideID", 1);
+        set => Settings.SetInt("GuideID", value);
+    }
+
+    protected override void Awake() => Instance = this;
+    protected override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    /// <summary>Shows a step around <paramref name="rect"/>; the hand is mirrored when <paramref name="right"/> is false.</summary>
+    public void Set_GuideMask(RectTransform rect, bool right)
+    {
+        if (mask != null)
+        {
+            mask.SceneObject.SetActive(true);
+            mask._canRefresh = true;
+            mask._target = rect;
+            mask._RefreshView();
+        }
+        if (hand != null)
+        {
+            hand.LocalRotation = right ? Quaternion.Identity : Mathf.Euler(0f, 180f, 0f);
+            if (rect != null) hand.Position = rect.Transform.Position + offset;
+        }
+        guiding = true;
+    }
+
+    /// <summary>Ends the showing step; with <paramref name="up"/> also advances the stored step. No step showing: nothing.</summary>
+    public void Hide_GuideMask(bool up)
+    {
+        if (!guiding) return;
+        guiding = false;
+        mask?.SceneObject.SetActive(false);
+        if (up) GuideID = GuideID + 1;
+    }
+}

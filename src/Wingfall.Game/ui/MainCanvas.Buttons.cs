@@ -1,0 +1,140 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+public partial class MainCanvas
+{
+    /// <summary>Handler of every main-scene button; the string is the button's parameter. Unknown strings only click.</summary>
+    public void ButtonClick(string str)
+    {
+        Play_ClickSound();
+        switch (str)
+        {
+            case "TouchStart":
+                GameManager.Instance?.GameStart();
+                break;
+            case "Restart":
+                GameManager.Instance?.GameReload();
+                break;
+            case "Store":
+                SwitchView(VIEW.STORE);
+                GameManager.State = GAMESTATE.STORE;
+                if (CameraManager.Instance != null) CameraManager.Instance.ChangePos(CameraManager.Instance.store_Pos);
+                StoreManager.Instance?.InitItems();
+                if (GuideManager.guiding)
+                {
+                    GuideManager.offset = new Vector3(7, -6, 0);
+                    GuideManager.Instance?.Set_GuideMask(item_Btn, true);
+                }
+                break;
+            case "CloseStore":
+                SwitchView(VIEW.MAIN);
+                GameManager.State = GAMESTATE.READY;
+                PlayerManager.Instance?.Store_Show(false);
+                if (StoreManager.lastCollection != GameManager.Collection_Select) LevelManager.Instance?.Update_Collections();
+                if (CameraManager.Instance != null) CameraManager.Instance.ChangePos(CameraManager.Instance.default_Pos);
+                if (GuideManager.guiding)
+                {
+                    starter_Mask?.SetActive(true);
+                    GuideManager.offset = new Vector3(2, -3, 0);
+                    GuideManager.Instance?.Set_GuideMask(starterG_Btn, true);
+                }
+                break;
+            case "Setting":
+                SwitchView(VIEW.SETTING);
+                GameManager.State = GAMESTATE.SETTING;
+                toggle_Sound?.SetIsOnWithoutNotify(Settings.GetInt("Sound", 1) == 1);
+                toggle_Vibration?.SetIsOnWithoutNotify(Settings.GetInt("Vibration", 1) == 1);
+                break;
+            case "CloseSetting":
+                SwitchView(VIEW.MAIN);
+                GameManager.State = GAMESTATE.READY;
+                break;
+            case "Heaven":
+                if (GuideManager.guiding)
+                {
+                    // The guided first visit must be able to afford the tutorial's lot.
+                    if (Settings.GetInt("Badge_Angle", 0) < 1000) Settings.SetInt("Badge_Angle", 1000);
+                    GuideManager.Instance?.Hide_GuideMask(false);
+                }
+                SceneManager.LoadScene("Heaven");
+                break;
+            case "Hell":
+                SceneManager.LoadScene("Hell");
+                break;
+            case "Starter":
+                if (GuideManager.guiding)
+                {
+                    starter_Btn?.SetActive(false);
+                    PlayerManager.Use_Starter = true;
+                    PlayerManager.Player_Exp = 135;
+                    AudioManager.PlaySound(AudioManager.Clips?.wraning1);
+                    GuideManager.Instance?.Hide_GuideMask(true);
+                    touch_Check?.SetActive(true);
+                }
+                else Constant.openVideo(_starterReward);
+                break;
+            case "Revive":
+                Constant.openVideo(_reviveReward);
+                break;
+            case "Multiplier":
+                Constant.openVideo(_multiplierReward);
+                break;
+            case "Continue":
+                if (_awardStarted) break;
+                _awardStarted = true;
+                if (multiplier_Btn != null) multiplier_Btn.Interactable = false;
+                if (continue_Btn != null) continue_Btn.Interactable = false;
+                StartCoroutine(CheckUnlockName, Check_UnlockCoroutine(1));
+                break;
+        }
+    }
+
+    private void StarterReward()
+    {
+        Log.Info("成长加速");
+        starter_Btn?.SetActive(false);
+        PlayerManager.Use_Starter = true;
+        PlayerManager.Player_Exp = 135;
+        AudioManager.PlaySound(AudioManager.Clips?.wraning1);
+    }
+
+    private void ReviveReward()
+    {
+        Log.Info("满级复活");
+        SwitchView(VIEW.GAME);
+        PlayerManager.Instance?.Player_Revive();
+    }
+
+    private void MultiplierReward()
+    {
+        Log.Info("徽章倍数激励");
+        // A late or repeated video success must not bank the same result a second time.
+        if (_awardStarted) return;
+        _awardStarted = true;
+        if (multiplier_Btn != null) multiplier_Btn.Interactable = false;
+        if (continue_Btn != null) continue_Btn.Interactable = false;
+        int m = 1;
+        if (multiplier != null)
+        {
+            multiplier.MultiplierState(false, 0);
+            m = multiplier.Multiplier;
+        }
+        StartCoroutine(CheckUnlockName, Check_UnlockCoroutine(m));
+    }
+
+    /// <summary>Handler of the two settings toggles, "Sound" or "Vibration".</summary>
+    public void SettingToggleClick(string type)
+    {
+        Play_ClickSound();
+        if (type == "Sound")
+        {
+            if (toggle_Sound != null) AudioManager.Mute = !toggle_Sound.IsOn;
+        }
+        else if (type == "Vibration")
+        {
+            if (toggle_Vibration != null) Settings.SetInt("Vibration", toggle_Vibration.IsOn ? 1 : 0);
+        }
+    }
+}
