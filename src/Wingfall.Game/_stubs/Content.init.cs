@@ -4,4 +4,3 @@ namespace Wingfall.Game;
 
 public static partial class RoadContent { public static void BuildMain() { } }
 public static partial class PlayerContent { public static void BuildMain() { } }
-public static partial class CanvasContent { public static void BuildMain() { } }
