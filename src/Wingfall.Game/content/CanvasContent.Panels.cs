@@ -11,8 +11,6 @@ public static partial class CanvasContent
     {
         SceneObject view = View(views, "StoreView");
         Transform v = view.Transform;
-        RectTransform header = Node(v, "Header", Top, new Vector2(0f, -70f), new Vector2(720f, 140f));
-        Img(header.Transform, "Back", "ui/white", new Color(1f, 1f, 1f, 0.0f), Center, Vector2.Zero, new Vector2(720f, 140f));
         StoreContent.BuildPages(view);
         Wallet(v, "AngelWallet", BADGE_TYPE.ANGLE, TopLeft, new Vector2(24f, -28f));
         Wallet(v, "DevilWallet", BADGE_TYPE.DEVIL, TopLeft, new Vector2(252f, -28f));
@@ -22,20 +20,7 @@ public static partial class CanvasContent
         Button close = Btn(v, "CloseStore", "ui/circle", Crimson, TopRight, new Vector2(-130f, -66f), new Vector2(92f, 92f), () => mc.ButtonClick("CloseStore"));
         Icon(close.Transform, "Icon", "ui/close", Vector2.Zero, 50f);
         mc.close_Btn = close.RectTransform;
-        // The store's builder names its collections tab and a random-unlock button; the guide points at them.
-        mc.item_Btn ??= FindRect(v, "Items_2_Tab", "Tab_Items_2", "Tab2", "CollectionTab");
-        mc.unlock_Btn ??= FindRect(v, "Unlock_Collection_0", "RandomUnlock_Collection_0", "CollectionUnlock0", "UnlockCollection");
         return view;
-    }
-
-    private static RectTransform FindRect(Transform root, params string[] names)
-    {
-        foreach (string n in names)
-        {
-            Transform t = root.FindDeep(n);
-            if (t != null) return t.SceneObject.GetComponent<RectTransform>();
-        }
-        return null;
     }
 
     /// <summary>Settings: sound effects, vibration and the whole-game audio switch.</summary>

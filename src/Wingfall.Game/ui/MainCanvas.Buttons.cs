@@ -73,13 +73,13 @@ public partial class MainCanvas
                     GuideManager.Instance?.Hide_GuideMask(true);
                     touch_Check?.SetActive(true);
                 }
-                else Constant.openVideo(_starterReward);
+                else Constant.instance?.openVideo(_starterReward);
                 break;
             case "Revive":
-                Constant.openVideo(_reviveReward);
+                Constant.instance?.openVideo(_reviveReward);
                 break;
             case "Multiplier":
-                Constant.openVideo(_multiplierReward);
+                Constant.instance?.openVideo(_multiplierReward);
                 break;
             case "Continue":
                 if (_awardStarted) break;

@@ -25,7 +25,7 @@ public partial class MainCanvas
     /// <summary>"关卡 " and the level number; in English the label's word comes from the language resource.</summary>
     private static string LevelLabel(int level)
     {
-        string word = LocalizationManager.GetInstance.GetValue("ui_level");
+        string word = LocalizationManager.GetInstance?.GetValue("ui_level");
         return (string.IsNullOrEmpty(word) ? "关卡 " : word) + level;
     }
 

@@ -83,19 +83,19 @@ public partial class MainCanvas : Component
                     GuideManager.Instance?.Set_GuideMask(store_Btn, false);
                 }
                 else StartTouchDelay();
-                Constant.changeState(1);
+                Constant.instance?.changeState(1);
                 break;
-            case VIEW.STORE: Constant.changeState(5); break;
-            case VIEW.SETTING: Constant.changeState(4); break;
-            case VIEW.GAME: Constant.changeState(2); break;
+            case VIEW.STORE: Constant.instance?.changeState(5); break;
+            case VIEW.SETTING: Constant.instance?.changeState(4); break;
+            case VIEW.GAME: Constant.instance?.changeState(2); break;
             case VIEW.COMPLETE:
                 _awardStarted = false;
                 if (multiplier_Btn != null) multiplier_Btn.Interactable = true;
                 if (continue_Btn != null) continue_Btn.Interactable = true;
-                Constant.changeState(3);
+                Constant.instance?.changeState(3);
                 break;
-            case VIEW.FAIL: Constant.changeState(3); break;
-            case VIEW.UNLOCK: Constant.changeState(7); break;
+            case VIEW.FAIL: Constant.instance?.changeState(3); break;
+            case VIEW.UNLOCK: Constant.instance?.changeState(7); break;
         }
     }
 
