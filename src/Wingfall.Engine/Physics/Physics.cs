@@ -115,8 +115,10 @@ public static class Physics
 
     private static readonly List<Component> _targets = new();
 
+    /// <summary>The trigger volume hears first (of two volumes, the older one), then the collider that came or went.</summary>
     private static void Notify(Collider a, Collider b, bool enter)
     {
+        if (!a.IsTrigger && b.IsTrigger) (a, b) = (b, a);
         SendAround(a, b, enter);
         SendAround(b, a, enter);
     }
