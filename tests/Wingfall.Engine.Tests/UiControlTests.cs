@@ -86,6 +86,7 @@ public class UiControlTests : UiTestBase
         fill.SetRect(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fill.SceneObject.AddComponent<Image>().RaycastTarget = false;
         s.FillRect = fill;
+        s.HandleRect = RectTransform.Create("Handle", area.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(30, 60));
         s.OnValueChanged.AddListener(log.Add);
         return s;
     }
@@ -101,6 +102,7 @@ public class UiControlTests : UiTestBase
         UiDriver.DragTo(Px(400, 300));     // off the track vertically still drags
         Assert.Equal(0.75f, s.Value, 4);
         Assert.Equal(300f, s.FillRect.Width, 3);
+        Assert.Equal(400f, s.HandleRect.ScreenCenter().X, 3);
         UiDriver.DragTo(Px(900, 120));
         UiDriver.Release(Px(900, 120));
         Assert.Equal(1f, s.Value);
