@@ -80,12 +80,21 @@ internal sealed class IconRaster
 
     public static Func<Vector2, float> Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
 
-    public static Func<Vector2, float> Ellipse(Vector2 c, Vector2 r) => p =>
+    /// <summary>An ellipse, optionally turned by <paramref name="angle"/> radians; the distance is first-order (exact on the rim).</summary>
+    public static Func<Vector2, float> Ellipse(Vector2 c, Vector2 r, float angle = 0f)
     {
-        Vector2 q = (p - c) / r;
-        float k = q.Length();
-        return (k - 1f) * MathF.Min(r.X, r.Y);
-    };
+        float cos = MathF.Cos(-angle), sin = MathF.Sin(-angle);
+        return p =>
+        {
+            Vector2 d = p - c;
+            d = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            Vector2 q = d / r;
+            float k = q.Length();
+            if (k < 1e-4f) return -MathF.Min(r.X, r.Y);
+            float grad = new Vector2(q.X / r.X, q.Y / r.Y).Length() / k;
+            return (k - 1f) / grad;
+        };
+    }
 
     public static Func<Vector2, float> Ring(Vector2 c, float r, float thickness) => p => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
 

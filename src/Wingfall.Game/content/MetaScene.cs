@@ -82,6 +82,8 @@ internal static class MetaScene
         Func<string, Transform, int, SceneObject> model = heaven ? HeavenBuildings.Model : HellBuildings.Model;
         SceneObject lv1 = model(spec.Id, lot.Transform, 1);
         SceneObject lv2 = spec.MaxLv >= 2 ? model(spec.Id, lot.Transform, 2) : null;
+        lv1.SetActive(false);
+        lv2?.SetActive(false);
         return (lot.Transform, line, lv1, lv2);
     }
 

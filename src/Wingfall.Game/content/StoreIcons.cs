@@ -37,7 +37,7 @@ internal static class StoreIcons
 
     private static void PaintCollection(IconRaster r, int i)
     {
-        Vector2 a = new(34, 36), d = new(62, 60);
+        Vector2 a = new(36, 36), d = new(62, 60);
         switch (i)
         {
             case 0: Halo(r, a); Pitchfork(r, d); break;
@@ -92,10 +92,13 @@ internal static class StoreIcons
 
     private static void Feather(IconRaster r, Vector2 c)
     {
-        Vector2 tip = c + new Vector2(12, -22), root = c + new Vector2(-12, 22);
-        r.Fill(Polygon(tip, c + new Vector2(14, 2), root, c + new Vector2(-12, -4)), White);
-        r.Fill(Polygon(tip, c + new Vector2(8, 0), root), Color.Hex("#DDEBFA"));
-        r.Fill(Segment(tip, root + new Vector2(-4, 6), 2.5f), Sky);
+        const float tilt = 0.75f;
+        Vector2 axis = new(-MathF.Sin(tilt), MathF.Cos(tilt));
+        r.Fill(Ellipse(c, new Vector2(10, 22), tilt), White);
+        r.Fill(Ellipse(c + new Vector2(3, 1), new Vector2(5, 18), tilt), Color.Hex("#DDEBFA"));
+        for (int k = -1; k <= 1; k++)
+            r.Fill(Segment(c + axis * (k * 9f), c + axis * (k * 9f) + new Vector2(6, 6), 1.4f), Color.Hex("#C4D8EE"));
+        r.Fill(Segment(c - axis * 20f, c + axis * 28f, 2.2f), Sky);
     }
 
     private static void Horns(IconRaster r, Vector2 c)

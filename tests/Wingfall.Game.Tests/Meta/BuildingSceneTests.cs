@@ -7,6 +7,19 @@ public class BuildingSceneTests
 {
     private static bool Shown(GameFixture g, string name) => g.Find(name) is { ActiveInHierarchy: true };
 
+    private static readonly string[] Buttons = { "Build_Badge_", "Build_Reward_", "Upgrade_Badge_", "Upgrade_Reward_" };
+
+    /// <summary>Which of the lot's four purchase buttons show, as "" or one of the prefixes.</summary>
+    private static string Showing(GameFixture g, string id)
+    {
+        string found = "";
+        foreach (string b in Buttons)
+            if (Shown(g, b + id)) found += b;
+        return found;
+    }
+
+    private static bool ModelShown(GameFixture g, string id, int lv) => g.Find(id).Transform.Find("Lv" + lv)?.SceneObject.ActiveInHierarchy == true;
+
     [Theory]
     [InlineData("Heaven", "CA", 7)]
     [InlineData("Hell", "CB", 6)]
@@ -18,10 +31,144 @@ public class BuildingSceneTests
         for (int i = 1; i <= lots; i++)
         {
             string id = prefix + i;
-            Assert.True(Shown(g, "Build_Reward_" + id), id);
-            Assert.False(Shown(g, "Build_Badge_" + id), id);
+            Assert.Equal("Build_Reward_", Showing(g, id));
             Assert.True(g.Find(id).Transform.Find("Line").SceneObject.ActiveInHierarchy, id);
-            Assert.False(g.Find(id).Transform.Find("Lv1").SceneObject.ActiveInHierarchy, id);
+            Assert.False(ModelShown(g, id, 1), id);
         }
+    }
+
+    [Theory]
+    // scene, lot, angel, devil → the button that shows
+    [InlineData("Heaven", "CA1", 1500, 0, "Build_Badge_")]
+    [InlineData("Heaven", "CA1", 1499, 99999, "Build_Reward_")]
+    [InlineData("Heaven", "CA7", 800, 0, "Build_Badge_")]
+    [InlineData("Hell", "CB6", 0, 12000, "Build_Badge_")]
+    [InlineData("Hell", "CB6", 99999, 11999, "Build_Reward_")]
+    public void The_badge_button_shows_from_exactly_the_price(string scene, string id, int angel, int devil, string expected)
+    {
+        using var g = new GameFixture().With("Badge_Angle", angel).With("Badge_Devil", devil).With("GuideID", 3);
+        g.Boot(scene);
+        Assert.Equal(expected, Showing(g, id));
+        if (expected == "Build_Badge_")
+            Assert.Equal(id == "CA1" ? "1500" : id == "CA7" ? "800" : "12000", g.Find("Build_Badge_" + id).Transform.FindDeep("Price").SceneObject.GetComponent<Text>().Value);
+    }
+
+    [Theory]
+    [InlineData("Heaven", "CA1", 5000, 5000, 3500, 5000)]
+    [InlineData("Hell", "CB1", 5000, 5000, 5000, 3500)]
+    public void Building_for_badges_spends_only_the_lots_kind(string scene, string id, int angel, int devil, int angelAfter, int devilAfter)
+    {
+        using var g = new GameFixture().With("Badge_Angle", angel).With("Badge_Devil", devil).With("GuideID", 3);
+        g.Boot(scene);
+        Assert.True(UiDriver.Click("Build_Badge_" + id));
+        Assert.Equal(angelAfter, GameManager.Badge_Angle);
+        Assert.Equal(devilAfter, GameManager.Badge_Devil);
+        Assert.Equal(1, Settings.GetInt(id, 0));
+        Assert.True(ModelShown(g, id, 1));
+        Assert.True(g.Logged("徽章建造/升级"));
+    }
+
+    [Fact]
+    public void After_a_build_no_button_shows_for_two_seconds_then_the_upgrade_does()
+    {
+        using var g = new GameFixture().With("Badge_Angle", 10000).With("GuideID", 3);
+        g.Boot("Heaven");
+        UiDriver.Click("Build_Badge_CA1");
+        for (float t = 0f; t < 1.95f; t += 0.1f)
+        {
+            Assert.Equal("", Showing(g, "CA1"));
+            g.StepSeconds(0.1f);
+        }
+        g.StepSeconds(0.1f);
+        Assert.Equal("Upgrade_Badge_", Showing(g, "CA1"));
+        Assert.Equal("3000", g.Find("Upgrade_Badge_CA1").Transform.FindDeep("Price").SceneObject.GetComponent<Text>().Value);
+
+        UiDriver.Click("Upgrade_Badge_CA1");
+        Assert.Equal(2, Settings.GetInt("CA1", 0));
+        Assert.Equal(10000 - 1500 - 3000, GameManager.Badge_Angle);
+        Assert.True(ModelShown(g, "CA1", 2));
+        Assert.True(ModelShown(g, "CA1", 1), "within a visit the upgrade leaves the level-1 model");
+        g.StepSeconds(3f);
+        Assert.Equal("", Showing(g, "CA1"));
+    }
+
+    [Theory]
+    [InlineData("CA3")]   // built only
+    [InlineData("CA5")]
+    public void A_lot_that_cannot_be_upgraded_shows_no_button_once_built(string id)
+    {
+        using var g = new GameFixture().With("Badge_Angle", 20000).With("GuideID", 3);
+        g.Boot("Heaven");
+        UiDriver.Click("Build_Badge_" + id);
+        g.StepSeconds(5f);
+        Assert.Equal("", Showing(g, id));
+        Assert.Equal(1, Settings.GetInt(id, 0));
+    }
+
+    [Fact]
+    public void Spending_in_one_lot_turns_the_others_that_became_unaffordable_to_video()
+    {
+        using var g = new GameFixture().With("Badge_Angle", 2000).With("GuideID", 3);
+        g.Boot("Heaven");
+        Assert.Equal("Build_Badge_", Showing(g, "CA1"));
+        Assert.Equal("Build_Badge_", Showing(g, "CA7"));
+        UiDriver.Click("Build_Badge_CA1");
+        Assert.Equal(500, GameManager.Badge_Angle);
+        Assert.Equal("Build_Reward_", Showing(g, "CA7"));
+    }
+
+    [Fact]
+    public void Re_entering_shows_every_lot_at_its_stored_level_only()
+    {
+        using var g = new GameFixture().With("CA1", 2).With("CA2", 1).With("CB5", 2).With("GuideID", 3);
+        g.Boot("Heaven");
+        Assert.True(ModelShown(g, "CA1", 2));
+        Assert.False(ModelShown(g, "CA1", 1));
+        Assert.True(ModelShown(g, "CA2", 1));
+        Assert.False(ModelShown(g, "CA2", 2));
+        Assert.False(g.Find("CA1").Transform.Find("Line").SceneObject.ActiveInHierarchy);
+        Assert.True(g.Find("CA4").Transform.Find("Line").SceneObject.ActiveInHierarchy);
+
+        UiDriver.Click("Switch");
+        g.Step(2);
+        Assert.Equal("Hell", g.Scene);
+        Assert.True(ModelShown(g, "CB5", 2));
+        Assert.False(ModelShown(g, "CB5", 1));
+        Assert.False(ModelShown(g, "CB1", 1));
+    }
+
+    [Fact]
+    public void A_watched_video_builds_one_level_for_free()
+    {
+        using var g = new GameFixture().With("Badge_Angle", 0).With("GuideID", 3);
+        g.Boot("Heaven");
+        Assert.True(UiDriver.Click("Build_Reward_CA2"));
+        Assert.Equal(1, Settings.GetInt("CA2", 0));
+        Assert.Equal(0, GameManager.Badge_Angle);
+        Assert.True(g.Logged("免费建造/升级"));
+        g.StepSeconds(2.1f);
+        Assert.Equal("Upgrade_Reward_", Showing(g, "CA2"));
+    }
+
+    [Fact]
+    public void Each_scene_plays_its_music_and_going_home_stops_it()
+    {
+        using var g = new GameFixture().With("GuideID", 3);
+        g.Boot("Heaven");
+        AudioSource bgm = AudioManager.Instance.bgmSource;
+        Assert.Same(AudioManager.Clips.heaven, bgm.Clip);
+        Assert.True(bgm.IsPlaying);
+        Assert.True(g.Logged("changeState6"));
+
+        UiDriver.Click("Switch");
+        g.Step(2);
+        Assert.Same(AudioManager.Clips.hell, bgm.Clip);
+        Assert.True(bgm.IsPlaying);
+
+        UiDriver.Click("Home");
+        Assert.False(bgm.IsPlaying);
+        Assert.Null(bgm.Clip);
+        g.Step();
+        Assert.Equal("Main", g.Scene);
     }
 }
