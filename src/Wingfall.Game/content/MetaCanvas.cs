@@ -37,7 +37,7 @@ internal sealed class MetaCanvas
         Counter(BADGE_TYPE.DEVIL, V(170f, -60f));
         Image(_root, "TitleBg", "ui/panel", _heaven ? Color.Hex("#FFFFFF").WithAlpha(0.85f) : Color.Hex("#2A1420").WithAlpha(0.85f), V(0.5f, 1f), V(0f, -150f), V(300f, 76f));
         Image(_root, "TitleIcon", _heaven ? "ui/heaven" : "ui/hell", Color.White, V(0.5f, 1f), V(-104f, -150f), V(56f, 56f));
-        Label(_root, "Title", _heaven ? "meta_heaven" : "meta_hell", _heaven ? "天堂" : "地狱", 40,
+        Label(_root, "Title", _heaven ? "heaven_title" : "hell_title", _heaven ? "天堂" : "地狱", 40,
             _heaven ? Color.Hex("#C89A1E") : Color.Hex("#FF9A5A"), V(0.5f, 1f), V(20f, -150f), V(200f, 60f));
     }
 
@@ -54,10 +54,10 @@ internal sealed class MetaCanvas
 
     private void BottomBar()
     {
-        Home = RoundButton("Home", "ui/home", "meta_home", "主页", V(0f, 0f), V(100f, 110f));
+        Home = RoundButton("Home", "ui/home", "home", "主页", V(0f, 0f), V(100f, 110f));
         Switch = _heaven
-            ? RoundButton("Switch", "ui/hell", "meta_to_hell", "地狱", V(1f, 0f), V(-100f, 110f))
-            : RoundButton("Switch", "ui/heaven", "meta_to_heaven", "天堂", V(1f, 0f), V(-100f, 110f));
+            ? RoundButton("Switch", "ui/hell", "menu_hell", "地狱", V(1f, 0f), V(-100f, 110f))
+            : RoundButton("Switch", "ui/heaven", "menu_heaven", "天堂", V(1f, 0f), V(-100f, 110f));
     }
 
     private Button RoundButton(string name, string icon, string key, string zh, Vector2 anchor, Vector2 pos)
@@ -93,10 +93,10 @@ internal sealed class MetaCanvas
                 : new[] { new BuildBadge(0, 0, null), new BuildBadge(1, spec.Price1, world.lv1) },
         };
         ui.build_Line = world.line;
-        ui.build_Badge = Purchase(group.Transform, "Build_Badge_" + spec.Id, type, false, "meta_build", "建造", ui.Build_Badge);
-        ui.build_Reward = Purchase(group.Transform, "Build_Reward_" + spec.Id, type, true, "meta_build_free", "免费建造", ui.Build_Reward);
-        ui.upgrade_Badge = Purchase(group.Transform, "Upgrade_Badge_" + spec.Id, type, false, "meta_upgrade", "升级", ui.Build_Badge);
-        ui.upgrade_Reward = Purchase(group.Transform, "Upgrade_Reward_" + spec.Id, type, true, "meta_upgrade_free", "免费升级", ui.Build_Reward);
+        ui.build_Badge = Purchase(group.Transform, "Build_Badge_" + spec.Id, type, false, "heaven_build", "建造", ui.Build_Badge);
+        ui.build_Reward = Purchase(group.Transform, "Build_Reward_" + spec.Id, type, true, "heaven_free_build", "免费建造", ui.Build_Reward);
+        ui.upgrade_Badge = Purchase(group.Transform, "Upgrade_Badge_" + spec.Id, type, false, "heaven_upgrade", "升级", ui.Build_Badge);
+        ui.upgrade_Reward = Purchase(group.Transform, "Upgrade_Reward_" + spec.Id, type, true, "meta_free_upgrade", "免费升级", ui.Build_Reward);
         return ui;
     }
 

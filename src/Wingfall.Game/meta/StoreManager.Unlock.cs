@@ -39,7 +39,7 @@ public partial class StoreManager
                 int[] drawnFrom = locks.ToArray();
                 bridge.openVideo(() => RewardUnlock(type, p, drawnFrom));
             }
-            else bridge?.showTip("该类型徽章不足");
+            else bridge?.showTip(MetaText.Get("store_not_enough", "该类型徽章不足"));
             return;
         }
 

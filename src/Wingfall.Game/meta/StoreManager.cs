@@ -79,7 +79,7 @@ public partial class StoreManager : Component
     private void SetPrice(bool free)
     {
         if (priceText == null) return;
-        priceText.Value = free ? "免 费" : Price.ToString();
+        priceText.Value = free ? MetaText.Get("free", "免 费") : Price.ToString();
     }
 
     public void RandomUnlock_Collection(int badge) => RandomUnlock(ITEM_TYPE.COLLECTION, badge);
