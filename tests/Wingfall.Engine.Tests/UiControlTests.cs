@@ -86,7 +86,7 @@ public class UiControlTests : UiTestBase
         fill.SetRect(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fill.SceneObject.AddComponent<Image>().RaycastTarget = false;
         s.FillRect = fill;
-        s.HandleRect = RectTransform.Create("Handle", area.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(30, 60));
+        s.HandleRect = RectTransform.Create("Handle", area.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(30, 60), new Vector2(0.5f));
         s.OnValueChanged.AddListener(log.Add);
         return s;
     }
