@@ -23,6 +23,7 @@ public static class Settings
 
     /// <summary>Test hook: called with the bytes written so far while the temp file is written; may throw to play a crash.</summary>
     internal static Action<int> WriteProgress;
+    internal static int WriteChunk = 4096;
 
     public static string FilePath => _path;
     public static bool IsDirty => _dirty;
@@ -116,7 +117,7 @@ public static class Settings
         byte[] bytes = Encoding.UTF8.GetBytes(content);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            const int chunk = 4096;
+            int chunk = WriteChunk;
             for (int at = 0; at < bytes.Length; at += chunk)
             {
                 fs.Write(bytes, at, Math.Min(chunk, bytes.Length - at));
@@ -164,7 +165,8 @@ public static class Settings
     private static void Damaged(string why)
     {
         string aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-        try { File.Move(_path, aside, true); } catch { /* keep going from defaults either way */ }
+        for (int n = 2; File.Exists(aside); n++) aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + n;
+        try { File.Move(_path, aside); } catch { /* keep going from defaults either way */ }
         Log.Warn($"settings file {_path} is damaged ({why}); moved to {aside}; starting from defaults");
         _ints.Clear(); _strings.Clear();
     }
@@ -186,5 +188,10 @@ public static class Settings
         return sb.ToString();
     }
 
-    internal static void ResetForTests() => UseMemory();
+    internal static void ResetForTests()
+    {
+        UseMemory();
+        WriteProgress = null;
+        WriteChunk = 4096;
+    }
 }

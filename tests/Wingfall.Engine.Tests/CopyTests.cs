@@ -1,0 +1,112 @@
+using System.Numerics;
+using Wingfall.Engine.Testing;
+
+namespace Wingfall.Engine.Tests;
+
+public class CopyTests : IDisposable
+{
+    private readonly EngineHarness _h = new();
+    public CopyTests() => _h.Boot("T", () => { });
+    public void Dispose() => _h.Dispose();
+
+    [Serializable]
+    public sealed class Slot
+    {
+        public Transform Anchor;
+        public int Count;
+    }
+
+    public sealed class Rig : Component
+    {
+        public SceneObject Self, Outside;
+        public Transform Part, OutsidePart;
+        public Rig Other;
+        public List<Transform> Parts = new();
+        public Transform[] Array;
+        public Slot Main = new();
+        public List<Slot> Slots = new();
+        public Dictionary<string, Transform> ByName = new();
+        public Material Look;
+        public Vector3 SeenAtAwake;
+        protected override void Awake() => SeenAtAwake = Transform.Position;
+    }
+
+    [Fact]
+    public void A_copy_re_points_references_into_itself_and_keeps_references_outside()
+    {
+        var outside = new SceneObject("outside");
+        var look = new Material("look", Color.White);
+        SceneObject template = SceneObject.CreateTemplate("car");
+        SceneObject wheel = template.CreateChild("wheel");
+        SceneObject spare = template.CreateChild("spare");
+        spare.SetActive(false);
+        Rig rig = template.AddComponent<Rig>();
+        Rig spareRig = spare.AddComponent<Rig>();
+        rig.Self = template; rig.Outside = outside; rig.Part = wheel.Transform; rig.OutsidePart = outside.Transform;
+        rig.Other = spareRig; rig.Look = look;
+        rig.Parts.Add(wheel.Transform); rig.Parts.Add(outside.Transform);
+        rig.Array = new[] { spare.Transform, outside.Transform };
+        rig.Main.Anchor = wheel.Transform; rig.Main.Count = 3;
+        rig.Slots.Add(new Slot { Anchor = spare.Transform, Count = 1 });
+        rig.ByName["wheel"] = wheel.Transform;
+        spareRig.Other = rig;
+
+        SceneObject copy = Obj.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        Rig c = copy.GetComponent<Rig>();
+        Transform cWheel = copy.Transform.Find("wheel"), cSpare = copy.Transform.Find("spare");
+        Rig cSpareRig = cSpare.SceneObject.GetComponent<Rig>();
+
+        Assert.Same(copy, c.Self);
+        Assert.Same(cWheel, c.Part);
+        Assert.Same(outside, c.Outside);
+        Assert.Same(outside.Transform, c.OutsidePart);
+        Assert.Same(look, c.Look);
+        Assert.Same(cSpareRig, c.Other);
+        Assert.Same(c, cSpareRig.Other);                       // the inactive child's component came along, pointing back
+        Assert.Equal(new[] { cWheel, outside.Transform }, c.Parts);
+        Assert.NotSame(rig.Parts, c.Parts);
+        Assert.Equal(new[] { cSpare, outside.Transform }, c.Array);
+        Assert.NotSame(rig.Main, c.Main);
+        Assert.Same(cWheel, c.Main.Anchor);
+        Assert.Equal(3, c.Main.Count);
+        Assert.Same(cSpare, c.Slots[0].Anchor);
+        Assert.Same(cWheel, c.ByName["wheel"]);
+        Assert.NotSame(rig.ByName, c.ByName);
+        Assert.Same(wheel.Transform, rig.Part);                // the template is untouched
+        Assert.False(cSpare.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(5, 0, 0), c.SeenAtAwake);     // placed before it woke
+    }
+
+    [Fact]
+    public void A_template_stays_asleep_and_each_copy_lives_on_its_own()
+    {
+        Recorder.Journal.Clear();
+        SceneObject template = SceneObject.CreateTemplate("t");
+        Recorder.On(template);
+        _h.Step();
+        Assert.Empty(Recorder.Journal);
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(0, 10, 0);
+        SceneObject a = Obj.Instantiate(template, parent.Transform);
+        SceneObject b = Obj.Instantiate(template, new Vector3(1, 0, 0), Quaternion.Identity, parent.Transform);
+        Assert.Equal(new[] { "t.Awake", "t.OnEnable", "t.Awake", "t.OnEnable" }, Recorder.Take());
+        Assert.Equal(new Vector3(0, 10, 0), a.Transform.Position);
+        Assert.Equal(new Vector3(1, 0, 0), b.Transform.Position);
+        Obj.Destroy(a);
+        _h.Step();
+        Assert.False(b.IsDestroyed);
+        Assert.True(template.GetComponent<Recorder>() != null && !template.IsDestroyed);
+    }
+
+    [Fact]
+    public void Animator_parameters_of_a_copy_are_its_own()
+    {
+        var o = new SceneObject("o");
+        Animator anim = o.AddComponent<Animator>();
+        anim.SetBool("run", true);
+        Animator copy = Obj.Instantiate(anim);
+        copy.SetBool("run", false);
+        Assert.True(anim.GetBool("run"));
+        Assert.False(copy.GetBool("run"));
+    }
+}
