@@ -1,0 +1,86 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game.Tests;
+
+public class PetTests
+{
+    // |experience| − 210 handed to the overflow rule, one call per check, and the pets shown after each.
+    [Theory]
+    [InlineData(new[] { 14 }, new[] { 0 })]
+    [InlineData(new[] { 15 }, new[] { 1 })]
+    [InlineData(new[] { 74, 74, 74, 74, 74 }, new[] { 1, 2, 3, 4, 4 })]
+    [InlineData(new[] { 45, 45, 45, 75, 75, 60 }, new[] { 1, 2, 3, 3, 3, 4 })]
+    [InlineData(new[] { 30, 30, 0, 0, 0 }, new[] { 1, 2, 1, 0, 0 })]
+    public void Pets_follow_the_excess_one_per_check(int[] excess, int[] shown)
+    {
+        using var s = new TrackScene();
+        var seen = new int[excess.Length];
+        for (int i = 0; i < excess.Length; i++)
+        {
+            s.Player.Check_Overflow(excess[i]);
+            seen[i] = s.Player.playerPets.Count;
+        }
+        Assert.Equal(shown, seen);
+    }
+
+    [Theory]
+    [InlineData(PLAYER_TYPE.ANGLE, 0, "pet0_angel")]
+    [InlineData(PLAYER_TYPE.DEVIL, 0, "pet0_devil")]
+    [InlineData(PLAYER_TYPE.NONE, 3, "pet3_devil")]
+    [InlineData(PLAYER_TYPE.ANGLE, 5, "pet5_angel")]
+    public void A_pet_takes_the_selected_form_and_the_next_slot(PLAYER_TYPE side, int pet, string template)
+    {
+        using var s = new TrackScene();
+        GameManager.Pet_Select = pet;
+        PlayerManager.Player_Type = side;
+        s.Player.Check_Overflow(15);
+        s.Player.Check_Overflow(30);
+        Assert.Equal(2, s.Player.playerPets.Count);
+        Assert.All(s.Player.playerPets, p => Assert.Equal(template, p.Name));
+        Assert.Equal(s.Player.petPos[0], s.Player.playerPets[0].Transform.LocalPosition);
+        Assert.Equal(s.Player.petPos[1], s.Player.playerPets[1].Transform.LocalPosition);
+        Assert.True(s.Player.playerPets[1].ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Six_pets_in_two_forms_each()
+    {
+        SceneObject[] t = PetContent.Templates;
+        Assert.Equal(12, t.Length);
+        Assert.All(t, p => Assert.True(p.IsTemplate));
+        Assert.Equal(12, t.Select(p => p.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(5, 105, true)]
+    [InlineData(5, 104, false)]
+    [InlineData(300, 10, false)]
+    public void Badge_count_counts_up_only_for_a_rise_of_100(int from, int to, bool countsUp)
+    {
+        using var s = new TrackScene();
+        PlayerManager.Player_Badge = from;
+        PlayerManager.Player_Badge = to;
+        if (!countsUp)
+        {
+            Assert.Equal(to, PlayerManager.Player_Badge);
+            return;
+        }
+        Assert.Equal(from, PlayerManager.Player_Badge);
+        s.H.StepSeconds(0.4f);
+        Assert.InRange(PlayerManager.Player_Badge, from + 1, to - 1);
+        s.H.StepSeconds(0.45f);
+        Assert.Equal(to, PlayerManager.Player_Badge);
+    }
+
+    [Fact]
+    public void A_change_during_a_count_up_is_overwritten_by_it()
+    {
+        using var s = new TrackScene();
+        PlayerManager.Player_Badge = 5;
+        PlayerManager.Player_Badge = 205;
+        s.H.StepSeconds(0.2f);
+        PlayerManager.Player_Badge = 7;
+        s.H.StepSeconds(1f);
+        Assert.Equal(205, PlayerManager.Player_Badge);
+    }
+}
