@@ -1,0 +1,63 @@
+using System.Numerics;
+using Wingfall.Engine.Testing;
+
+namespace Wingfall.Engine.Tests;
+
+public class BodyAndAnimatorTests : IDisposable
+{
+    private readonly EngineHarness _h = new();
+    public BodyAndAnimatorTests() => _h.Boot("T", () => { });
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void Gravity_can_be_switched_off_and_on()
+    {
+        var o = new SceneObject("o");
+        Rigidbody rb = o.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        _h.StepSeconds(1f);
+        Assert.Equal(0f, o.Transform.Position.Y);
+        rb.UseGravity = true;
+        _h.StepSeconds(1f);
+        Assert.InRange(o.Transform.Position.Y, -5.1f, -4.8f);     // about g t² / 2
+        Assert.Equal(-9.81f, rb.Velocity.Y, 1);
+    }
+
+    /// <summary>An explosion of strength 10 and radius 4 pushes away from its centre, falling off linearly to nothing at the radius.</summary>
+    [Theory]
+    [InlineData(1f, 7.5f)]
+    [InlineData(2f, 5f)]
+    [InlineData(3.9f, 0.25f)]
+    [InlineData(4.5f, 0f)]
+    public void An_explosion_pushes_away_with_a_linear_fall_off(float distance, float speed)
+    {
+        var o = new SceneObject("o");
+        o.Transform.Position = new Vector3(distance, 0, 0);
+        Rigidbody rb = o.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.AddExplosionForce(10f, Vector3.Zero, 4f);
+        Assert.Equal(speed, rb.Velocity.X, 3);
+        Assert.Equal(0f, rb.Velocity.Y, 3);
+    }
+
+    public enum State { Live, Disabled, Inactive }
+
+    [Theory]
+    [InlineData(State.Live, true)]
+    [InlineData(State.Disabled, false)]
+    [InlineData(State.Inactive, false)]
+    public void Animator_parameters_are_ignored_while_the_animator_is_disabled_or_inactive(State state, bool takes)
+    {
+        var o = new SceneObject("o");
+        Animator a = o.AddComponent<Animator>();
+        if (state == State.Disabled) a.Enabled = false;
+        if (state == State.Inactive) o.SetActive(false);
+        a.SetBool("run", true);
+        a.SetFloat("speed", 2f);
+        a.SetTrigger("jump");
+        Assert.Equal(takes, a.GetBool("run"));
+        Assert.Equal(takes ? 2f : 0f, a.GetFloat("speed"));
+        Assert.Equal(takes, a.IsTriggerSet("jump"));
+        Assert.Equal(takes ? 1 : 0, a.TriggerHistory.Count);
+    }
+}
