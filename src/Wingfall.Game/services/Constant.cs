@@ -36,7 +36,7 @@ public partial class Constant : Component
         get
         {
             if (_instance != null) return _instance;
-            detached ??= new Constant { rewardEvent = new UiEvent(), orderEvent = new UiEvent() };
+            detached ??= new Constant { isTest = GameBoot.TestMode, sChannel = GameBoot.Channel, rewardEvent = new UiEvent(), orderEvent = new UiEvent() };
             return detached;
         }
     }

@@ -62,6 +62,7 @@ public partial class LocalizationManager
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
+            if (i == lines.Length - 1 && lines[i].Length == 0) break;   // a final line feed left by an editor
             string[] f = lines[i].Split('=');
             if (f.Length < 3)
             {

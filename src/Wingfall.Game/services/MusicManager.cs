@@ -15,6 +15,9 @@ public partial class MusicManager : Component
 
     protected override void Update()
     {
+        // After a wipe of all settings in a running game the switch is back to its fresh-install
+        // state (on), rather than reading as off and silencing the game until the next start.
+        if (!Settings.HasKey("music")) Settings.SetInt("music", 1);
         int v = Settings.GetInt("music", 0);
         if (v == 1)
         {
