@@ -122,6 +122,23 @@ public class LifecycleTests : IDisposable
         Assert.Empty(Recorder.Take());
     }
 
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.5f)]
+    public void Destroy_with_a_delay_waits_that_much_scaled_time_active_or_not(bool active, float timeScale)
+    {
+        SceneObject o = null;
+        _h.Boot("T", () => o = new SceneObject("o"));
+        o.SetActive(active);
+        Time.TimeScale = timeScale;
+        Obj.Destroy(o, 1f);
+        _h.StepSeconds(1f / timeScale - 0.05f);
+        Assert.False(o.IsDestroyed);
+        _h.StepSeconds(0.1f);
+        Assert.True(o.IsDestroyed);
+    }
+
     [Fact]
     public void Awake_that_deactivates_its_own_object_stops_the_wake_up_of_the_rest()
     {

@@ -14,7 +14,8 @@ namespace Wingfall.Engine;
 /// One frame (<see cref="Engine.Step(float)"/>): input → UI events → trigger enter/exit → Start of
 /// new components → Update → timed routines and delayed calls → tweens → LateUpdate → end of frame
 /// (destroys, scene switch, settings flush). An object created during a frame gets Awake and
-/// OnEnable at once and its first Update on the next frame.
+/// OnEnable at once; made after the Start phase (in Update, a routine, a tween, LateUpdate) it
+/// starts and first updates on the next frame; made by a trigger callback, in this one.
 ///
 /// Timed routines belong to their component: they stop when its object is deactivated or the
 /// component destroyed; disabling the component alone does not stop them.

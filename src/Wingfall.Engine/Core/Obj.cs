@@ -24,11 +24,12 @@ public static class Obj
     public static void Destroy(SceneObject o) => Engine.World.QueueDestroy(o);
     public static void Destroy(Component c) => Engine.World.QueueDestroy(c);
 
-    /// <summary>Destroys after a delay in scaled seconds.</summary>
+    /// <summary>Destroys at the end of the frame in which <paramref name="delay"/> scaled seconds have passed (inactive or not).</summary>
     public static void Destroy(SceneObject o, float delay)
     {
         if (o == null) return;
-        DelayedDestroy.Schedule(o, delay);
+        if (delay <= 0f) Engine.World.QueueDestroy(o);
+        else Engine.World.ScheduleDestroy(o, Time.TimeSinceStart + delay);
     }
 
     /// <summary>Immediately, for builders and tests; game code uses <see cref="Destroy(SceneObject)"/>.</summary>
@@ -97,24 +98,5 @@ public static class Obj
                 if (t != null) return t.SceneObject;
             }
         return null;
-    }
-}
-
-/// <summary>Timer component that destroys its object after a delay.</summary>
-internal sealed class DelayedDestroy : Component
-{
-    private float _left;
-
-    internal static void Schedule(SceneObject o, float delay)
-    {
-        if (delay <= 0f) { Obj.Destroy(o); return; }
-        var d = o.AddComponent<DelayedDestroy>();
-        d._left = delay;
-    }
-
-    protected override void Update()
-    {
-        _left -= Time.DeltaTime;
-        if (_left <= 0f) Obj.Destroy(SceneObject);
     }
 }

@@ -230,7 +230,7 @@ internal sealed partial class World
     internal void Clear()
     {
         _updaters.Clear(); _lateUpdaters.Clear(); _pendingStart.Clear(); _holes = 0;
-        _destroyObjects.Clear(); _destroyComponents.Clear();
+        _destroyObjects.Clear(); _destroyComponents.Clear(); _timed.Clear();
         Loaded.Clear(); Active = Persistent = Building = null;
         Routines.Clear();
         LiveObjectCount = 0;

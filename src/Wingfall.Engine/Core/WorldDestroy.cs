@@ -6,6 +6,21 @@ internal sealed partial class World
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
 
+    private readonly List<(SceneObject obj, double due)> _timed = new();
+
+    internal void ScheduleDestroy(SceneObject o, double due) => _timed.Add((o, due));
+
+    private void QueueDueDestroys()
+    {
+        double now = Time.TimeSinceStart + 1e-5;
+        for (int i = _timed.Count - 1; i >= 0; i--)
+        {
+            if (_timed[i].due > now && !_timed[i].obj.IsDestroyed) continue;
+            QueueDestroy(_timed[i].obj);
+            _timed.RemoveAt(i);
+        }
+    }
+
     internal void QueueDestroy(SceneObject o)
     {
         if (o == null || o.IsDestroyed || o.DestroyQueued) return;
@@ -23,6 +38,7 @@ internal sealed partial class World
     /// <summary>End of frame: destroys queued during the frame, and any that OnDestroy queues in turn.</summary>
     internal void FlushDestroys()
     {
+        if (_timed.Count > 0) QueueDueDestroys();
         for (int guard = 0; guard < 16 && (_destroyObjects.Count > 0 || _destroyComponents.Count > 0); guard++)
         {
             int m = _destroyComponents.Count;
