@@ -73,13 +73,13 @@ internal sealed class MetaCanvas
     public BuildUI Lot((Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) world, MetaLot spec, BADGE_TYPE type)
     {
         RectTransform group = RectTransform.Create("Lot_" + spec.Id, _root);
-        group.Place(Vector2.Zero, Vector2.Zero, V(250f, 130f), new Vector2(0.5f));
+        group.Place(Vector2.Zero, Vector2.Zero, V(200f, 100f), new Vector2(0.5f));
         UiFollowWorld follow = group.SceneObject.AddComponent<UiFollowWorld>();
         follow.target = world.lot;
         follow.cam = _cam;
-        follow.worldOffset = new Vector3(0f, 0f, -1.55f);
+        follow.worldOffset = new Vector3(0f, 0f, -1.7f);
 
-        Text name = Label(group.Transform, "Name", spec.NameKey, spec.NameZh, 24, Color.White, V(0.5f, 1f), V(0f, -14f), V(240f, 30f));
+        Text name = Label(group.Transform, "Name", spec.NameKey, spec.NameZh, 22, Color.White, V(0.5f, 1f), V(0f, -12f), V(200f, 26f));
         name.Outline = Color.Hex("#1E1A2A").WithAlpha(0.85f);
 
         BuildUI ui = group.SceneObject.AddComponent<BuildUI>();
@@ -104,15 +104,15 @@ internal sealed class MetaCanvas
     {
         bool angel = type == BADGE_TYPE.ANGLE;
         Color bg = video ? Color.Hex("#3BB273") : angel ? Color.Hex("#5DB8F0") : DevilRed;
-        Button b = Button(group, name, "ui/panel", bg, V(0.5f, 0f), V(0f, 42f), V(220f, 80f), onClick);
+        Button b = Button(group, name, "ui/panel", bg, V(0.5f, 0f), V(0f, 34f), V(176f, 64f), onClick);
         Transform t = b.Transform;
-        Image(t, "Icon", video ? "ui/video" : angel ? "ui/badge_angel" : "ui/badge_devil", Color.White, V(0f, 0.5f), V(40f, 0f), V(52f, 52f));
+        Image(t, "Icon", video ? "ui/video" : angel ? "ui/badge_angel" : "ui/badge_devil", Color.White, V(0f, 0.5f), V(32f, 0f), V(44f, 44f));
         if (video)
-            Label(t, "Label", key, zh, 28, Color.White, V(0.5f, 0.5f), V(24f, 0f), V(150f, 44f));
+            Label(t, "Label", key, zh, 24, Color.White, V(0.5f, 0.5f), V(20f, 0f), V(120f, 36f));
         else
         {
-            Label(t, "Label", key, zh, 24, Color.White, V(0.5f, 0.5f), V(24f, 16f), V(150f, 30f));
-            Text price = Label(t, "Price", null, "0", 30, Color.Hex("#FFF4C2"), V(0.5f, 0.5f), V(24f, -16f), V(150f, 34f));
+            Label(t, "Label", key, zh, 20, Color.White, V(0.5f, 0.5f), V(20f, 13f), V(120f, 26f));
+            Text price = Label(t, "Price", null, "0", 26, Color.Hex("#FFF4C2"), V(0.5f, 0.5f), V(20f, -13f), V(120f, 28f));
             price.Outline = Ink.WithAlpha(0.6f);
         }
         b.SceneObject.SetActive(false);

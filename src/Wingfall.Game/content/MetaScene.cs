@@ -10,8 +10,8 @@ namespace Wingfall.Game;
 /// </summary>
 internal static class MetaScene
 {
-    public static readonly Vector3 CameraPosition = new(0f, 15.5f, -15.5f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 2.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 21.5f, -19f);
+    public static readonly Vector3 CameraTarget = new(0f, -0.5f, 3.6f);
 
     public static void Build(bool heaven)
     {
@@ -23,9 +23,9 @@ internal static class MetaScene
         l.skybox = heaven
             ? new SkyboxMaterial("heaven_sky", Color.Hex("#8FCBF5"), Color.Hex("#FFF1F6"), Color.Hex("#FFFFFF"))
             : new SkyboxMaterial("hell_sky", Color.Hex("#1A0A24"), Color.Hex("#6A1430"), Color.Hex("#2A0A10"));
-        l.lightColor = heaven ? Color.Hex("#FFF8EA") : Color.Hex("#FFC8A0");
-        l.ambient = heaven ? new Color(0.62f, 0.64f, 0.72f) : new Color(0.42f, 0.3f, 0.36f);
-        l.lightDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.4f));
+        l.lightColor = heaven ? Color.Hex("#E8E0D0") : Color.Hex("#E0A888");
+        l.ambient = heaven ? new Color(0.42f, 0.44f, 0.52f) : new Color(0.36f, 0.26f, 0.32f);
+        l.lightDirection = Vector3.Normalize(new Vector3(-0.6f, -0.8f, 0.7f));
 
         var camObj = new SceneObject("Camera");
         Camera cam = camObj.AddComponent<Camera>();
@@ -72,9 +72,10 @@ internal static class MetaScene
     private static (Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) Lot(Transform island, MetaLot spec, bool heaven)
     {
         SceneObject lot = island.SceneObject.CreateChild(spec.Id, new Vector3(spec.X, 0f, spec.Z));
+        lot.Transform.LocalScale = new Vector3(1.3f);
         SceneObject line = lot.CreateChild("Line");
         Material mark = heaven ? Glow("mark_h", "#FFE9A8", 0.5f) : Glow("mark_d", "#FF7A1A", 0.6f);
-        Material pad = heaven ? Mat("pad_h", "#F3ECE0") : Mat("pad_d", "#4A3A44");
+        Material pad = heaven ? Mat("pad_h", "#E9DFC8") : Mat("pad_d", "#4A3A44");
         Cyl(line.Transform, pad, 0, 0, 0, 1.3f, 0.06f);
         Ring(line.Transform, mark, 0, 0.07f, 0, 2.6f, 0.05f);
         Box(line.Transform, mark, 0, 0.08f, 0, 0.9f, 0.03f, 0.16f);
@@ -91,15 +92,15 @@ internal static class MetaScene
     {
         var root = new SceneObject(heaven ? "HeavenIsland" : "HellIsland");
         Transform t = root.Transform;
-        Material top = heaven ? Mat("isle_top", "#F4FBF0", 0.2f) : Mat("isle_top_d", "#3A2F38", 0.2f);
+        Material top = heaven ? Mat("isle_top", "#BFE3B4", 0.1f) : Mat("isle_top_d", "#3A2F38", 0.2f);
         Material rim = heaven ? Mat("isle_rim", "#F2C94C", 0.4f) : Glow("isle_rim_d", "#C0182C", 0.5f);
-        Material rock = heaven ? Mat("isle_rock", "#D9CFE8", 0.3f) : Mat("isle_rock_d", "#241C24", 0.3f);
-        Part(t, "Top", PrimitiveType.Cylinder, top, new Vector3(0f, -0.35f, 2.5f), new Vector3(13.5f, 0.35f, 20f));
-        Part(t, "Rim", PrimitiveType.Torus, rim, new Vector3(0f, -0.05f, 2.5f), new Vector3(13.8f, 0.5f, 20.3f));
-        ConeDown(t, rock, 0f, -0.7f, 2.5f, 6.6f, 9.8f, 9f);
+        Material rock = heaven ? Mat("isle_rock", "#B9A8D6", 0.2f) : Mat("isle_rock_d", "#241C24", 0.3f);
+        Part(t, "Top", PrimitiveType.Cylinder, top, new Vector3(0f, -0.35f, 3.2f), new Vector3(15f, 0.35f, 24f));
+        Part(t, "Rim", PrimitiveType.Torus, rim, new Vector3(0f, -0.05f, 3.2f), new Vector3(15.3f, 0.5f, 24.3f));
+        ConeDown(t, rock, 0f, -0.7f, 3.2f, 7.3f, 11.8f, 10f);
         ConeDown(t, rock, -3.5f, -1.2f, 6f, 2.4f, 2.4f, 5f);
         ConeDown(t, rock, 3.2f, -1.2f, -1f, 2.2f, 2.2f, 4.5f);
-        Part(t, "Path", PrimitiveType.Box, heaven ? Mat("path_h", "#FFE9A8") : Mat("path_d", "#5A2A30"), new Vector3(0f, 0.01f, 3.5f), new Vector3(1.4f, 0.02f, 15f));
+        Part(t, "Path", PrimitiveType.Box, heaven ? Mat("path_h", "#F5E2A8") : Mat("path_d", "#5A2A30"), new Vector3(0f, 0.01f, 4.5f), new Vector3(1.4f, 0.02f, 17f));
         if (heaven) HeavenDecor(t); else HellDecor(t);
         return t;
     }
@@ -115,9 +116,9 @@ internal static class MetaScene
             Ball(t, cloud, p.X - 1.1f, p.Y - 0.4f, p.Z - 0.3f, 1.6f);
         }
         Material gold = Mat("gate_gold", "#F2C94C", 0.4f);
-        Ring(t, gold, 0f, 0f, 12.2f, 4.2f, 0.06f, 90f);
-        Cyl(t, Mat("gate_pillar", "#FBF8F2"), -2f, 0f, 12.2f, 0.25f, 2.2f);
-        Cyl(t, Mat("gate_pillar2", "#FBF8F2"), 2f, 0f, 12.2f, 0.25f, 2.2f);
+        Ring(t, gold, 0f, 0f, 14f, 4.2f, 0.06f, 90f);
+        Cyl(t, Mat("gate_pillar", "#FBF8F2"), -2f, 0f, 14f, 0.25f, 2.2f);
+        Cyl(t, Mat("gate_pillar2", "#FBF8F2"), 2f, 0f, 14f, 0.25f, 2.2f);
     }
 
     private static void HellDecor(Transform t)
@@ -131,8 +132,8 @@ internal static class MetaScene
         float[] sz = { 9f, 10f, -2f, 1.5f, 12f, 12.3f };
         for (int i = 0; i < sx.Length; i++) Cone(t, spike, sx[i], -0.1f, sz[i], 0.45f, 1.6f + (i % 3) * 0.5f);
         Material horn = Mat("horn_gate", "#C0182C", 0.4f);
-        Part(t, "HornL", PrimitiveType.Cone, horn, new Vector3(-2f, 1.4f, 12.2f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, 15f));
-        Part(t, "HornR", PrimitiveType.Cone, horn, new Vector3(2f, 1.4f, 12.2f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, -15f));
-        Ball(t, Glow("hell_orb", "#B04CFF", 0.9f), 0f, 3.2f, 12.2f, 0.9f);
+        Part(t, "HornL", PrimitiveType.Cone, horn, new Vector3(-2f, 1.4f, 14f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, 15f));
+        Part(t, "HornR", PrimitiveType.Cone, horn, new Vector3(2f, 1.4f, 14f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, -15f));
+        Ball(t, Glow("hell_orb", "#B04CFF", 0.9f), 0f, 3.2f, 14f, 0.9f);
     }
 }
