@@ -4,7 +4,7 @@ namespace Wingfall.Game.Tests;
 
 public class BridgeTests
 {
-    private static GameFixture Main(bool test = false)
+    private static GameFixture BootMain(bool test = false)
     {
         var g = new GameFixture();
         GameBoot.TestMode = test;
@@ -14,7 +14,7 @@ public class BridgeTests
     [Fact]
     public void Test_mode_answers_stubs_makes_no_native_call_and_rewards_at_once()
     {
-        using var g = Main(test: true);
+        using var g = BootMain(test: true);
         FakeNativeLayer layer = FakeNativeLayer.Attach("oppo");
         Constant c = Constant.instance;
         Assert.Equal("none", c.getChannel());
@@ -42,7 +42,7 @@ public class BridgeTests
     [Fact]
     public void Off_device_answers_the_scene_values_and_rewards_at_once()
     {
-        using var g = Main();
+        using var g = BootMain();
         Constant c = Constant.instance;
         Assert.Equal("xiaomi", c.getChannel());
         Assert.True(c.getReward());
@@ -59,7 +59,7 @@ public class BridgeTests
     [Fact]
     public void Query_log_lines_show_the_value_cached_before_the_call()
     {
-        using var g = Main();
+        using var g = BootMain();
         FakeNativeLayer layer = FakeNativeLayer.Attach("vivo");
         Constant c = Constant.instance;
         Assert.Equal("vivo", c.getChannel());
@@ -76,7 +76,7 @@ public class BridgeTests
     [Fact]
     public void On_a_device_only_the_latest_video_is_rewarded_and_a_repeated_success_repeats_it()
     {
-        using var g = Main();
+        using var g = BootMain();
         FakeNativeLayer layer = FakeNativeLayer.Attach();
         var got = new List<string>();
         Constant.instance.openVideo(() => got.Add("first"));
@@ -93,7 +93,7 @@ public class BridgeTests
     [Fact]
     public void A_closed_video_grants_nothing()
     {
-        using var g = Main();
+        using var g = BootMain();
         FakeNativeLayer.Attach();
         bool got = false;
         Constant.instance.openVideo(() => got = true);
@@ -104,7 +104,7 @@ public class BridgeTests
     [Fact]
     public void Payments_and_order_messages()
     {
-        using var g = Main();
+        using var g = BootMain();
         FakeNativeLayer layer = FakeNativeLayer.Attach();
         bool paid = false;
         Constant.instance.pay(7, () => paid = true);
@@ -120,7 +120,7 @@ public class BridgeTests
     [Fact]
     public void Actions_reach_the_layer_with_their_arguments()
     {
-        using var g = Main();
+        using var g = BootMain();
         FakeNativeLayer layer = FakeNativeLayer.Attach();
         Constant c = Constant.instance;
         c.changeState(5);
@@ -139,7 +139,7 @@ public class BridgeTests
     [Fact]
     public void A_failing_layer_call_is_reported_and_the_game_goes_on()
     {
-        using var g = Main();
+        using var g = BootMain();
         NativeBridge.Layer = new ThrowingLayer();
         Assert.Equal("xiaomi", Constant.instance.getChannel());
         Assert.True(g.Logged("native call \"getChannel\" failed"));
@@ -153,7 +153,7 @@ public class BridgeTests
     [Fact]
     public void The_bridge_of_a_new_scene_replaces_a_destroyed_one_and_a_pending_reward_survives()
     {
-        using var g = Main();
+        using var g = BootMain();
         FakeNativeLayer.Attach();
         Constant first = Constant.instance;
         bool got = false;
