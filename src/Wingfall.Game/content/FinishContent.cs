@@ -13,7 +13,7 @@ namespace Wingfall.Game;
 public static partial class TrackObjectContent
 {
     public const float LineZ = 1.5f;
-    public const float DoorZ = 5f;
+    public const float DoorZ = 3.6f;
     public const float LaunchZ = 19f;
     public const float RampLength = 8f * 2.9f;          // walking speed × climb time
     public const float TopZ = LaunchZ + RampLength;
@@ -71,8 +71,8 @@ public static partial class TrackObjectContent
             var tween = hinge.AddComponent<TweenAnimation>();
             tween.kind = TweenAnimation.Kind.LocalRotate;
             tween.endValue = new Vector3(0f, dir * 105f, 0f);
-            tween.duration = 0.45f;
-            tween.ease = Ease.OutBack;
+            tween.duration = 0.3f;
+            tween.ease = Ease.OutCubic;
             doors[s] = tween;
         }
         finish.doors = doors;

@@ -7,7 +7,7 @@ namespace Wingfall.Game;
 /// <summary>
 /// Puts the track objects on the road piece templates. A piece's pivot is its entry on the centre
 /// line and it runs along +Z for its length; the road is 6 wide and the character steers within
-/// ±2.5, so the two lanes are at x = ±1.5.
+/// ±2.5, so the two lanes are at x = ±1.75.
 ///
 /// Most pieces offer a choice: angel things in one lane, devil things in the other. Even indices put
 /// the angel lane on the left, odd ones on the right; the fixed roads of levels 1 and 2 use only
@@ -17,7 +17,7 @@ namespace Wingfall.Game;
 /// </summary>
 public static partial class TrackObjectContent
 {
-    public const float Lane = 1.5f;
+    public const float Lane = 1.75f;
 
     // Pieces of the fixed roads: level 1 uses short 2, 4, 6, 10 and mid 2; level 2 short 3, 5, 7, 11 and mid 3, 7.
     private static readonly int[] GentleShort = { 2, 3, 4, 5, 6, 7, 10, 11 };
@@ -33,8 +33,8 @@ public static partial class TrackObjectContent
 
         if (list.Contains("start"))
         {
-            GateContent.StartGate(pieceTemplate, MathF.Min(length * 0.6f, 6f));
-            Decor.Clouds(pieceTemplate, length, indexInItsList);
+            Transform slot = pieceTemplate.Transform.Find("slotStartGate");
+            GateContent.StartGate(pieceTemplate, slot != null ? slot.LocalPosition.Z : MathF.Min(length * 0.6f, 5f));
             return;
         }
         switch (type)
@@ -48,7 +48,6 @@ public static partial class TrackObjectContent
             case ROAD_TYPE.GATE: Gates(p); break;
             case ROAD_TYPE.SINGLE: PlankContent.Plank(p.Root, length); break;
         }
-        Decor.Clouds(pieceTemplate, length, indexInItsList + (int)type);
     }
 
     private static bool IsGentle(string list, int index)
