@@ -39,18 +39,18 @@ public partial class PlayerManager
             if (p == null) { detachedBadge = value; return; }
             if (value - p.player_Badge >= 100)
             {
-                Tween.To(() => p.player_Badge, (int v) => { p.player_Badge = v; p.Show_BadgeInfo(v); }, value, 0.8f);
+                Tween.To(() => p.player_Badge, (int v) => { p.player_Badge = v; Show_BadgeInfo(v); }, value, 0.8f);
                 return;
             }
             p.player_Badge = value;
-            p.Show_BadgeInfo(value);
+            Show_BadgeInfo(value);
         }
     }
 
-    private void Show_BadgeInfo(int value)
+    private static void Show_BadgeInfo(int value)
     {
-        // The main canvas shows the run's badge count; written on every change.
-        _ = value;
+        Text text = MainCanvas.Instance?.game_info?.badge_Info;
+        if (text != null) text.Value = NumberText.Of(value);
     }
 
     /// <summary>Called with |experience| − 210 while |experience| ≥ 210.</summary>
