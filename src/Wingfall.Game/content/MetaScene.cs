@@ -48,6 +48,8 @@ internal static class MetaScene
         for (int i = 0; i < lots.Length; i++)
             builds[i] = canvas.Lot(Lot(island, lots[i], heaven), lots[i], heaven ? BADGE_TYPE.ANGLE : BADGE_TYPE.DEVIL);
 
+        canvas.Guide();
+
         var controller = new SceneObject(heaven ? "HeavenManager" : "HellManager");
         if (heaven)
         {

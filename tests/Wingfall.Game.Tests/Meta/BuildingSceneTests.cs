@@ -3,8 +3,12 @@ using Wingfall.Game;
 
 namespace Wingfall.Game.Tests.Meta;
 
-public class BuildingSceneTests
+public class BuildingSceneTests : IDisposable
 {
+    // The guide's flag and hand offset outlive scenes (and test worlds): every test starts and ends without a step showing.
+    public BuildingSceneTests() => GuideManager.guiding = false;
+    public void Dispose() { GuideManager.guiding = false; GuideManager.offset = new System.Numerics.Vector3(2f, -3f, 0f); }
+
     private static bool Shown(GameFixture g, string name) => g.Find(name) is { ActiveInHierarchy: true };
 
     private static readonly string[] Buttons = { "Build_Badge_", "Build_Reward_", "Upgrade_Badge_", "Upgrade_Reward_" };
