@@ -58,6 +58,21 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_second_background_load_waits_for_the_first_and_both_end_done()
+    {
+        RegisterTwo();
+        _h.Boot("A");
+        AsyncOperation first = SceneManager.LoadSceneAsync("B");
+        AsyncOperation second = SceneManager.LoadSceneAsync("A");
+        var order = new List<string>();
+        first.Completed += _ => order.Add("B " + SceneManager.ActiveSceneName);
+        second.Completed += _ => order.Add("A " + SceneManager.ActiveSceneName);
+        Assert.True(_h.StepUntil(() => second.IsDone, 2f));
+        Assert.True(first.IsDone);
+        Assert.Equal(new[] { "B B", "A A" }, order);
+    }
+
+    [Fact]
     public void An_object_kept_across_loads_lives_on_and_everything_else_goes()
     {
         SceneManager.Register("A", () =>

@@ -9,7 +9,7 @@ public static class SceneManager
     private static readonly Dictionary<string, Action> _builders = new();
     private static readonly List<Action> _startupHooks = new();
     private static string _pendingLoad;
-    private static AsyncOperation _async;
+    private static readonly List<AsyncOperation> _asyncQueue = new();   // background loads, the first one progressing
     private static int _asyncFrames;
     private static bool _startupRan;
 
@@ -46,15 +46,23 @@ public static class SceneManager
             Log.Error($"scene '{name}' is not registered; staying in '{ActiveSceneName}'");
             return null;
         }
-        _async = new AsyncOperation(name);
-        _asyncFrames = 0;
-        return _async;
+        var op = new AsyncOperation(name);
+        if (_asyncQueue.Count == 0) _asyncFrames = 0;
+        _asyncQueue.Add(op);   // a second load waits for the first: every operation ends done
+        return op;
     }
 
     /// <summary>Builds a scene now, replacing the loaded one. For boot code and tests.</summary>
     public static void LoadSceneImmediate(string name)
     {
         if (!Exists(name)) { Log.Error($"scene '{name}' is not registered; staying in '{ActiveSceneName}'"); return; }
+        if (Engine.World.Building != null)
+        {
+            // A builder asking for another scene: one builder at a time, the switch waits for the end of the frame.
+            Log.Warn($"scene '{name}' requested while '{Engine.World.Building.Name}' is being built; loading it at the end of the frame");
+            _pendingLoad = name;
+            return;
+        }
         Switch(name);
     }
 
@@ -62,20 +70,24 @@ public static class SceneManager
     {
         if (_startupRan) return;
         _startupRan = true;
-        foreach (Action h in _startupHooks) h();
+        foreach (Action h in _startupHooks)
+        {
+            try { h(); } catch (Exception e) { Engine.ReportError("program start hook", "run", e); }
+        }
     }
 
     /// <summary>End-of-frame part: advance the background load, do a pending switch. True when the scene changed.</summary>
     internal static bool EndOfFrame()
     {
-        if (_async != null)
+        if (_asyncQueue.Count > 0)
         {
+            AsyncOperation op = _asyncQueue[0];
             _asyncFrames++;
-            _async.Progress = MathF.Min(0.9f, 0.9f * _asyncFrames / Math.Max(1, BackgroundLoadFrames));
-            if (_async.Progress >= 0.9f && _async.AllowSceneActivation)
+            op.Progress = MathF.Min(0.9f, 0.9f * _asyncFrames / Math.Max(1, BackgroundLoadFrames));
+            if (op.Progress >= 0.9f && op.AllowSceneActivation)
             {
-                AsyncOperation op = _async;
-                _async = null;
+                _asyncQueue.RemoveAt(0);
+                _asyncFrames = 0;
                 _pendingLoad = null;
                 Switch(op.SceneName);
                 op.Complete();
@@ -118,7 +130,7 @@ public static class SceneManager
 
     internal static void Reset(bool forgetRegistrations)
     {
-        _pendingLoad = null; _async = null; _asyncFrames = 0;
+        _pendingLoad = null; _asyncQueue.Clear(); _asyncFrames = 0;
         if (forgetRegistrations) { _builders.Clear(); _startupHooks.Clear(); }
         _startupRan = false;
     }

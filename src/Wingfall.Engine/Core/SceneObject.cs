@@ -152,9 +152,11 @@ public sealed class SceneObject
     /// <summary>A new child object at the parent's origin (local identity).</summary>
     public SceneObject CreateChild(string name, Vector3 localPosition = default)
     {
-        var o = Scene == null ? CreateTemplate(name) : new SceneObject(name, Scene);
-        o.Transform.SetParent(Transform, false);
+        // Born straight under its parent (never a root for a moment): live if the parent is.
+        var o = new SceneObject(name, null) { Scene = Scene };
+        o.Transform.LinkParent(Transform);
         o.Transform.LocalPosition = localPosition;
+        if (IsLive) Engine.World.BornLive(o);
         return o;
     }
 

@@ -81,13 +81,17 @@ internal static class TweenRunner
         return k;
     }
 
+    /// <summary>Kills tweens of that target; an object's target includes its transform.</summary>
     internal static int KillByTarget(object target, bool complete)
     {
+        object also = target is SceneObject o ? o.Transform : target;
         int k = 0;
-        for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive && ReferenceEquals(_tweens[i].Target, target)) { _tweens[i].Kill(complete); k++; }
-        for (int i = 0; i < _added.Count; i++) if (_added[i].IsActive && ReferenceEquals(_added[i].Target, target)) { _added[i].Kill(complete); k++; }
+        for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive && Matches(_tweens[i].Target, target, also)) { _tweens[i].Kill(complete); k++; }
+        for (int i = 0; i < _added.Count; i++) if (_added[i].IsActive && Matches(_added[i].Target, target, also)) { _added[i].Kill(complete); k++; }
         return k;
     }
+
+    private static bool Matches(object t, object target, object also) => t != null && (ReferenceEquals(t, target) || ReferenceEquals(t, also));
 
     internal static bool IsTweening(string id)
     {
