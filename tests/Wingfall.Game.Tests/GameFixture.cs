@@ -32,6 +32,7 @@ public sealed class GameFixture : IDisposable
         Constant.ResetForTests();
         GameBoot.Channel = "xiaomi";
         GameBoot.TestMode = false;
+        GameManager.State = GAMESTATE.NONE;
         if (register) GameBoot.Register();
     }
 

@@ -34,6 +34,19 @@ public static partial class GameBoot
         SceneManager.OnProgramStart(OpenNotice);
     }
 
+    /// <summary>
+    /// For the desktop host, after <see cref="Register"/> and before <see cref="Boot"/>: the bridge
+    /// leaves test mode and answers for <paramref name="channel"/> (--channel, default "xiaomi");
+    /// a windowed run attaches the desktop native layer (videos, tips, dialogs as overlays), a
+    /// headless run none, so rewards arrive at once as off a device.
+    /// </summary>
+    public static void UseDesktop(string channel, bool window)
+    {
+        Channel = string.IsNullOrEmpty(channel) ? "xiaomi" : channel;
+        TestMode = false;
+        NativeBridge.Layer = window ? new DesktopNativeLayer(Channel) : null;
+    }
+
     /// <summary>Starts the program: with no name through the notice, else straight into that scene.</summary>
     public static void Boot(string scene = null)
     {

@@ -22,6 +22,7 @@ public partial class FlowOverlay : Component
     private Action onWatched, onYes, onNo;
     private float videoLeft, toastLeft;
     private bool paused;
+    private int shownCount = -1;
     private float pausedScale = 1f;
 
     public bool IsModal => (video != null && video.ActiveSelf) || (confirm != null && confirm.ActiveSelf) || (message != null && message.ActiveSelf);
@@ -108,7 +109,8 @@ public partial class FlowOverlay : Component
     private void Refresh()
     {
         videoFill.FillAmount = 1f - Math.Max(0f, videoLeft) / VideoSeconds;
-        videoCount.Value = ((int)MathF.Ceiling(Math.Max(0f, videoLeft))).ToString();
+        int n = (int)MathF.Ceiling(Math.Max(0f, videoLeft));
+        if (n != shownCount) { shownCount = n; videoCount.Value = n.ToString(); }
     }
 
     private void EndVideo(bool watched)
