@@ -133,6 +133,12 @@ public static partial class StoreContent
         Label(t, "Label", "store_random_unlock", "随机解锁", 28, Color.White, V(0.5f, 0.5f), V(34f, 20f), V(200f, 36f));
         price = Label(t, "Price", null, StoreManager.Price.ToString(), 32, angel ? Color.Hex("#FFF4C2") : Color.Hex("#FFD2A8"), V(0.5f, 0.5f), V(34f, -20f), V(200f, 40f));
         price.Outline = Ink.WithAlpha(0.6f);
+        Image video = Image(t, "Video", "ui/circle", Color.Hex("#3BB273"), V(1f, 1f), V(-6f, -6f), V(50f, 50f));
+        Image(video.Transform, "Icon", "ui/video", Color.White, V(0.5f, 0.5f), Vector2.Zero, V(34f, 34f));
+        UnlockVideoMark mark = b.SceneObject.AddComponent<UnlockVideoMark>();
+        mark.badge = angel ? 0 : 1;
+        mark.video = video.SceneObject;
+        video.SceneObject.SetActive(false);
         return b;
     }
 

@@ -16,7 +16,7 @@ internal static class StoreTestScene
         SceneManager.Register(Name, () =>
         {
             if (AudioManager.Instance == null) FlowContent.BuildAudio();
-            new SceneObject("Constant").AddComponent<Constant>();
+            FlowContent.BuildBridge();
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
             RectTransform view = RectTransform.Create("StoreView", canvas.Transform);
