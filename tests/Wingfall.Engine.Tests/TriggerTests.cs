@@ -47,6 +47,26 @@ public class TriggerTests : IDisposable
         Assert.Equal(new[] { "gate.Enter(player:Player)", "player.Enter(gate:Zone)", "gate.Exit(player:Player)", "player.Exit(gate:Zone)" }, seen);
     }
 
+    private sealed class Runner : Component
+    {
+        protected override void Update() => Transform.Position += new Vector3(0, 0, 10f * Time.DeltaTime);
+    }
+
+    [Fact]
+    public void A_stalled_frame_does_not_carry_a_fast_character_past_a_thin_volume()
+    {
+        _zone.GetComponent<BoxCollider>().Size = new Vector3(4, 2, 0.6f);   // as thin as a finish line
+        _player.AddComponent<Runner>();
+        var seen = new List<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            _h.Step(1, 0.5f);                                                 // half a second per frame
+            seen.AddRange(Events());
+        }
+        Assert.Contains("gate.Enter(player:Player)", seen);
+        Assert.Equal(0.1f, Time.UnscaledDeltaTime);
+    }
+
     public enum TakeAway { DisableCollider, DeactivateObject, DestroyObject }
 
     [Theory]

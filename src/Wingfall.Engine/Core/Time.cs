@@ -19,8 +19,12 @@ public static class Time
     /// <summary>The familiar name of <see cref="UnscaledTime"/>: real seconds fed to Step since start.</summary>
     public static float RealtimeSinceStartup => (float)UnscaledTime;
     public static int FrameCount { get; private set; }
-    /// <summary>The largest delta a single frame may carry (a stall does not teleport things).</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>
+    /// The largest delta a single frame may carry: after a stall the game runs slower for a moment
+    /// instead of teleporting things. At 0.1 s a character at full speed (10 units/s) moves 1 unit
+    /// in a frame, less than the thinnest trigger volume plus its own width, so no volume is skipped.
+    /// </summary>
+    public static float MaximumDeltaTime { get; set; } = 0.1f;
 
     public static float TimeScale
     {
@@ -42,7 +46,7 @@ public static class Time
     internal static void Reset()
     {
         _timeScale = 1f;
-        MaximumDeltaTime = 1f / 3f;
+        MaximumDeltaTime = 0.1f;
         DeltaTime = UnscaledDeltaTime = 0f;
         TimeSinceStart = UnscaledTime = 0;
         FrameCount = 0;
