@@ -58,7 +58,7 @@ public class TriggerTests : IDisposable
         _zone.GetComponent<BoxCollider>().Size = new Vector3(4, 2, 0.6f);   // as thin as a finish line
         _player.AddComponent<Runner>();
         var seen = new List<string>();
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 15; i++)
         {
             _h.Step(1, 0.5f);                                                 // half a second per frame
             seen.AddRange(Events());
