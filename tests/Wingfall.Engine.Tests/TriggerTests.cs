@@ -56,6 +56,7 @@ public class TriggerTests : IDisposable
     public void A_stalled_frame_does_not_carry_a_fast_character_past_a_thin_volume()
     {
         _zone.GetComponent<BoxCollider>().Size = new Vector3(4, 2, 0.6f);   // as thin as a finish line
+        _zone.Transform.Position = new Vector3(0, 1, 8);                      // between two third-of-a-second strides
         _player.AddComponent<Runner>();
         var seen = new List<string>();
         for (int i = 0; i < 15; i++)
