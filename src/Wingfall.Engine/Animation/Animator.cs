@@ -43,10 +43,3 @@ public sealed class Animator : Component
         _triggers.Clear();
     }
 }
-
-/// <summary>Content code that animates a model's parts from an animator's parameters.</summary>
-public interface IAnimationClipPlayer
-{
-    void OnTrigger(Animator animator, string trigger);
-    void Tick(Animator animator, float dt);
-}

@@ -9,23 +9,3 @@ public interface INativeLayer
     /// <summary>Calls a method of the native layer; returns its result (null for void methods).</summary>
     object Call(string method, params object[] args);
 }
-
-public static class NativeBridge
-{
-    private static readonly Dictionary<string, Action<string, string>> _receivers = new();
-
-    public static INativeLayer Layer { get; set; }
-    public static bool OnDevice => Layer != null;
-
-    /// <summary>A receiver object registers its name and message handler (method, argument).</summary>
-    public static void RegisterReceiver(string objectName, Action<string, string> handler) => _receivers[objectName] = handler;
-    public static void UnregisterReceiver(string objectName) => _receivers.Remove(objectName);
-
-    /// <summary>What the native layer calls: a message to a named receiver, delivered on the main thread in order.</summary>
-    public static bool SendMessage(string objectName, string method, string arg = "")
-    {
-        if (!_receivers.TryGetValue(objectName, out var h)) { Log.Warn($"native message {method} for unknown receiver '{objectName}'"); return false; }
-        h(method, arg);
-        return true;
-    }
-}

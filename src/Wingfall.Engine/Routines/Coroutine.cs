@@ -34,24 +34,3 @@ public sealed class Coroutine
         Owner.RoutineCount--;
     }
 }
-
-/// <summary>Waits the given seconds of scaled time. Holds no state of its own: reuse it freely.</summary>
-public sealed class WaitForSeconds
-{
-    public WaitForSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
-}
-
-/// <summary>Waits the given seconds of real (unscaled) time. Reusable.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
-}
-
-/// <summary>Waits until the condition holds, checked once per frame in the routine phase.</summary>
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) { Condition = condition; }
-    public Func<bool> Condition { get; }
-}
