@@ -72,10 +72,10 @@ internal sealed class MetaCanvas
 
     private void BottomBar()
     {
-        Home = RoundButton("Home", "ui/home", "home", "主页", V(0f, 0f), V(100f, 110f));
+        Home = RoundButton("Home", "ui/home", "home", "主页", V(0f, 0f), V(100f, 140f));
         Switch = _heaven
-            ? RoundButton("Switch", "ui/hell", "menu_hell", "地狱", V(1f, 0f), V(-100f, 110f))
-            : RoundButton("Switch", "ui/heaven", "menu_heaven", "天堂", V(1f, 0f), V(-100f, 110f));
+            ? RoundButton("Switch", "ui/hell", "menu_hell", "地狱", V(1f, 0f), V(-100f, 140f))
+            : RoundButton("Switch", "ui/heaven", "menu_heaven", "天堂", V(1f, 0f), V(-100f, 140f));
     }
 
     private Button RoundButton(string name, string icon, string key, string zh, Vector2 anchor, Vector2 pos)
@@ -126,11 +126,11 @@ internal sealed class MetaCanvas
         Transform t = b.Transform;
         Image(t, "Icon", video ? "ui/video" : angel ? "ui/badge_angel" : "ui/badge_devil", Color.White, V(0f, 0.5f), V(32f, 0f), V(44f, 44f));
         if (video)
-            Label(t, "Label", key, zh, 24, Color.White, V(0.5f, 0.5f), V(20f, 0f), V(120f, 36f));
+            Label(t, "Label", key, zh, 24, Color.White, V(0.5f, 0.5f), V(27f, 0f), V(114f, 36f));
         else
         {
-            Label(t, "Label", key, zh, 20, Color.White, V(0.5f, 0.5f), V(20f, 13f), V(120f, 26f));
-            Text price = Label(t, "Price", null, "0", 26, Color.Hex("#FFF4C2"), V(0.5f, 0.5f), V(20f, -13f), V(120f, 28f));
+            Label(t, "Label", key, zh, 20, Color.White, V(0.5f, 0.5f), V(27f, 13f), V(114f, 26f));
+            Text price = Label(t, "Price", null, "0", 26, Color.Hex("#FFF4C2"), V(0.5f, 0.5f), V(27f, -13f), V(114f, 28f));
             price.Outline = Ink.WithAlpha(0.6f);
         }
         b.SceneObject.SetActive(false);
