@@ -98,6 +98,32 @@ public class CopyTests : IDisposable
         Assert.True(template.GetComponent<Recorder>() != null && !template.IsDestroyed);
     }
 
+    private sealed class BobClip : IAnimationClipPlayer
+    {
+        public Transform Head;
+        public float Phase;
+        public void OnTrigger(Animator animator, string trigger) { }
+        public void Tick(Animator animator, float dt) { Phase += dt; Head.LocalPosition = new Vector3(0, Phase, 0); }
+    }
+
+    [Fact]
+    public void A_copied_model_gets_its_own_clip_player_moving_its_own_parts()
+    {
+        SceneObject model = SceneObject.CreateTemplate("model");
+        SceneObject head = model.CreateChild("head");
+        Animator anim = model.AddComponent<Animator>();
+        anim.Player = new BobClip { Head = head.Transform };
+        SceneObject a = Obj.Instantiate(model), b = Obj.Instantiate(model);
+        _h.Step(30);
+        var pa = (BobClip)a.GetComponent<Animator>().Player;
+        var pb = (BobClip)b.GetComponent<Animator>().Player;
+        Assert.NotSame(pa, pb);
+        Assert.Same(a.Transform.Find("head"), pa.Head);
+        Assert.Equal(0.5f, pa.Phase, 3);
+        Assert.Equal(0.5f, b.Transform.Find("head").LocalPosition.Y, 3);
+        Assert.Equal(0f, head.Transform.LocalPosition.Y);          // the template's part never moves
+    }
+
     [Fact]
     public void Animator_parameters_of_a_copy_are_its_own()
     {
