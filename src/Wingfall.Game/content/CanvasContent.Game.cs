@@ -56,10 +56,11 @@ public static partial class CanvasContent
 
     private static SceneObject TargetPill(Transform v, string name, string icon, string key, Color color)
     {
-        RectTransform p = Node(v, name, Top, new Vector2(0f, -150f), new Vector2(470f, 76f));
-        Img(p.Transform, "Back", "ui/panel", new Color(1f, 1f, 1f, 0.92f), Center, Vector2.Zero, new Vector2(470f, 76f));
-        Img(p.Transform, "Icon", icon, Color.White, Left, new Vector2(44f, 2f), new Vector2(66f, 66f));
-        Loc(p.Transform, "Label", key, 32, color, Center, new Vector2(32f, 0f), new Vector2(370f, 56f));
+        RectTransform p = Node(v, name, Top, new Vector2(0f, -150f), new Vector2(480f, 80f));
+        Img(p.Transform, "Back", "ui/panel", Glass, Center, Vector2.Zero, new Vector2(480f, 80f));
+        Img(p.Transform, "IconBack", "ui/circle", color, Left, new Vector2(42f, 0f), new Vector2(68f, 68f));
+        Img(p.Transform, "Icon", icon, Color.White, Left, new Vector2(42f, 2f), new Vector2(58f, 58f));
+        Loc(p.Transform, "Label", key, 32, Color.White, Center, new Vector2(34f, 0f), new Vector2(380f, 56f));
         return p.SceneObject;
     }
 
@@ -76,19 +77,18 @@ public static partial class CanvasContent
     /// <summary>A half dial: red edges, amber, a green middle, and the needle that leans with the character.</summary>
     private static SceneObject BuildBalanceGauge(Transform v)
     {
-        RectTransform gauge = Node(v, "BalanceState", Bottom, new Vector2(0f, 380f), new Vector2(340f, 210f));
-        Img(gauge.Transform, "Back", "ui/panel", Glass, Center, new Vector2(0f, 10f), new Vector2(340f, 210f));
-        Vector2 hub = new(0f, -55f);
+        Color panel = Color.Hex("#27324A");
+        RectTransform gauge = Node(v, "BalanceState", Bottom, new Vector2(0f, 560f), new Vector2(340f, 230f));
+        Img(gauge.Transform, "Back", "ui/panel", panel.WithAlpha(0.92f), Center, Vector2.Zero, new Vector2(340f, 230f));
+        Vector2 hub = new(0f, -30f);
         Arc(gauge.Transform, "Red", Crimson, hub, 270f, -90f, 180f);
         Arc(gauge.Transform, "Amber", Orange, hub, 270f, -55f, 110f);
         Arc(gauge.Transform, "Green", Green, hub, 270f, -25f, 50f);
-        Img(gauge.Transform, "Inner", "ui/circle", Color.Hex("#27324A"), Center, hub, new Vector2(170f, 170f));
-        // The inner disc's lower half is hidden behind a band that closes the dial.
-        Img(gauge.Transform, "Base", "ui/white", Color.Hex("#27324A"), Center, hub + new Vector2(0f, -46f), new Vector2(280f, 92f));
+        Arc(gauge.Transform, "Inner", panel, hub, 180f, -90f, 180f);
         RectTransform pin = Node(gauge.Transform, "Needle", Center, hub, new Vector2(12f, 12f));
-        Img(pin.Transform, "Bar", "ui/panel", Color.White, Center, new Vector2(0f, 62f), new Vector2(14f, 124f));
+        Img(pin.Transform, "Bar", UiArt.Needle(), Color.White, Center, new Vector2(0f, 60f), new Vector2(26f, 130f));
         Img(gauge.Transform, "Hub", "ui/circle", Color.White, Center, hub, new Vector2(30f, 30f));
-        Text t = Loc(gauge.Transform, "Label", "ui_balance", 30, Color.White, Center, new Vector2(0f, -80f), new Vector2(300f, 42f));
+        Loc(gauge.Transform, "Label", "ui_balance", 30, Color.White, Center, new Vector2(0f, -78f), new Vector2(300f, 42f));
         BalanceTool tool = gauge.SceneObject.AddComponent<BalanceTool>();
         tool.pin = pin.Transform;
         return gauge.SceneObject;

@@ -22,16 +22,17 @@ public static partial class CanvasContent
         touch.SceneObject.GetComponent<PressFeedback>().pressedScale = 1f;
         touch.RectTransform.Stretch();
         touch.Transform.Find("Face").SceneObject.GetComponent<RectTransform>().Stretch();
-        RectTransform hint = Node(touch.Transform, "DragHint", Bottom, new Vector2(0f, 150f), new Vector2(560f, 150f));
-        Image track = Img(hint.Transform, "Track", "ui/panel", new Color(1f, 1f, 1f, 0.55f), Center, new Vector2(0f, 38f), new Vector2(360f, 22f));
-        Icon(hint.Transform, "ArrowL", "ui/arrow_left", new Vector2(-215f, 38f), 56f, Color.White);
-        Icon(hint.Transform, "ArrowR", "ui/arrow_right", new Vector2(215f, 38f), 56f, Color.White);
-        Image swipe = Img(hint.Transform, "Hand", "ui/hand", Color.White, Center, new Vector2(20f, 10f), new Vector2(100f, 100f));
-        UiPulse sw = swipe.SceneObject.AddComponent<UiPulse>();
-        sw.move = new Vector3(120f, 0f, 0f);
-        sw.period = 1.6f;
-        Text drag = Loc(hint.Transform, "Label", "ui_drag_start", 34, Color.White, Center, new Vector2(0f, -46f), new Vector2(540f, 50f));
+        RectTransform hint = Node(touch.Transform, "DragHint", Bottom, new Vector2(0f, 170f), new Vector2(560f, 210f));
+        Text drag = Loc(hint.Transform, "Label", "ui_drag_start", 36, Color.White, Center, new Vector2(0f, 72f), new Vector2(540f, 52f));
         Rim(drag, Color.Hex("#2E3A4B"));
+        Img(hint.Transform, "Track", "ui/panel", new Color(1f, 1f, 1f, 0.6f), Center, new Vector2(0f, 8f), new Vector2(360f, 20f));
+        Icon(hint.Transform, "ArrowL", "ui/arrow_left", new Vector2(-215f, 8f), 56f, Color.White);
+        Icon(hint.Transform, "ArrowR", "ui/arrow_right", new Vector2(215f, 8f), 56f, Color.White);
+        // The fingertip rides on the track.
+        Image swipe = Img(hint.Transform, "Hand", "ui/hand", Color.White, Center, new Vector2(6f, -40f), new Vector2(100f, 100f));
+        UiPulse sw = swipe.SceneObject.AddComponent<UiPulse>();
+        sw.move = new Vector3(130f, 0f, 0f);
+        sw.period = 1.6f;
         mc.touch_Check = touch.SceneObject;
 
         Wallet(v, "AngelWallet", BADGE_TYPE.ANGLE, TopLeft, new Vector2(24f, -28f));
@@ -61,6 +62,7 @@ public static partial class CanvasContent
         mc.starter_Mask = tip.SceneObject;
         tip.SceneObject.SetActive(false);
         touch.SceneObject.SetActive(false);
+        dyn.SceneObject.SetActive(false);
         return view;
     }
 

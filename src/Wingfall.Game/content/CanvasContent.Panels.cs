@@ -29,19 +29,19 @@ public static partial class CanvasContent
         SceneObject view = View(views, "SettingView");
         Transform v = view.Transform;
         Backdrop(v, "Dim", null, Dim, true);
-        Image card = Card(v, "Card", Cream, Center, new Vector2(0f, 40f), new Vector2(600f, 640f));
+        Image card = Card(v, "Card", Cream, Center, new Vector2(0f, 30f), new Vector2(600f, 760f));
         Transform c = card.Transform;
-        Text title = Loc(c, "Title", "ui_settings", 54, Ink, Top, new Vector2(0f, -70f), new Vector2(400f, 80f));
+        Text title = Loc(c, "Title", "ui_settings", 54, Ink, Top, new Vector2(0f, -72f), new Vector2(400f, 80f));
         Button close = Btn(c, "CloseSetting", "ui/circle", Crimson, TopRight, new Vector2(-20f, -20f), new Vector2(88f, 88f), () => mc.ButtonClick("CloseSetting"));
         Icon(close.Transform, "Icon", "ui/close", Vector2.Zero, 46f);
 
-        mc.toggle_Sound = SwitchRow(c, "Sound", "ui/sound", "ui_sound", new Vector2(0f, 110f));
+        mc.toggle_Sound = SwitchRow(c, "Sound", Named("ui/sound"), "ui_sound", new Vector2(0f, 170f));
         mc.toggle_Sound.OnValueChanged.AddListener(_ => mc.SettingToggleClick("Sound"));
-        mc.toggle_Vibration = SwitchRow(c, "Vibration", "ui/vibrate", "ui_vibration", new Vector2(0f, -20f));
+        mc.toggle_Vibration = SwitchRow(c, "Vibration", UiArt.Vibrate(), "ui_vibration", new Vector2(0f, 40f));
         mc.toggle_Vibration.OnValueChanged.AddListener(_ => mc.SettingToggleClick("Vibration"));
 
         // Whole-game audio: a switch button whose two faces the music manager shows and hides.
-        RectTransform row = Row(c, "MusicRow", "ui/music", "ui_music", new Vector2(0f, -150f));
+        RectTransform row = Row(c, "MusicRow", UiArt.Music(), "ui_music", new Vector2(0f, -90f));
         RectTransform sw = Node(row.Transform, "Music", Right, new Vector2(-90f, 0f), new Vector2(132f, 68f));
         MusicManager music = sw.SceneObject.AddComponent<MusicManager>();
         Button b = sw.SceneObject.AddComponent<Button>();
@@ -57,24 +57,25 @@ public static partial class CanvasContent
         music.music_on = SwitchFace(sw.Transform, "On", true).SceneObject;
         music.music_off.SetActive(false);
 
-        Button back = Btn(c, "Back", "ui/button", Sky, Bottom, new Vector2(0f, 80f), new Vector2(300f, 96f), () => mc.ButtonClick("CloseSetting"));
+        Button back = Btn(c, "Back", "ui/button", Sky, Bottom, new Vector2(0f, 90f), new Vector2(300f, 96f), () => mc.ButtonClick("CloseSetting"));
         Text bt = Loc(back.Transform, "Label", "ui_back", 36, Color.White, Center, Vector2.Zero, new Vector2(260f, 56f));
         Rim(bt, Color.Hex("#1F6FAE"));
         return view;
     }
 
-    private static RectTransform Row(Transform card, string name, string icon, string key, Vector2 pos)
+    private static RectTransform Row(Transform card, string name, Sprite icon, string key, Vector2 pos)
     {
         RectTransform row = Node(card, name, Center, pos, new Vector2(520f, 108f));
         Img(row.Transform, "Back", "ui/panel", Color.Hex("#EEF3F9"), Center, Vector2.Zero, new Vector2(520f, 108f));
         Img(row.Transform, "IconBack", "ui/circle", Sky, Left, new Vector2(60f, 0f), new Vector2(76f, 76f));
-        Icon(row.Transform, "Icon", icon, new Vector2(-200f, 0f), 48f);
-        Loc(row.Transform, "Label", key, 38, Ink, Left, new Vector2(210f, 0f), new Vector2(180f, 60f));
+        Img(row.Transform, "Icon", icon, Color.White, Left, new Vector2(60f, 0f), new Vector2(48f, 48f));
+        Text label = Loc(row.Transform, "Label", key, 38, Ink, Left, new Vector2(230f, 0f), new Vector2(200f, 60f));
+        label.Alignment = TextAnchor.MiddleLeft;
         return row;
     }
 
     /// <summary>A settings row with an on/off switch; the green face shows while on.</summary>
-    private static Toggle SwitchRow(Transform card, string name, string icon, string key, Vector2 pos)
+    private static Toggle SwitchRow(Transform card, string name, Sprite icon, string key, Vector2 pos)
     {
         RectTransform row = Row(card, name + "Row", icon, key, pos);
         RectTransform sw = Node(row.Transform, name, Right, new Vector2(-90f, 0f), new Vector2(132f, 68f));

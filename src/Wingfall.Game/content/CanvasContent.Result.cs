@@ -73,10 +73,9 @@ public static partial class CanvasContent
             Rim(t, Color.Hex("#2E3A4B"), 3f);
             t.Transform.LocalEulerAngles = new Vector3(0f, 0f, (hi + lo) * 0.5f);
         }
-        Img(wheel.Transform, "HubDisc", "ui/circle", Cream, Center, hub, new Vector2(150f, 150f));
-        Img(wheel.Transform, "Mask", "ui/white", Cream, Center, hub + new Vector2(0f, -60f), new Vector2(d + 40f, 120f));
+        Arc(wheel.Transform, "HubDisc", Cream, hub, 150f, -80f, 160f);
         RectTransform pin = Node(wheel.Transform, "Pin", Center, hub, new Vector2(10f, 10f));
-        Img(pin.Transform, "Arrow", "ui/pointer", Color.Hex("#2E3A4B"), Center, new Vector2(0f, 130f), new Vector2(48f, 230f));
+        Img(pin.Transform, "Needle", UiArt.Needle(), Color.Hex("#2E3A4B"), Center, new Vector2(0f, 112f), new Vector2(40f, 236f));
         Img(wheel.Transform, "Hub", "ui/circle", Color.Hex("#2E3A4B"), Center, hub, new Vector2(48f, 48f));
         Img(wheel.Transform, "HubDot", "ui/circle", Gold, Center, hub, new Vector2(22f, 22f));
         tool.pin = pin.Transform;

@@ -67,9 +67,9 @@ public static partial class CanvasContent
         mask.Color = new Color(0.05f, 0.07f, 0.14f, 0.66f);
         gm.mask = mask;
         RectTransform hand = Node(maskRt.Transform, "GuideHand", Center, Vector2.Zero, new Vector2(10f, 10f));
-        // The fingertip sits at the hand's origin; the art hangs below and to the right of it.
-        Image art = Img(hand.Transform, "HandArt", "ui/hand", Color.White, Center, new Vector2(52f, -62f), new Vector2(120f, 120f));
-        art.SceneObject.AddComponent<UiPulse>().move = new Vector3(8f, -8f, 0f);
+        // The fingertip sits at the hand's origin; the art (a finger pointing up) hangs below it.
+        Image art = Img(hand.Transform, "HandArt", "ui/hand", Color.White, Center, new Vector2(8f, -54f), new Vector2(120f, 120f));
+        art.SceneObject.AddComponent<UiPulse>().move = new Vector3(0f, -10f, 0f);
         gm.hand = hand.Transform;
         maskRt.SceneObject.SetActive(false);
     }

@@ -12,6 +12,7 @@ internal static class UiArt
 {
     private const int N = 96;
     private static Sprite[] _envWhite, _envGray, _collections, _fills;
+    private static Sprite _needle, _vibrate, _music;
 
     private sealed class Canvas
     {
@@ -231,5 +232,40 @@ internal static class UiArt
             _fills[i] = k.ToSprite("unlock_fill_" + i, false);
         }
         return _fills;
+    }
+
+    /// <summary>A tapered needle pointing up from a round foot (white: the image colour tints it).</summary>
+    public static Sprite Needle()
+    {
+        if (_needle != null) return _needle;
+        var k = new Canvas();
+        k.Fill(Poly(new Vector2(28, 84), new Vector2(48, 2), new Vector2(68, 84)), Color.White);
+        k.Fill(Disc(new Vector2(48, 82), 13), Color.White);
+        return _needle = k.ToSprite("needle", false);
+    }
+
+    /// <summary>A phone shaking between two pairs of waves.</summary>
+    public static Sprite Vibrate()
+    {
+        if (_vibrate != null) return _vibrate;
+        var k = new Canvas();
+        k.Fill(Minus(Box(new Vector2(32, 12), new Vector2(64, 84), 8), Box(new Vector2(39, 22), new Vector2(57, 68), 2)), Color.White);
+        k.Fill(Disc(new Vector2(48, 76), 3.5f), Color.White);
+        k.Fill(Minus(Ring(new Vector2(48, 48), 30, 6), Box(new Vector2(26, 0), new Vector2(70, 96), 0)), Color.White);
+        k.Fill(Minus(Ring(new Vector2(48, 48), 42, 6), Box(new Vector2(14, 0), new Vector2(82, 96), 0)), Color.White);
+        return _vibrate = k.ToSprite("vibrate", false);
+    }
+
+    /// <summary>Two beamed notes.</summary>
+    public static Sprite Music()
+    {
+        if (_music != null) return _music;
+        var k = new Canvas();
+        k.Fill(Disc(new Vector2(28, 74), 12), Color.White);
+        k.Fill(Disc(new Vector2(70, 64), 12), Color.White);
+        k.Fill(Box(new Vector2(34, 18), new Vector2(41, 74), 2), Color.White);
+        k.Fill(Box(new Vector2(76, 8), new Vector2(83, 64), 2), Color.White);
+        k.Fill(Poly(new Vector2(34, 18), new Vector2(83, 8), new Vector2(83, 22), new Vector2(34, 32)), Color.White);
+        return _music = k.ToSprite("music", false);
     }
 }

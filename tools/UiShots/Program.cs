@@ -1,0 +1,134 @@
+using System.Numerics;
+using Wingfall.Desktop;
+using Wingfall.Desktop.Cli;
+using Wingfall.Engine;
+using Wingfall.Game;
+
+namespace Wingfall.UiShots;
+
+/// <summary>
+/// Plays short scripted visits of the main canvas in the real window and saves the last frame of
+/// each: every view in Chinese and English, the tutorial mask, the wheel mid-swing, a badge burst.
+/// Usage: dotnet run --project tools/UiShots -- OUT_DIR [NAME or PREFIX*] [zh|en]
+/// (tools/ui-shots.sh runs each shot in its own process).
+/// </summary>
+public static class Program
+{
+    private sealed record Shot(string Name, float Seconds, (string key, int value)[] Stored, Action<float> Script);
+
+    private static readonly (string, int)[] Fresh = { ("GuideID", 3) };
+
+    public static int Main(string[] args)
+    {
+        string outDir = args.Length > 0 ? args[0] : "shots";
+        string filter = args.Length > 1 ? args[1] : null;
+        string only = args.Length > 2 ? args[2] : null;
+        Directory.CreateDirectory(outDir);
+        var shots = new List<Shot>
+        {
+            new("main_level1", 1.2f, Fresh, null),
+            new("main_level3", 1.2f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 1250), ("Badge_Devil", 380) }, null),
+            new("guide_heaven", 1.2f, new[] { ("Level", 2), ("GuideID", 1) }, null),
+            new("guide_store", 1.2f, new[] { ("Level", 2), ("GuideID", 2) }, null),
+            new("store", 1.4f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 31000) }, At(0.4f, () => MainCanvas.Instance.ButtonClick("Store"))),
+            new("settings", 1.2f, new[] { ("Level", 3), ("GuideID", 3), ("Vibration", 0) }, At(0.4f, () => MainCanvas.Instance.ButtonClick("Setting"))),
+            new("game", 1.4f, Fresh, At(0.6f, () =>
+            {
+                MainCanvas.Instance.ButtonClick("TouchStart");
+                Game_Info g = MainCanvas.Instance.game_info;
+                g.target_Angle.SetActive(true);
+                MainCanvas.Instance.Show_GameGuide(0);
+            })),
+            new("game_balance", 1.4f, new[] { ("Level", 2), ("GuideID", 3) }, At(0.6f, () =>
+            {
+                MainCanvas.Instance.ButtonClick("TouchStart");
+                Game_Info g = MainCanvas.Instance.game_info;
+                g.target_Devil.SetActive(true);
+                g.balance_State.SetActive(true);
+                g.balance_State.GetComponent<BalanceTool>().pin.EulerAngles = new Vector3(0, 0, -30);
+                MainCanvas.Instance.Show_GameGuide(1);
+            })),
+            new("game_finish", 1.9f, Fresh, Steps(
+                (0.6f, () => { MainCanvas.Instance.ButtonClick("TouchStart"); GameManager.State = GAMESTATE.FINISH; MainCanvas.Instance.Update_GameInfo(); MainCanvas.Instance.Show_GameGuide(2); }),
+                (1.2f, () => { for (int i = 0; i < 4; i++) BadgeEffectManager.Instance.Show_BadgeEffect(new Vector3(i - 1.5f, 1f, 8f)); }))),
+            new("complete_wheel", 1.75f, Fresh, At(0.5f, () => Result(24))),
+            new("complete_burst", 1.85f, new[] { ("GuideID", 3), ("Badge_Angle", 320) }, Steps(
+                (0.5f, () => Result(24)),
+                (1.4f, () => MainCanvas.Instance.ButtonClick("Continue")))),
+            new("fail", 1.9f, Fresh, At(0.5f, () => { GameManager.State = GAMESTATE.FAIL; MainCanvas.Instance.SwitchView(VIEW.FAIL); })),
+            new("unlock", 1.9f, new[] { ("GuideID", 3), ("UNLOCK_PROGRESS", 56) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
+            new("unlock_done", 2.2f, new[] { ("GuideID", 3), ("UNLOCK_PROGRESS", 96) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
+            new("privacy", 1.2f, Fresh, At(0.4f, () => MainCanvas.Instance.SwitchView(VIEW.YS))),
+        };
+        int failures = 0;
+        // One window per process: run a single shot and language per call when the display limits clients.
+        foreach (string lang in only != null ? new[] { only } : new[] { "zh", "en" })
+            foreach (Shot s in shots)
+            {
+                if (filter != null && s.Name != filter && !(filter.EndsWith('*') && s.Name.StartsWith(filter.TrimEnd('*')))) continue;
+                string file = Path.GetFullPath(Path.Combine(outDir, $"{s.Name}_{lang}.png"));
+                if (!Take(s, lang, file)) failures++;
+            }
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static void Result(int badges)
+    {
+        PlayerManager.Player_Badge = badges;
+        GameManager.State = GAMESTATE.COMPLETE;
+        MainCanvas.Instance.Update_CompleteInfo();
+        MainCanvas.Instance.SwitchView(VIEW.COMPLETE);
+    }
+
+    private static Action<float> At(float when, Action act) => Steps((when, act));
+
+    private static Action<float> Steps(params (float when, Action act)[] steps)
+    {
+        int next = 0;
+        return t =>
+        {
+            while (next < steps.Length && t >= steps[next].when) steps[next++].act();
+        };
+    }
+
+    private static bool Take(Shot shot, string lang, string file)
+    {
+        Engine.Engine.Reset();
+        Log.ClearWriters();
+        string data = Path.Combine(Path.GetTempPath(), "wingfall-shots", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        using (var w = new StreamWriter(Path.Combine(data, "settings.txt")))
+        {
+            w.WriteLine("wingfall-settings 1");
+            foreach (var (k, v) in shot.Stored) w.WriteLine($"i {k} {v}");
+            w.WriteLine("end");
+        }
+        int frames = (int)MathF.Round(shot.Seconds * 60f) + 4;
+        var options = new CliOptions { DataDir = data, Frames = frames, Screenshot = file, Width = 450, Height = 800 };
+        int frame = 0;
+        double mainStart = -1;
+        DesktopApp.AfterStep = () =>
+        {
+            frame++;
+            if (frame == 1)
+            {
+                SceneManager.LoadScene("Main");
+                return;
+            }
+            if (SceneManager.ActiveSceneName != "Main") return;
+            if (mainStart < 0)
+            {
+                mainStart = Time.UnscaledTime;
+                LocalizationManager.GetInstance.setLang(lang);
+                // Without a player controller in the scene nobody readies the level: stand in for it.
+                if (PlayerManager.Instance == null) GameManager.Instance?.GameReady();
+            }
+            shot.Script?.Invoke((float)(Time.UnscaledTime - mainStart));
+        };
+        int code = DesktopApp.Run(options, () => { GameBoot.Register(); return GameBoot.FirstScene; });
+        DesktopApp.AfterStep = null;
+        bool ok = code == 0 && File.Exists(file);
+        Console.WriteLine((ok ? "wrote " : "FAILED ") + file);
+        return ok;
+    }
+}
