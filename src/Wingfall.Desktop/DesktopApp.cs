@@ -113,20 +113,7 @@ public sealed class DesktopApp
 
     int RunWindow(string first)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Wingfall");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("wingfall: the window could not be opened");
-            return 1;
-        }
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // Vsync is only a hint (a virtual display ignores it): the frame cap keeps 60 Hz either way.
-        Raylib.SetTargetFPS(_options.VSync ? 60 : 0);
+        if (!OpenWindow(_options)) return 1;
         try
         {
             LoadResources();
@@ -135,10 +122,44 @@ public sealed class DesktopApp
         }
         finally
         {
-            UnloadResources();
-            Raylib.CloseWindow();
+            Close();
         }
         return 0;
+    }
+
+    /// <summary>Opens the window and its renderers without running the loop (the frame benchmark drives frames itself).</summary>
+    internal static DesktopApp OpenForMeasurement(CliOptions options)
+    {
+        Options = options;
+        if (!OpenWindow(options)) return null;
+        var app = new DesktopApp(options);
+        app.LoadResources();
+        return app;
+    }
+
+    internal void Close()
+    {
+        UnloadResources();
+        Raylib.CloseWindow();
+    }
+
+    static bool OpenWindow(CliOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Wingfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("wingfall: the window could not be opened");
+            return false;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Vsync is only a hint (a virtual display ignores it): the frame cap keeps 60 Hz either way.
+        Raylib.SetTargetFPS(options.VSync ? 60 : 0);
+        return true;
     }
 
     void LoadResources()
@@ -147,7 +168,7 @@ public sealed class DesktopApp
         if (warning != null) Console.WriteLine(warning);
         AudioListener.Backend = _audio != null ? _audio : new SilentAudioBackend();
         _font = FontAtlas.LoadEmbedded(48);
-        _textures = new TextureLibrary();
+        _textures = new TextureLibrary(_font);
         _renderer = new SceneRenderer(_font, _textures);
         _painter = new UiPainter(_font, _textures);
     }

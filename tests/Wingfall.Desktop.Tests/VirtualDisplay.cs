@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Wingfall.Desktop.Tests;
 
@@ -8,6 +9,9 @@ namespace Wingfall.Desktop.Tests;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
     static readonly Lazy<VirtualDisplay> Shared = new(() => new VirtualDisplay());
     Process _xvfb;
 
@@ -60,7 +64,12 @@ public sealed class VirtualDisplay : IDisposable
     void StopXvfb()
     {
         if (_xvfb == null) return;
-        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        try
+        {
+            // SIGTERM, not a hard kill: the server then removes its lock file and socket.
+            if (!_xvfb.HasExited && kill(_xvfb.Id, 15) == 0 && !_xvfb.WaitForExit(5000)) _xvfb.Kill();
+        }
+        catch (InvalidOperationException) { }
         _xvfb.Dispose();
         _xvfb = null;
     }

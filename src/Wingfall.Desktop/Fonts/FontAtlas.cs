@@ -12,6 +12,8 @@ namespace Wingfall.Desktop.Fonts;
 public sealed unsafe class FontAtlas : IGlyphMetrics
 {
     public Font Font;
+    /// <summary>The texture holding the glyphs: the font's own, or the shared atlas it was copied into.</summary>
+    public Texture2D Texture { get; private set; }
     public int BaseSize { get; }
     public readonly float LineHeight;
     readonly Dictionary<int, int> _index = new();
@@ -30,6 +32,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
             throw new InvalidOperationException($"the game font did not load ({Font.GlyphCount} of {codepoints.Length} glyphs)");
         Raylib.GenTextureMipmaps(ref Font.Texture);
         Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+        Texture = Font.Texture;
         _advance = new float[Font.GlyphCount];
         _offset = new Vector2[Font.GlyphCount];
         _source = new Rectangle[Font.GlyphCount];
@@ -52,6 +55,13 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
         var bytes = new byte[s.Length];
         s.ReadExactly(bytes);
         return new FontAtlas(bytes, baseSize);
+    }
+
+    /// <summary>The glyphs now live in <paramref name="texture"/>, their atlas copied with its top-left at (x, y).</summary>
+    public void Relocate(Texture2D texture, int x, int y)
+    {
+        for (int i = 0; i < _source.Length; i++) { _source[i].X += x; _source[i].Y += y; }
+        Texture = texture;
     }
 
     public bool Has(int codepoint) => _index.ContainsKey(codepoint);

@@ -12,9 +12,11 @@ public struct CameraView
 {
     public Matrix4x4 View, Projection, ViewProjection, InverseViewProjection;
     public Vector3 Position, Right, Up, Forward;
+    /// <summary>Pixels per world unit at distance 1 along the view (for sizes on screen).</summary>
+    public float PixelScale;
     Plane _p0, _p1, _p2, _p3, _p4, _p5;
 
-    public void Set(Vector3 position, Quaternion rotation, float fovDegrees, float aspect, float near, float far)
+    public void Set(Vector3 position, Quaternion rotation, float fovDegrees, float aspect, float near, float far, float viewportHeight = 800)
     {
         Position = position;
         Right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -23,6 +25,7 @@ public struct CameraView
         View = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation))
             * Matrix4x4.CreateScale(1, 1, -1);
         float f = 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+        PixelScale = f * viewportHeight * 0.5f;
         Projection = new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,

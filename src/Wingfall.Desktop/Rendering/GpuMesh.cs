@@ -8,6 +8,11 @@ public sealed unsafe class GpuMesh
     public Mesh Mesh;
     public readonly float BoundingRadius;
     public readonly int TriangleCount;
+    /// <summary>Coarser versions of the same shape for objects that cover few pixels (null when none).</summary>
+    public GpuMesh Medium, Small;
+
+    /// <summary>The version to draw for an object whose bounding sphere spans <paramref name="pixels"/> pixels in radius.</summary>
+    public GpuMesh ForSize(float pixels) => pixels < 14f && Small != null ? Small : pixels < 40f && Medium != null ? Medium : this;
 
     public GpuMesh(MeshData data)
     {
@@ -37,5 +42,7 @@ public sealed unsafe class GpuMesh
         if (Mesh.VaoId == 0) return;
         Raylib.UnloadMesh(Mesh);
         Mesh = default;
+        Medium?.Unload();
+        Small?.Unload();
     }
 }

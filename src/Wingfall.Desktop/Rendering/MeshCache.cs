@@ -31,29 +31,37 @@ public sealed class MeshCache
     public GpuMesh Get(PrimitiveType type)
     {
         if (_primitives.TryGetValue(type, out GpuMesh g)) return g;
-        MeshData data = type switch
+        g = type switch
         {
-            PrimitiveType.Box => PrimitiveMeshBuilder.Box(),
-            PrimitiveType.Sphere => PrimitiveMeshBuilder.Sphere(),
-            PrimitiveType.Cylinder => PrimitiveMeshBuilder.Cylinder(),
-            PrimitiveType.Capsule => PrimitiveMeshBuilder.Capsule(),
-            PrimitiveType.Cone => PrimitiveMeshBuilder.Cone(),
-            PrimitiveType.Torus => PrimitiveMeshBuilder.Torus(minor: 0.5f * 0.25f / 1.25f),
-            PrimitiveType.Plane => PrimitiveMeshBuilder.Plane(),
-            _ => PrimitiveMeshBuilder.Quad(),
+            PrimitiveType.Box => new GpuMesh(PrimitiveMeshBuilder.Box()),
+            PrimitiveType.Sphere => WithLods(PrimitiveMeshBuilder.Sphere(), PrimitiveMeshBuilder.Sphere(6, 8), PrimitiveMeshBuilder.Sphere(4, 6)),
+            PrimitiveType.Cylinder => WithLods(PrimitiveMeshBuilder.Cylinder(), PrimitiveMeshBuilder.Cylinder(10), PrimitiveMeshBuilder.Cylinder(6)),
+            PrimitiveType.Capsule => WithLods(PrimitiveMeshBuilder.Capsule(), PrimitiveMeshBuilder.Capsule(2, 8), PrimitiveMeshBuilder.Capsule(1, 6)),
+            PrimitiveType.Cone => WithLods(PrimitiveMeshBuilder.Cone(), PrimitiveMeshBuilder.Cone(10), PrimitiveMeshBuilder.Cone(6)),
+            PrimitiveType.Torus => TorusWithLods(0.1f),
+            PrimitiveType.Plane => new GpuMesh(PrimitiveMeshBuilder.Plane()),
+            _ => new GpuMesh(PrimitiveMeshBuilder.Quad()),
         };
-        return _primitives[type] = new GpuMesh(data);
+        return _primitives[type] = g;
     }
+
+    static GpuMesh WithLods(MeshData full, MeshData medium, MeshData small)
+        => new(full) { Medium = new GpuMesh(medium), Small = new GpuMesh(small) };
+
+    static GpuMesh TorusWithLods(float minor)
+        => WithLods(PrimitiveMeshBuilder.Torus(minor: minor), PrimitiveMeshBuilder.Torus(8, 6, minor), PrimitiveMeshBuilder.Torus(6, 4, minor));
 
     GpuMesh Torus(float thickness)
     {
         if (_tori.TryGetValue(thickness, out GpuMesh g)) return g;
         float t = Math.Clamp(thickness, 0.02f, 1f);
-        return _tori[thickness] = new GpuMesh(PrimitiveMeshBuilder.Torus(minor: 0.5f * t / (1 + t)));
+        return _tori[thickness] = TorusWithLods(0.5f * t / (1 + t));
     }
 
     /// <summary>A unit grid for water: enough cells for its waves to bend smoothly.</summary>
-    public GpuMesh WaterGrid() => Water ??= new GpuMesh(PrimitiveMeshBuilder.Plane(1f, 48));
+    public GpuMesh WaterGrid() => Water ??= new GpuMesh(PrimitiveMeshBuilder.Plane(1f, WaterCells));
+
+    public const int WaterCells = 32;
 
     static MeshData FromCustom(Wingfall.Engine.Mesh mesh)
     {

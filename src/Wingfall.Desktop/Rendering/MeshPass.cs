@@ -73,8 +73,11 @@ public sealed class MeshPass
             world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
             world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
             world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-        if (!_view.SphereVisible(world.Translation, mesh.BoundingRadius * scale)) { Culled++; return; }
+        float radius = mesh.BoundingRadius * scale;
+        if (!_view.SphereVisible(world.Translation, radius)) { Culled++; return; }
         Drawn++;
+        float depth = Vector3.Dot(world.Translation - _view.Position, _view.Forward);
+        if (mesh.Medium != null && depth > radius) mesh = mesh.ForSize(radius * _view.PixelScale / depth);
         Shading shading = material.Unlit ? Shading.Unlit : material.Toon ? Shading.Toon : Shading.Lit;
         Wingfall.Engine.Color c = material.Color, e = material.Emission;
         // Emission has no channel of its own in an instance: it brightens the base colour.
@@ -86,7 +89,7 @@ public sealed class MeshPass
             _transparent[_transparentCount++] = new Transparent
             {
                 Mesh = mesh, World = world, Colour = colour, Shading = shading, Rim = rimKey / 20f,
-                Depth = Vector3.Dot(world.Translation - _view.Position, _view.Forward),
+                Depth = depth,
             };
             return;
         }
@@ -152,7 +155,7 @@ public sealed class MeshPass
 
     unsafe void Prepare(ShaderProgram p, Shading shading, float rim)
     {
-        if (shading == Shading.Unlit) { p.Material.Maps[0].Texture = _textures.White.Texture; return; }
+        if (shading == Shading.Unlit) { p.Material.Maps[0].Texture = TextureLibrary.DefaultWhite; return; }
         p.Set(p.Loc("rim"), rim);
         p.Set(p.Loc("toon"), shading == Shading.Toon ? 1f : 0f);
     }

@@ -7,8 +7,8 @@ using Transform = Wingfall.Engine.Transform;
 namespace Wingfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the main camera into the current viewport. Order: sky, opaque
-/// meshes (instanced), water, see-through meshes far to near, sprites and particles, 3D text.
+/// Draws the loaded scenes through the main camera into the current viewport. Order: opaque meshes
+/// (instanced), sky, water, see-through meshes far to near, sprites and particles, 3D text.
 /// The scene is walked once per frame without allocating; inactive branches are skipped whole.
 /// </summary>
 public sealed class SceneRenderer
@@ -42,7 +42,7 @@ public sealed class SceneRenderer
         if (cam == null || !cam.IsActiveAndEnabled) cam = FindCamera();
         if (cam == null) return;
         Transform t = cam.Transform;
-        _view.Set(t.Position, t.Rotation, cam.FieldOfView, width / (float)Math.Max(1, height), cam.Near, cam.Far);
+        _view.Set(t.Position, t.Rotation, cam.FieldOfView, width / (float)Math.Max(1, height), cam.Near, cam.Far, height);
 
         _meshPass.Begin(_view);
         _quadPass.Begin(_view);
@@ -60,11 +60,13 @@ public sealed class SceneRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
         _programs.SetFrame(_view);
 
-        DrawSky(cam);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);     // see CameraView: the mirrored view turns front faces clockwise
         _meshPass.DrawOpaque();
+        // The sky sits at the far plane and goes after the opaque meshes, so the depth test skips
+        // every pixel they cover; likewise the water.
+        DrawSky(cam);
         DrawWater();
         _meshPass.DrawTransparent();
         Rlgl.SetCullFace(1);
@@ -114,11 +116,11 @@ public sealed class SceneRenderer
         p.Set(p.Loc("topColor"), RenderPrograms.Rgb(sky?.Top ?? cam.Background));
         p.Set(p.Loc("horizonColor"), RenderPrograms.Rgb(sky?.Horizon ?? cam.Background));
         p.Set(p.Loc("bottomColor"), RenderPrograms.Rgb(sky?.Bottom ?? cam.Background));
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_meshes.Quad.Mesh, p.Material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void DrawWater()
@@ -139,7 +141,7 @@ public sealed class SceneRenderer
             if (w.FollowCamera)
             {
                 // Snap to whole grid cells so the waves stay put while the plane follows.
-                float cell = w.Size.X / 48f;
+                float cell = w.Size.X / MeshCache.WaterCells;
                 pos.X = MathF.Round(_view.Position.X / cell) * cell;
                 pos.Z = MathF.Round(_view.Position.Z / cell) * cell;
             }

@@ -7,6 +7,8 @@ namespace Wingfall.Desktop.Rendering;
 /// Every instanced shader puts that attribute at the same fixed location, above Raylib's own:
 /// an instanced draw leaves it set up in the mesh's vertex array, and a second shader that placed
 /// it elsewhere would read the first one's instance data as its normals.
+/// Lighting is computed per vertex: the shapes are low-poly and flat-coloured, and the software
+/// rasterizer these machines use pays for every instruction of a fragment shader once per pixel.
 /// </summary>
 static class ShaderSources
 {
@@ -34,27 +36,26 @@ in vec3 vertexPosition;
 in vec3 vertexNormal;
 layout(location = 8) in mat4 instanceTransform;
 uniform mat4 mvp;
-out vec3 fragNormal;
-out vec3 fragPos;
 out vec4 fragColor;
+" + LitCommon + @"
 void main() {
     mat4 m = instanceTransform;
-    fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+    vec4 colour = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
     m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
     vec4 world = m * vec4(vertexPosition, 1.0);
-    fragPos = world.xyz;
-    fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+    // Inverse-transpose of rotation × scale without a matrix inverse per vertex: divide the
+    // normal by each axis's squared scale before rotating and scaling it.
+    vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
+    vec3 n = mat3(m) * (vertexNormal / max(s2, vec3(1e-8)));
+    fragColor = vec4(shade(colour.rgb, n, world.xyz), colour.a);
     gl_Position = mvp * world;
 }";
 
     public const string LitFs = @"#version 330
-in vec3 fragNormal;
-in vec3 fragPos;
 in vec4 fragColor;
 out vec4 finalColor;
-" + LitCommon + @"
 void main() {
-    finalColor = vec4(shade(fragColor.rgb, fragNormal, fragPos), fragColor.a);
+    finalColor = fragColor;
 }";
 
     public const string LitSingleVs = @"#version 330
@@ -64,13 +65,11 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform vec4 colDiffuse;
-out vec3 fragNormal;
-out vec3 fragPos;
 out vec4 fragColor;
+" + LitCommon + @"
 void main() {
-    fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-    fragNormal = mat3(matNormal) * vertexNormal;
-    fragColor = colDiffuse;
+    vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    fragColor = vec4(shade(colDiffuse.rgb, mat3(matNormal) * vertexNormal, world), colDiffuse.a);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
@@ -145,32 +144,28 @@ uniform mat4 viewProj;
 uniform mat4 matModel;
 uniform float time;
 uniform float amplitude;
-out vec3 fragPos;
-out vec3 fragNormal;
+uniform vec4 shallowColor;
+uniform vec4 deepColor;
+uniform vec3 viewPos;
+uniform vec3 lightDir;
+out vec4 fragColor;
 void main() {
     vec4 world = matModel * vec4(vertexPosition, 1.0);
     float a = world.x * 0.35 + time * 1.1;
     float b = world.z * 0.27 + time * 0.8;
     world.y += amplitude * (sin(a) + cos(b));
-    fragNormal = normalize(vec3(-amplitude * 0.35 * cos(a), 1.0, amplitude * 0.27 * sin(b)));
-    fragPos = world.xyz;
+    vec3 n = normalize(vec3(-amplitude * 0.35 * cos(a), 1.0, amplitude * 0.27 * sin(b)));
+    vec3 v = normalize(viewPos - world.xyz);
+    vec4 c = mix(shallowColor, deepColor, clamp(dot(n, v), 0.0, 1.0));
+    float spec = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.45;
+    fragColor = vec4(c.rgb + vec3(spec), c.a);
     gl_Position = viewProj * world;
 }";
 
     public const string WaterFs = @"#version 330
-in vec3 fragPos;
-in vec3 fragNormal;
-uniform vec4 shallowColor;
-uniform vec4 deepColor;
-uniform vec3 viewPos;
-uniform vec3 lightDir;
+in vec4 fragColor;
 out vec4 finalColor;
 void main() {
-    vec3 n = normalize(fragNormal);
-    vec3 v = normalize(viewPos - fragPos);
-    float facing = clamp(dot(n, v), 0.0, 1.0);
-    vec4 c = mix(shallowColor, deepColor, facing);
-    float spec = pow(max(dot(reflect(lightDir, n), v), 0.0), 40.0) * 0.5;
-    finalColor = vec4(c.rgb + vec3(spec), c.a);
+    finalColor = fragColor;
 }";
 }

@@ -97,7 +97,7 @@ public sealed unsafe class TextMeshPass
         if (_layout.Count == 0) return null;
         var data = new MeshData();
         float pad = _font.Font.GlyphPadding;
-        float texW = _font.Font.Texture.Width, texH = _font.Font.Texture.Height;
+        float texW = _font.Texture.Width, texH = _font.Texture.Height;
         // Centre the block on the anchor: the layout's box is the text's own size.
         Vector2 origin = _layout.Size * align;
         foreach (TextLayout.Placed g in _layout.Glyphs)
@@ -123,7 +123,7 @@ public sealed unsafe class TextMeshPass
     {
         if (_count == 0) return;
         ShaderProgram p = _programs.UnlitSingle;
-        p.Material.Maps[0].Texture = _font.Font.Texture;
+        p.Material.Maps[0].Texture = _font.Texture;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _count; i++)

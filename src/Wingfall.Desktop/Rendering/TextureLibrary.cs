@@ -13,22 +13,44 @@ public sealed unsafe class TextureLibrary
     public readonly struct Entry
     {
         public readonly Texture2D Texture;
+        /// <summary>The sprite's part of the texture, 0..1 (all of it unless it sits in the atlas).</summary>
+        public readonly Rectangle Uv;
+        public readonly int Width, Height;
         public readonly int Border;
         public readonly int Version;
-        public Entry(Texture2D texture, int border, int version) { Texture = texture; Border = border; Version = version; }
+
+        public Entry(Texture2D texture, int border, int version)
+            : this(texture, new Rectangle(0, 0, 1, 1), texture.Width, texture.Height, border, version) { }
+
+        public Entry(Texture2D texture, Rectangle uv, int width, int height, int border, int version)
+        {
+            Texture = texture; Uv = uv; Width = width; Height = height; Border = border; Version = version;
+        }
     }
 
     readonly Dictionary<string, Entry> _named = new();
     readonly Dictionary<Sprite, Entry> _pixels = new();
     readonly HashSet<string> _reportedUnknown = new();
 
+    readonly SpriteAtlas _atlas;
+    readonly Dictionary<string, Entry> _inAtlas = new();
+
+    /// <summary>Raylib's own 1×1 white texture, bound by default: sampling it never changes texture.</summary>
+    public static Texture2D DefaultWhite => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     public Entry White { get; }
+    /// <summary>Plain white inside the UI atlas (the middle of its white cell, clear of any bleeding).</summary>
+    public Entry AtlasWhite { get; }
     /// <summary>A soft round dot for particles.</summary>
     public Entry Dot { get; }
 
-    public TextureLibrary()
+    public TextureLibrary(Fonts.FontAtlas font)
     {
+        _atlas = new SpriteAtlas(font);
         White = Named("white");
+        _atlas.TryGet("white", out SpriteAtlas.Cell w);
+        AtlasWhite = new Entry(_atlas.Texture, new Rectangle((w.Pixels.X + 6) / _atlas.Width, (w.Pixels.Y + 6) / _atlas.Height,
+            (w.Pixels.Width - 12) / _atlas.Width, (w.Pixels.Height - 12) / _atlas.Height), 1, 1, 0, 0);
         var dot = new SpriteRaster(64, 64);
         for (int r = 0; r < 8; r++)
             dot.Fill(SpriteRaster.Circle(new(32, 32), 31 - r * 3), new System.Numerics.Vector4(1, 1, 1, 0.22f));
@@ -46,6 +68,17 @@ public sealed unsafe class TextureLibrary
             return _pixels[sprite] = Upload(sprite.Pixels, sprite.Width, sprite.Height, (int)sprite.Border, sprite.Version);
         }
         return Named(sprite.Name);
+    }
+
+    /// <summary>For the UI: the sprite's cell in the shared atlas when it has one, else its own texture.</summary>
+    public Entry ForUi(Sprite sprite)
+    {
+        if (sprite == null) return AtlasWhite;
+        if (sprite.Kind == SpriteKind.Pixels && sprite.Pixels != null) return Get(sprite);
+        if (_inAtlas.TryGetValue(sprite.Name, out Entry e)) return e;
+        if (!_atlas.TryGet(sprite.Name, out SpriteAtlas.Cell c)) return Get(sprite);
+        var uv = new Rectangle(c.Pixels.X / _atlas.Width, c.Pixels.Y / _atlas.Height, c.Pixels.Width / _atlas.Width, c.Pixels.Height / _atlas.Height);
+        return _inAtlas[sprite.Name] = new Entry(_atlas.Texture, uv, (int)c.Pixels.Width, (int)c.Pixels.Height, c.Border, 0);
     }
 
     public Entry Named(string name)
@@ -79,6 +112,7 @@ public sealed unsafe class TextureLibrary
         foreach (Entry e in _named.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         foreach (Entry e in _pixels.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         Raylib.UnloadTexture(Dot.Texture);
+        _atlas.Unload();
         _named.Clear();
         _pixels.Clear();
     }

@@ -22,7 +22,7 @@ public static class ImagePainter
                 Filled(w, img, r);
                 break;
             default:
-                if (img.PreserveAspect && tex.Texture.Height > 0) r = FitAspect(r, tex.Texture.Width / (float)tex.Texture.Height);
+                if (img.PreserveAspect && tex.Height > 0) r = FitAspect(r, tex.Width / (float)tex.Height);
                 w.Quad(r.XMin, r.YMin, r.XMax, r.YMax, 0, 0, 1, 1);
                 break;
         }
@@ -43,7 +43,7 @@ public static class ImagePainter
     static void Sliced(QuadWriter w, Rect r, in TextureLibrary.Entry tex)
     {
         float bw = tex.Border, bh = tex.Border;
-        float tw = tex.Texture.Width, th = tex.Texture.Height;
+        float tw = tex.Width, th = tex.Height;
         float sx = MathF.Min(1f, r.Width / (2 * bw)), sy = MathF.Min(1f, r.Height / (2 * bh));
         float s = MathF.Min(sx, sy);
         float ex = bw * s, ey = bh * s;

@@ -14,11 +14,14 @@ namespace Wingfall.Desktop.UI;
 public sealed class QuadWriter
 {
     Matrix4x4 _toPixels;
+    Rectangle _uv = new(0, 0, 1, 1);
     uint _texture;
     byte _r, _g, _b, _a;
 
-    public void Begin(in Matrix4x4 localToPixels, uint texture, EngineColor colour)
+    /// <param name="uv">Where in the texture the sprite lies; the u, v given later run 0..1 across it.</param>
+    public void Begin(in Matrix4x4 localToPixels, uint texture, EngineColor colour, Rectangle uv)
     {
+        _uv = uv;
         _toPixels = localToPixels;
         _texture = texture;
         SetColour(colour);
@@ -81,7 +84,7 @@ public sealed class QuadWriter
     void Vertex(float x, float y, float u, float v)
     {
         Vector2 p = Vector2.Transform(new Vector2(x, y), _toPixels);
-        Rlgl.TexCoord2f(u, v);
+        Rlgl.TexCoord2f(_uv.X + u * _uv.Width, _uv.Y + v * _uv.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

@@ -37,7 +37,7 @@ public sealed class TextPainter
                 size = MathF.Max(t.MinFontSize, size - MathF.Max(1f, size * 0.08f));
                 _layout.Layout(_font, text, size, box, align, t.LineSpacing);
             }
-        w.Begin(toPixels, _font.Font.Texture.Id, colour);
+        w.Begin(toPixels, _font.Texture.Id, colour, new Rectangle(0, 0, 1, 1));
         if (t.Outline.A > 0)
         {
             Wingfall.Engine.Color o = t.Outline;
@@ -54,7 +54,7 @@ public sealed class TextPainter
     {
         float scale = size / _font.BaseSize;
         float pad = _font.Font.GlyphPadding;
-        float texW = _font.Font.Texture.Width, texH = _font.Font.Texture.Height;
+        float texW = _font.Texture.Width, texH = _font.Texture.Height;
         ReadOnlySpan<TextLayout.Placed> glyphs = _layout.Glyphs;
         for (int i = 0; i < glyphs.Length; i++)
         {

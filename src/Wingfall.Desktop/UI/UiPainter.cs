@@ -63,8 +63,8 @@ public sealed class UiPainter
             switch (g)
             {
                 case Image img:
-                    TextureLibrary.Entry tex = img.ActiveSprite != null ? _textures.Get(img.ActiveSprite) : _textures.White;
-                    _writer.Begin(toPixels, tex.Texture.Id, colour);
+                    TextureLibrary.Entry tex = _textures.ForUi(img.ActiveSprite);
+                    _writer.Begin(toPixels, tex.Texture.Id, colour, tex.Uv);
                     ImagePainter.Paint(_writer, img, r, tex);
                     break;
                 case Text text:
@@ -88,7 +88,8 @@ public sealed class UiPainter
         ReadOnlySpan<Wingfall.Engine.Color> c = mesh.Colors;
         ReadOnlySpan<int> idx = mesh.Indices;
         float alpha = g.InheritedAlpha;
-        _writer.Begin(toPixels, _textures.White.Texture.Id, Wingfall.Engine.Color.White);
+        TextureLibrary.Entry white = _textures.AtlasWhite;
+        _writer.Begin(toPixels, white.Texture.Id, Wingfall.Engine.Color.White, white.Uv);
         for (int k = 0; k + 2 < idx.Length; k += 3)
             _writer.Triangle(p[idx[k]], p[idx[k + 1]], p[idx[k + 2]], c[idx[k]], c[idx[k + 1]], c[idx[k + 2]], alpha);
     }

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Wingfall.Bench;
+
+/// <summary>
+/// Gives the window benchmark a display: the session's own, or an Xvfb server started here and
+/// stopped at the end. The native window library reads DISPLAY from the C environment, so it is
+/// set there too (the managed environment is a separate copy).
+/// </summary>
+sealed class BenchDisplay : IDisposable
+{
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int setenv(string name, string value, int overwrite);
+
+    Process _xvfb;
+
+    public string Error { get; private set; }
+
+    public BenchDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (!File.Exists("/usr/bin/Xvfb")) { Error = "no DISPLAY and no Xvfb (apt-get install xvfb)"; return; }
+        for (int n = 70; n < 87; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            _xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            });
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < 10 && !_xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (File.Exists($"/tmp/.X11-unix/X{n}") && !_xvfb.HasExited)
+            {
+                Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+                setenv("DISPLAY", $":{n}", 1);
+                return;
+            }
+            Dispose();
+        }
+        Error = "Xvfb would not start";
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        try
+        {
+            // SIGTERM, not a hard kill: the server then removes its lock file and socket.
+            if (!_xvfb.HasExited && kill(_xvfb.Id, 15) == 0 && !_xvfb.WaitForExit(5000)) _xvfb.Kill();
+        }
+        catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+        _xvfb = null;
+    }
+}
