@@ -15,6 +15,9 @@ internal static class MetaScene
 
     public static void Build(bool heaven)
     {
+        // As "Main" does: a started game keeps its running game manager and this copy removes itself;
+        // a start straight into this scene gets one, so badge counters follow every purchase.
+        new SceneObject("GameManager").AddComponent<GameManager>();
         if (AudioManager.Instance == null) FlowContent.BuildAudio();
         FlowContent.BuildBridge();
 
@@ -85,9 +88,29 @@ internal static class MetaScene
         Func<string, Transform, int, SceneObject> model = heaven ? HeavenBuildings.Model : HellBuildings.Model;
         SceneObject lv1 = model(spec.Id, lot.Transform, 1);
         SceneObject lv2 = spec.MaxLv >= 2 ? model(spec.Id, lot.Transform, 2) : null;
+        Pop(lv1, heaven);
+        if (lv2 != null) Pop(lv2, heaven);
         lv1.SetActive(false);
         lv2?.SetActive(false);
         return (lot.Transform, line, lv1, lv2);
+    }
+
+    /// <summary>The grow-in and dust puff of a model that appears during a visit.</summary>
+    private static void Pop(SceneObject model, bool heaven)
+    {
+        SceneObject puff = model.Transform.Parent.SceneObject.CreateChild("Dust", new Vector3(0f, 0.3f, 0f));
+        ParticleSystem dust = puff.AddComponent<ParticleSystem>();
+        dust.BurstCount = 26;
+        dust.Lifetime = 0.8f;
+        dust.Speed = 2.2f;
+        dust.Spread = 1f;
+        dust.StartSize = 0.45f;
+        dust.EndSize = 0.1f;
+        dust.Gravity = -0.5f;
+        dust.EmitBoxSize = new Vector3(1.6f, 0.2f, 1.6f);
+        dust.StartColor = heaven ? Color.Hex("#FFF6D8") : Color.Hex("#FF9A4A");
+        dust.EndColor = (heaven ? Color.Hex("#FFFFFF") : Color.Hex("#5A2A30")).WithAlpha(0f);
+        model.AddComponent<BuildPop>().dust = dust;
     }
 
     private static Transform Island(bool heaven)
@@ -137,5 +160,13 @@ internal static class MetaScene
         Part(t, "HornL", PrimitiveType.Cone, horn, new Vector3(-2f, 1.4f, 14f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, 15f));
         Part(t, "HornR", PrimitiveType.Cone, horn, new Vector3(2f, 1.4f, 14f), new Vector3(0.9f, 3f, 0.9f), new Vector3(0f, 0f, -15f));
         Ball(t, Glow("hell_orb", "#B04CFF", 0.9f), 0f, 3.2f, 14f, 0.9f);
+        // The devil idol in front, where heaven keeps its tutorial lot.
+        Material dark = Mat("idol", "#2E2A30", 0.35f);
+        Cyl(t, dark, 0f, 0f, -4f, 1.2f, 0.4f);
+        Cyl(t, lava, 0f, 0.4f, -4f, 1.0f, 0.05f);
+        Part(t, "Idol", PrimitiveType.Capsule, Mat("idol_body", "#6A2C8C", 0.35f), new Vector3(0f, 1.3f, -4f), new Vector3(0.8f, 0.6f, 0.8f));
+        Ball(t, Mat("idol_head", "#C0182C", 0.35f), 0f, 2.3f, -4f, 0.75f);
+        Part(t, "IdolHornL", PrimitiveType.Cone, horn, new Vector3(-0.28f, 2.75f, -4f), new Vector3(0.22f, 0.6f, 0.22f), new Vector3(0f, 0f, 20f));
+        Part(t, "IdolHornR", PrimitiveType.Cone, horn, new Vector3(0.28f, 2.75f, -4f), new Vector3(0.22f, 0.6f, 0.22f), new Vector3(0f, 0f, -20f));
     }
 }

@@ -14,6 +14,9 @@ public partial class MetaLook : Component
     public Color lightColor = Color.White;
     public Color ambient = new(0.5f, 0.5f, 0.55f);
 
+    /// <summary>The frame the latest building scene went live.</summary>
+    public static int StartFrame { get; private set; }
+
     private SkyboxMaterial _oldSky;
     private Vector3 _oldDir;
     private Color _oldLight, _oldAmbient;
@@ -21,6 +24,7 @@ public partial class MetaLook : Component
 
     protected override void Awake()
     {
+        StartFrame = Time.FrameCount;
         _oldSky = RenderSettings.Skybox;
         _oldDir = RenderSettings.LightDirection;
         _oldLight = RenderSettings.LightColor;

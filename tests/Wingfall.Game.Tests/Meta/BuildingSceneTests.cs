@@ -67,6 +67,8 @@ public class BuildingSceneTests : IDisposable
         Assert.True(UiDriver.Click("Build_Badge_" + id));
         Assert.Equal(angelAfter, GameManager.Badge_Angle);
         Assert.Equal(devilAfter, GameManager.Badge_Devil);
+        Assert.Equal(NumberText.Of(angelAfter), g.Find("AngelCounter").Transform.Find("Count").SceneObject.GetComponent<Text>().Value);
+        Assert.Equal(NumberText.Of(devilAfter), g.Find("DevilCounter").Transform.Find("Count").SceneObject.GetComponent<Text>().Value);
         Assert.Equal(1, Settings.GetInt(id, 0));
         Assert.True(ModelShown(g, id, 1));
         Assert.True(g.Logged("徽章建造/升级"));
