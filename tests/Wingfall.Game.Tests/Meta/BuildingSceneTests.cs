@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wingfall.Engine;
 using Wingfall.Game;
 
@@ -176,5 +177,30 @@ public class BuildingSceneTests : IDisposable
         Assert.Null(bgm.Clip);
         g.Step();
         Assert.Equal("Main", g.Scene);
+    }
+
+    [Theory]
+    [InlineData("Heaven", "CA", 7)]
+    [InlineData("Hell", "CB", 6)]
+    public void Every_lots_buttons_sit_on_screen_under_the_lot_and_clear_of_the_others(string scene, string prefix, int lots)
+    {
+        using var g = new GameFixture().With("GuideID", 3);
+        g.Boot(scene);
+        var corners = new System.Numerics.Vector3[4];
+        var rects = new List<(string id, Rect r)>();
+        Vector2 size = g.Find<Canvas>("Canvas").Size;
+        for (int i = 1; i <= lots; i++)
+        {
+            string id = prefix + i;
+            RectTransform rt = g.Find<RectTransform>("Lot_" + id);
+            rt.GetWorldCorners(corners);
+            var r = Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+            Assert.True(r.XMin >= 0f && r.XMax <= size.X && r.YMin >= 160f && r.YMax <= size.Y - 200f, $"{id} at {r}");
+            Assert.True(UiFollowWorld.WorldToCanvas(Camera.Main, size, g.Find(id).Transform.Position, out Vector2 lot));
+            Assert.True(r.Center.Y < lot.Y, $"{id}: buttons under the lot");
+            foreach (var (other, o) in rects)
+                Assert.False(r.XMin < o.XMax && o.XMin < r.XMax && r.YMin < o.YMax && o.YMin < r.YMax, $"{id} overlaps {other}");
+            rects.Add((id, r));
+        }
     }
 }
