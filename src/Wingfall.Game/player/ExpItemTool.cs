@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// The floating number after an experience change: the icon of the side it moved toward, the amount,
+/// green or red. It holds for 0.35 s of real time, then shrinks away; a newer change restarts it.
+/// </summary>
+public partial class ExpItemTool : Component
+{
+    public SceneObject angle;
+    public SceneObject devil;
+    public TextMesh text;
+    public MeshRenderer renderer;
+    public Material material_Red;
+    public Material material_Green;
+    public WaitForSecondsRealtime waitSeconds = new(0.35f);
+
+    protected override void Awake() => DefineCoroutine("ExpCoroutine", ExpCoroutine);
+
+    public void Show_Exp(bool up, int exp)
+    {
+        Tween.Kill("ExpScale");
+        StopCoroutine("ExpCoroutine");
+        PLAYER_TYPE type = PlayerManager.Player_Type;
+        if (type == PLAYER_TYPE.ANGLE)
+        {
+            angle?.SetActive(up);
+            devil?.SetActive(!up);
+            Set_Amount(exp, up ? material_Green : material_Red);
+        }
+        else if (type == PLAYER_TYPE.DEVIL)
+        {
+            devil?.SetActive(up);
+            angle?.SetActive(!up);
+            Set_Amount(exp, up ? material_Red : material_Green);
+        }
+        Transform.LocalScale = Vector3.One;
+        SceneObject.SetActive(true);
+        StartCoroutine("ExpCoroutine");
+    }
+
+    private void Set_Amount(int exp, Material material)
+    {
+        if (text != null)
+        {
+            text.Text = exp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (material != null) text.Color = material.Color;
+        }
+        if (renderer != null) renderer.Material = material;
+    }
+
+    private IEnumerator ExpCoroutine()
+    {
+        yield return waitSeconds;
+        SceneObject self = SceneObject;
+        Tween.Scale(Transform, Vector3.Zero, 0.5f).SetEase(Ease.Linear).SetId("ExpScale")
+            .OnComplete(() => self.SetActive(false));
+    }
+}

@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// Per-frame movement: touch steering of the model inside the root, forward walking of the root,
+/// the power drain after the finish line and in flight; corners, the balance plank, height changes,
+/// gliding, dizziness and the revive.
+/// </summary>
+public partial class PlayerManager
+{
+    public const float SteerLimit = 2.5f;
+    public const float TurnSeconds = 1.625f;
+    public const float GlideFloor = -9.5f;
+
+    private static readonly WaitForSecondsRealtime waitDizzy = new(0.5f);
+    private static readonly WaitForSecondsRealtime waitRevive = new(0.2f);
+    private bool landCued;
+
+    protected override void Update()
+    {
+        GAMESTATE state = GameManager.State;
+        if (state != GAMESTATE.GAME && state != GAMESTATE.FINISH && state != GAMESTATE.FLY) return;
+
+        if (Input.PointerDown && !touched) { deltaPos = Input.PointerPosition; touched = true; }
+        if (Input.PointerUp && touched) touched = false;
+        if (isDizzy) return;
+
+        if (touched)
+        {
+            if (state == GAMESTATE.FLY)
+            {
+                if (isGliding && Player_Power > 0 && !Stop_Fly) Stop_Gliding();
+            }
+            else Steer();
+        }
+
+        if (Use_Power) Drain_Power(state);
+
+        Transform.Position += Transform.Forward * (move_Speed * Time.DeltaTime);
+    }
+
+    private void Steer()
+    {
+        if (playerModel == null) return;
+        touchPos = Input.PointerPosition;
+        modelPos = playerModel.Transform.LocalPosition;
+        float d = deltaPos.X - touchPos.X;
+        // The edge test comes before the step, so one step may overshoot the band by up to a unit.
+        if (d > 0f)
+        {
+            if (modelPos.X > -SteerLimit) modelPos.X -= Step(d);
+            else modelPos.X = -SteerLimit;
+        }
+        else if (d < 0f)
+        {
+            if (modelPos.X < SteerLimit) modelPos.X += Step(-d);
+            else modelPos.X = SteerLimit;
+        }
+        if (Use_Balance && MathF.Abs(modelPos.X) >= 0.3f)
+        {
+            Float_Animation("BalanceAngle", 88f);
+            GameManager.Instance?.GameFail(modelPos.X > 0f ? "FallRight" : "FallLeft");
+        }
+        playerModel.Transform.LocalPosition = modelPos;
+        deltaPos = touchPos;
+    }
+
+    private static float Step(float pixels)
+    {
+        float s = Mathf.Clamp(pixels, 0f, 100f) * 0.01f;
+        return Use_Balance ? s / 6f : s;
+    }
+
+    private void Drain_Power(GAMESTATE state)
+    {
+        time_Power += Time.DeltaTime;
+        if (state == GAMESTATE.FINISH)
+        {
+            if (time_Power < 0.3f) return;
+            Player_Power -= 10;
+            time_Power = 0f;
+            if (Player_Power <= 0)
+            {
+                Use_Power = false;
+                GameManager.Instance?.GameComplete(0);
+            }
+        }
+        else if (state == GAMESTATE.FLY)
+        {
+            if (!touched) Player_Gliding(Glide_Time());
+            if (time_Power < 0.3f) return;
+            Player_Power -= 4;
+            time_Power = 0f;
+            if (Player_Power <= 0) Player_Gliding(Glide_Time());
+        }
+    }
+
+    /// <summary>A glide sinks at 1/0.15 units per second down to the floor height.</summary>
+    private float Glide_Time() => MathF.Abs(Transform.Position.Y - GlideFloor) * 0.15f;
+
+    /// <summary>Turns the root by 90° over 1.625 s while it keeps walking, so it follows an arc.</summary>
+    public void Change_Direction(ROAD_TYPE dir, float posZ)
+    {
+        float turn;
+        if (dir == ROAD_TYPE.TURN_R) turn = 90f;
+        else if (dir == ROAD_TYPE.TURN_L) turn = -90f;
+        else return;
+        Vector3 e = Transform.EulerAngles;
+        Vector3 local = Transform.LocalEulerAngles;
+        Quaternion target = Mathf.Euler(local.X, e.Y + turn, local.Z);
+        Tween.Rotate(Transform, target, TurnSeconds, true).SetEase(Ease.Linear).SetId("Turn")
+            .OnComplete(() => Finish_Turn(posZ));
+    }
+
+    /// <summary>
+    /// Puts the root on the new leg's centre line. A leg along ±x has its centre line at z = posZ. A
+    /// leg along +z (the second corner of an S-bend) has it across x, which the arc already meets;
+    /// moving z there would pull the walker back along its own path, so it keeps its place.
+    /// </summary>
+    private void Finish_Turn(float posZ)
+    {
+        Vector3 p = Transform.Position;
+        if (MathF.Abs(Transform.Forward.X) > 0.5f) Transform.Position = new Vector3(p.X, p.Y, posZ);
+    }
+
+    public void Player_Balance(bool state)
+    {
+        Use_Balance = state;
+        move_Speed = state ? 2f : 8f;
+        Bool_Animation("Balance", state);
+        SceneObject gauge = MainCanvas.Instance?.game_info?.balance_State;
+        gauge?.SetActive(state);
+    }
+
+    /// <summary>Moves the root to world height <paramref name="height"/>; a rise after the finish line drains power.</summary>
+    public void Change_Height(float height, float duration)
+    {
+        landCued = false;
+        Transform root = Transform;
+        Tween.MoveY(root, height, duration).SetEase(Ease.Linear).SetId("Height")
+            .OnUpdate(() =>
+            {
+                if (height < 0f && !landCued && root.Position.Y <= height * 0.5f)
+                {
+                    landCued = true;
+                    Trigger_Animation("Land");
+                }
+            })
+            .OnComplete(() => Use_Power = false);
+        if (GameManager.State == GAMESTATE.FINISH)
+        {
+            time_Power = 0f;
+            Use_Power = true;
+        }
+    }
+
+    public void Stop_Height() => Tween.Kill("Height");
+
+    public void Player_Gliding(float time)
+    {
+        if (isGliding) return;
+        move_Speed = 8f;
+        isGliding = true;
+        Use_Power = false;
+        Change_Height(GlideFloor, time);
+    }
+
+    /// <summary>A press while gliding holds the current height and resumes flight.</summary>
+    private void Stop_Gliding()
+    {
+        move_Speed = 10f;
+        Use_Power = true;
+        isGliding = false;
+        Tween.Kill("Height");
+    }
+
+    public void Player_Dizzy() => StartCoroutine("DizzyCoroutine");
+
+    private IEnumerator DizzyCoroutine()
+    {
+        isDizzy = true;
+        Trigger_Animation("Dizzy");
+        yield return waitDizzy;
+        isDizzy = false;
+    }
+
+    public void Player_Revive() => StartCoroutine("ReviveCoroutine");
+
+    private IEnumerator ReviveCoroutine()
+    {
+        if (playerCollider != null) playerCollider.Enabled = false;
+        move_Speed = 8f;
+        Player_Exp = 135;
+        touched = false;
+        Use_Punish = false;
+        deltaPos = Vector2.Zero;
+        if (Use_Balance)
+        {
+            Trigger_Animation("Idle");
+            Use_Balance = false;
+            modelPos = Vector3.Zero;
+            if (playerModel != null) playerModel.Transform.LocalPosition = Vector3.Zero;
+        }
+        Bool_Animation("Balance", false);
+        yield return waitRevive;
+        Trigger_Animation("Start");
+        GameManager.State = GAMESTATE.GAME;
+        if (playerCollider != null) playerCollider.Enabled = true;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// Lays out a level's road as its own children: the start, straight legs, one or two corners and the
+/// finish, joined end to end from the stored level number. Levels 1 and 2 have fixed roads; later
+/// levels draw one of four layouts and every straight piece. Also owns the scene-wide looks that
+/// follow the game: skybox and water per alignment, water height, the finish confetti.
+/// </summary>
+public partial class LevelManager : Component
+{
+    public static LevelManager Instance;
+
+    public SkyboxMaterial[] skyboxes = new SkyboxMaterial[3];
+    public Material[] toonWaters = new Material[3];
+    public WaterSurface water;
+    public SceneObject levelStart;
+    public SceneObject levelFinish;
+    public SceneObject turnL_Road;
+    public SceneObject turnR_Road;
+    public SceneObject[] short_Roads = Array.Empty<SceneObject>();
+    public SceneObject[] mid_Roads = Array.Empty<SceneObject>();
+    public SceneObject[] long_Roads = Array.Empty<SceneObject>();
+    public List<CollectibleItem> collections = new();
+    public int roads_Num;
+    public int ghost_Num;
+    public RoadItem last_Road;
+    public FinishItem finish_Item;
+    public Vector3 create_Position;
+
+    private static readonly Quaternion AlongZ = Quaternion.Identity;
+    private static readonly Quaternion AlongPlusX = Mathf.Euler(0f, 90f, 0f);
+    private static readonly Quaternion AlongMinusX = Mathf.Euler(0f, -90f, 0f);
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    protected override void Start() => Init_Level();
+
+    public void Init_Level()
+    {
+        ghost_Num = 0;
+        RemoveAllChildren();
+        Create_Road(levelStart, Transform.Position, Quaternion.Identity);
+        int level = GameManager.Level;
+        if (level == 1) { Create_RoadType_2(); return; }
+        if (level == 2) { Create_RoadType_3(); return; }
+        switch (GameRandom.Range(0, 3))
+        {
+            case 0: Create_RoadType_1(); break;
+            case 1: Create_RoadType_2(); break;
+            case 2: Create_RoadType_3(); break;
+            default: Create_RoadType_4(); break;
+        }
+    }
+
+    public FinishItem Get_Finish() => finish_Item;
+
+    public void Set_Skybox(PLAYER_TYPE type)
+    {
+        int i = (int)type;
+        if (i < 0 || i > 2) return;
+        RenderSettings.Skybox = skyboxes[i];
+        if (water != null) water.Material = toonWaters[i];
+    }
+
+    public void Set_ToonWater(float height)
+    {
+        if (water == null) return;
+        Vector3 p = water.Transform.Position;
+        water.Transform.Position = new Vector3(p.X, height, p.Z);
+    }
+
+    public void Show_ConfettiEff()
+    {
+        SceneObject eff = finish_Item != null ? finish_Item.confettiEff : null;
+        if (eff == null) return;
+        if (PlayerManager.Instance != null) eff.Transform.Position = PlayerManager.Instance.Transform.Position;
+        eff.SetActive(true);
+        eff.GetComponent<ParticleSystem>()?.Play();
+    }
+
+    /// <summary>One variant index for the whole road, then every registered collectible in list order.</summary>
+    public void Update_Collections()
+    {
+        int s = GameManager.Collection_Select;
+        int index = GameRandom.Range(2 * s, 2 * s + 1);
+        for (int i = 0; i < collections.Count; i++) collections[i].UpdateState(index);
+    }
+
+    // ---- layouts ----
+
+    /// <summary>Straight: one leg along +z.</summary>
+    private void Create_RoadType_1()
+    {
+        int l = GameManager.Level;
+        Lay_Leg(l < 25 ? l / 5 + 5 : 9, 0, AlongZ);
+        Create_Road(levelFinish, create_Position, AlongZ);
+    }
+
+    /// <summary>Right turn: +z, right corner, +x. Level 1 is a fixed lesson.</summary>
+    private void Create_RoadType_2()
+    {
+        int l = GameManager.Level;
+        if (l == 1)
+        {
+            Lay_Fixed(0, AlongZ, short_Roads[6], short_Roads[10], short_Roads[2]);
+            Create_Road(turnR_Road, create_Position, AlongZ);
+            Lay_Fixed(1, AlongPlusX, short_Roads[6], mid_Roads[2], short_Roads[4]);
+        }
+        else
+        {
+            Lay_Leg(l < 20 ? l / 5 + 3 : 6, 0, AlongZ);
+            Create_Road(turnR_Road, create_Position, AlongZ);
+            Lay_Leg(l < 15 ? l / 5 + 3 : 5, 1, AlongPlusX);
+        }
+        Create_Road(levelFinish, last_Road.Get_NextPosition(1), AlongPlusX);
+    }
+
+    /// <summary>Left turn: +z, left corner, -x. Level 2 is a fixed lesson.</summary>
+    private void Create_RoadType_3()
+    {
+        int l = GameManager.Level;
+        if (l == 2)
+        {
+            Lay_Fixed(0, AlongZ, short_Roads[3], mid_Roads[7], mid_Roads[3]);
+            Create_Road(turnL_Road, create_Position, AlongZ);
+            Lay_Fixed(-1, AlongMinusX, short_Roads[11], short_Roads[7], short_Roads[5]);
+        }
+        else
+        {
+            Lay_Leg(l < 15 ? l / 5 + 3 : 5, 0, AlongZ);
+            Create_Road(turnL_Road, create_Position, AlongZ);
+            Lay_Leg(l < 20 ? l / 5 + 3 : 6, -1, AlongMinusX);
+        }
+        Create_Road(levelFinish, last_Road.Get_NextPosition(-1), AlongMinusX);
+    }
+
+    /// <summary>S-bend: +z, right corner, +x, left corner turned +90, +z again.</summary>
+    private void Create_RoadType_4()
+    {
+        int l = GameManager.Level;
+        int n = l < 10 ? l / 5 + 3 : 4;
+        Lay_Leg(n, 0, AlongZ);
+        Create_Road(turnR_Road, create_Position, AlongZ);
+        Lay_Leg(n, 1, AlongPlusX);
+        Create_Road(turnL_Road, create_Position, AlongPlusX);
+        Lay_Leg(n, 0, AlongZ);
+        Create_Road(levelFinish, create_Position, AlongZ);
+    }
+
+    private void Lay_Leg(int n, int dir, Quaternion rotation)
+    {
+        roads_Num = n;
+        create_Position = last_Road.Get_NextPosition(dir);
+        for (int i = 0; i < n; i++)
+        {
+            Create_Road(Get_RoadType(), create_Position, rotation);
+            create_Position = last_Road.Get_NextPosition(dir);
+        }
+    }
+
+    private void Lay_Fixed(int dir, Quaternion rotation, SceneObject a, SceneObject b, SceneObject c)
+    {
+        roads_Num = 3;
+        create_Position = last_Road.Get_NextPosition(dir);
+        Create_Road(a, create_Position, rotation);
+        create_Position = last_Road.Get_NextPosition(dir);
+        Create_Road(b, create_Position, rotation);
+        create_Position = last_Road.Get_NextPosition(dir);
+        Create_Road(c, create_Position, rotation);
+        create_Position = last_Road.Get_NextPosition(dir);
+    }
+
+    /// <summary>A straight piece: long, mid or short alike; at most two ghost pieces per level.</summary>
+    private SceneObject Get_RoadType()
+    {
+        int b = GameRandom.Range(0, 2);
+        if (b == 2) return long_Roads[GameRandom.Range(0, long_Roads.Length - 1)];
+        if (b == 1)
+        {
+            int m = mid_Roads.Length;
+            int i = GameRandom.Range(0, ghost_Num < 2 ? m - 1 : m - 3);
+            if (i >= m - 2) ghost_Num++;
+            return mid_Roads[i];
+        }
+        int k = short_Roads.Length;
+        int j = GameRandom.Range(0, ghost_Num < 2 ? k - 1 : k - 5);
+        if (j >= k - 4) ghost_Num++;
+        return short_Roads[j];
+    }
+
+    private void Create_Road(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        SceneObject copy = Obj.Instantiate(template, position, rotation, Transform);
+        if (!copy.ActiveSelf) copy.SetActive(true);
+        RoadItem road = copy.GetComponent<RoadItem>();
+        if (road != null) last_Road = road;
+        else finish_Item = copy.GetComponent<FinishItem>();
+    }
+
+    /// <summary>Destruction lands at the end of the frame, so the walk sees the same children throughout.</summary>
+    private void RemoveAllChildren()
+    {
+        collections.Clear();
+        for (int i = 0; i < Transform.ChildCount; i++) Obj.Destroy(Transform.GetChild(i).SceneObject);
+    }
+}
