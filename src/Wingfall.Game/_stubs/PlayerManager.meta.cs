@@ -1,9 +1,0 @@
-using Wingfall.Engine;
-
-namespace Wingfall.Game;
-
-public partial class PlayerManager : Component
-{
-    public void Store_Show(bool state) { }
-    public void Change_Player() { }
-}

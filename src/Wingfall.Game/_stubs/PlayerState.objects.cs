@@ -1,5 +1,0 @@
-using Wingfall.Engine;
-
-namespace Wingfall.Game;
-
-public partial class PlayerState : Component { }

@@ -1,3 +1,0 @@
-namespace Wingfall.Game;
-
-public enum ROAD_TYPE { NORMAL = 0, COLLECT = 1, PIT = 2, GHOST = 3, GAYSER = 4, MOVING = 5, LUCK = 6, GATE = 7, SINGLE = 8, TURN_L = 9, TURN_R = 10 }

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Wingfall.Engine;
+using static Wingfall.Game.CharacterLooks;
+using static Wingfall.Game.RoadKit;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// Builds one look of a character as a toy figure about 1.9 units tall facing +z: legs, body, arms,
+/// a big head with the character's own traits, and the side's costume for its level (angel: robe,
+/// halo, feathered wings, light aura; devil: horns, tail, bat wings, ember aura).
+/// </summary>
+public static class CharacterBuilder
+{
+    public enum Side { Neutral, Angel, Devil }
+
+    public static PLayerModel Look(SceneObject parent, Spec spec, Side side, int level, string name)
+    {
+        SceneObject model = parent.CreateChild(name);
+        model.Transform.LocalScale = new Vector3(Scales[level]);
+        PLayerModel pm = model.AddComponent<PLayerModel>();
+        CharacterRig rig = model.AddComponent<CharacterRig>();
+        Animator animator = model.AddComponent<Animator>();
+        animator.Player = rig;
+        SceneObject pivot = model.CreateChild("pivot");
+        rig.pivot = pivot.Transform;
+
+        Material shirt = Mat($"shirt_{spec.Name}", spec.Shirt, 0.2f);
+        Material pants = Mat($"pants_{spec.Name}", spec.Pants, 0.1f);
+        Material skin = Mat($"skin_{spec.Name}", spec.Skin, 0.2f);
+        Material hair = Mat($"hair_{spec.Name}", spec.Hair, 0.2f);
+        Material accent = Mat($"accent_{spec.Name}", spec.Accent, 0.2f);
+        if (side == Side.Angel) { shirt = level == 2 ? Mat("angel_gold_shirt", Rgb(255, 244, 214), 0.3f) : AngelRobe; pants = level == 3 ? AngelSky : Mat("angel_pants", Rgb(236, 240, 255), 0.2f); }
+        if (side == Side.Devil) { shirt = level == 1 ? DevilRed : level == 2 ? DevilCharcoal : DevilPurple; pants = level == 1 ? DevilCharcoal : DevilRed; }
+        Material shoes = side == Side.Angel ? Gold : side == Side.Devil ? Horn : accent;
+
+        // Legs hang from the hips; the rig swings them about x.
+        rig.legL = Limb(pivot, "legL", new Vector3(-0.16f, 0.56f, 0f), pants, new Vector3(0.24f, 0.26f, 0.24f), shoes).Transform;
+        rig.legR = Limb(pivot, "legR", new Vector3(0.16f, 0.56f, 0f), pants, new Vector3(0.24f, 0.26f, 0.24f), shoes).Transform;
+        Prim(pivot, "body", PrimitiveType.Capsule, shirt, new Vector3(0, 0.86f, 0), new Vector3(0.58f, 0.32f, 0.48f));
+        if (side == Side.Neutral) Box(pivot, "stripe", accent, new Vector3(0, 0.9f, 0.2f), new Vector3(0.36f, 0.08f, 0.12f));
+        rig.armL = Arm(pivot, "armL", -1f, shirt, skin).Transform;
+        rig.armR = Arm(pivot, "armR", 1f, shirt, skin).Transform;
+
+        SceneObject head = pivot.CreateChild("head", new Vector3(0, 1.5f, 0));
+        rig.head = head.Transform;
+        rig.headRest = head.Transform.LocalPosition;
+        Head(head, spec, skin, hair, accent);
+
+        if (side == Side.Angel) Angel(pivot, head, rig, level);
+        else if (side == Side.Devil) Devil(pivot, head, rig, level, spec.Kind == Kind.Cat);
+        else if (spec.Kind == Kind.Cat) CatTail(pivot, rig, hair);
+        else if (spec.Kind == Kind.Bunny) Ball(pivot, "puffTail", Mat("white_fur", Color.White, 0.3f), new Vector3(0, 0.7f, -0.28f), 0.22f);
+
+        Accessories(pm, pivot, head, side, accent);
+        return pm;
+    }
+
+    private static SceneObject Limb(SceneObject pivot, string name, Vector3 hip, Material m, Vector3 scale, Material shoe)
+    {
+        SceneObject joint = pivot.CreateChild(name, hip);
+        Prim(joint, "leg", PrimitiveType.Capsule, m, new Vector3(0, -0.26f, 0), scale);
+        Ball(joint, "shoe", shoe, new Vector3(0, -0.5f, 0.05f), new Vector3(0.27f, 0.15f, 0.36f));
+        return joint;
+    }
+
+    private static SceneObject Arm(SceneObject pivot, string name, float s, Material sleeve, Material skin)
+    {
+        SceneObject joint = pivot.CreateChild(name, new Vector3(s * 0.33f, 1.08f, 0));
+        Prim(joint, "arm", PrimitiveType.Capsule, sleeve, new Vector3(s * 0.03f, -0.2f, 0), new Vector3(0.16f, 0.2f, 0.16f));
+        Ball(joint, "hand", skin, new Vector3(s * 0.05f, -0.42f, 0), 0.18f);
+        return joint;
+    }
+
+    private static void Head(SceneObject head, Spec spec, Material skin, Material hair, Material accent)
+    {
+        if (spec.Kind == Kind.Robot)
+        {
+            Box(head, "skull", skin, Vector3.Zero, new Vector3(0.72f, 0.62f, 0.62f));
+            Box(head, "visor", Mat("visor", Rgb(30, 40, 70), 0.4f), new Vector3(0, 0.02f, 0.3f), new Vector3(0.58f, 0.26f, 0.04f));
+            Mat("robot_eye", spec.Accent, 0f, true);
+            Ball(head, "eyeL", Mat("robot_eye", spec.Accent, 0f, true), new Vector3(-0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
+            Ball(head, "eyeR", Mat("robot_eye", spec.Accent, 0f, true), new Vector3(0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
+            Prim(head, "antenna", PrimitiveType.Cylinder, hair, new Vector3(0, 0.42f, 0), new Vector3(0.04f, 0.12f, 0.04f));
+            Ball(head, "antennaTip", Mat("robot_tip", spec.Accent, 0f, true), new Vector3(0, 0.56f, 0), 0.13f);
+            Prim(head, "earL", PrimitiveType.Cylinder, hair, new Vector3(-0.38f, 0, 0), new Vector3(0.16f, 0.04f, 0.16f), new Vector3(0, 0, 90));
+            Prim(head, "earR", PrimitiveType.Cylinder, hair, new Vector3(0.38f, 0, 0), new Vector3(0.16f, 0.04f, 0.16f), new Vector3(0, 0, 90));
+            return;
+        }
+        Ball(head, "skull", skin, Vector3.Zero, new Vector3(0.76f, 0.72f, 0.72f));
+        Face(head, spec.Kind == Kind.Bear);
+        switch (spec.Kind)
+        {
+            case Kind.Kid:
+                Ball(head, "hair", hair, new Vector3(0, 0.13f, -0.05f), new Vector3(0.8f, 0.56f, 0.76f));
+                Ball(head, "fringe", hair, new Vector3(0.1f, 0.26f, 0.22f), new Vector3(0.42f, 0.16f, 0.26f), new Vector3(0, 0, -12));
+                Prim(head, "tuft", PrimitiveType.Cone, hair, new Vector3(0.04f, 0.42f, 0), new Vector3(0.12f, 0.18f, 0.12f), new Vector3(0, 0, -18));
+                break;
+            case Kind.Cat:
+                foreach (float s in new[] { -1f, 1f })
+                {
+                    Prim(head, "ear", PrimitiveType.Cone, skin, new Vector3(s * 0.22f, 0.33f, -0.02f), new Vector3(0.24f, 0.28f, 0.14f), new Vector3(0, 0, -s * 18));
+                    Prim(head, "earIn", PrimitiveType.Cone, Mat("ear_in", spec.Accent, 0f), new Vector3(s * 0.22f, 0.32f, 0.03f), new Vector3(0.14f, 0.18f, 0.06f), new Vector3(0, 0, -s * 18));
+                    Box(head, "whisker", Black, new Vector3(s * 0.3f, -0.08f, 0.3f), new Vector3(0.22f, 0.015f, 0.015f), new Vector3(0, 0, s * 8));
+                }
+                Ball(head, "patch", hair, new Vector3(0, 0.24f, 0.12f), new Vector3(0.36f, 0.2f, 0.4f));
+                Ball(head, "nose", Mat("nose_pink", Rgb(255, 140, 160)), new Vector3(0, -0.06f, 0.36f), 0.07f);
+                break;
+            case Kind.Bunny:
+                foreach (float s in new[] { -1f, 1f })
+                {
+                    Prim(head, "ear", PrimitiveType.Capsule, skin, new Vector3(s * 0.14f, 0.6f, -0.04f), new Vector3(0.15f, 0.3f, 0.1f), new Vector3(0, 0, -s * 8));
+                    Prim(head, "earIn", PrimitiveType.Capsule, Mat("ear_in", spec.Accent, 0f), new Vector3(s * 0.14f, 0.6f, 0.0f), new Vector3(0.08f, 0.22f, 0.05f), new Vector3(0, 0, -s * 8));
+                }
+                Ball(head, "nose", Mat("nose_pink", Rgb(255, 140, 160)), new Vector3(0, -0.06f, 0.36f), 0.07f);
+                break;
+            case Kind.Bear:
+                foreach (float s in new[] { -1f, 1f })
+                {
+                    Ball(head, "ear", skin, new Vector3(s * 0.28f, 0.28f, -0.02f), new Vector3(0.26f, 0.26f, 0.14f));
+                    Ball(head, "earIn", Mat("bear_in", spec.Hair, 0f), new Vector3(s * 0.28f, 0.28f, 0.04f), new Vector3(0.14f, 0.14f, 0.06f));
+                }
+                Ball(head, "snout", Mat("bear_snout", spec.Hair, 0.1f), new Vector3(0, -0.1f, 0.3f), new Vector3(0.32f, 0.22f, 0.2f));
+                Ball(head, "nose", Black, new Vector3(0, -0.04f, 0.4f), new Vector3(0.1f, 0.07f, 0.06f));
+                break;
+        }
+    }
+
+    private static void Face(SceneObject head, bool bear)
+    {
+        float y = bear ? 0.08f : 0.03f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            Ball(head, "eye", Black, new Vector3(s * 0.13f, y, 0.32f), new Vector3(0.1f, 0.13f, 0.06f));
+            Ball(head, "glint", Glint, new Vector3(s * 0.13f + 0.02f, y + 0.03f, 0.35f), 0.035f);
+            Ball(head, "cheek", Cheek, new Vector3(s * 0.22f, -0.09f, 0.27f), new Vector3(0.11f, 0.06f, 0.04f));
+        }
+    }
+
+    private static void CatTail(SceneObject pivot, CharacterRig rig, Material m)
+    {
+        SceneObject tail = pivot.CreateChild("tail", new Vector3(0, 0.66f, -0.22f));
+        rig.tail = tail.Transform;
+        Prim(tail, "tailA", PrimitiveType.Capsule, m, new Vector3(0, 0.05f, -0.2f), new Vector3(0.1f, 0.2f, 0.1f), new Vector3(-60, 0, 0));
+        Prim(tail, "tailB", PrimitiveType.Capsule, m, new Vector3(0, 0.32f, -0.36f), new Vector3(0.1f, 0.16f, 0.1f), new Vector3(-10, 0, 0));
+    }
+
+    private static void Angel(SceneObject pivot, SceneObject head, CharacterRig rig, int level)
+    {
+        Prim(pivot, "robe", PrimitiveType.Cone, AngelRobe, new Vector3(0, 0.66f, 0), new Vector3(0.86f, 0.5f, 0.8f));
+        Prim(head, "halo", PrimitiveType.Torus, HaloGlow, new Vector3(0, 0.56f, -0.04f), new Vector3(0.5f, 0.5f, 0.5f), new Vector3(-12, 0, 0));
+        if (level >= 2)
+        {
+            Prim(pivot, "belt", PrimitiveType.Torus, Gold, new Vector3(0, 0.74f, 0), new Vector3(0.62f, 0.9f, 0.52f));
+            (rig.wingL, rig.wingR) = Wings(pivot, level == 2 ? 0.75f : 1.2f, level == 2 ? 3 : 5, false);
+        }
+        if (level >= 3)
+        {
+            Box(pivot, "sash", AngelSky, new Vector3(0, 0.92f, 0.02f), new Vector3(0.6f, 0.1f, 0.5f), new Vector3(0, 0, 30));
+            Prim(head, "halo2", PrimitiveType.Torus, Gold, new Vector3(0, 0.6f, -0.04f), new Vector3(0.66f, 0.5f, 0.66f), new Vector3(-12, 0, 0));
+            Ball(pivot, "aura", AngelAura, new Vector3(0, 1.05f, -0.1f), new Vector3(2.3f, 2.5f, 1.6f));
+            Ball(pivot, "pinkBow", AngelPink, new Vector3(0, 1.18f, 0.24f), new Vector3(0.2f, 0.12f, 0.08f));
+        }
+    }
+
+    private static void Devil(SceneObject pivot, SceneObject head, CharacterRig rig, int level, bool cat)
+    {
+        float horn = level == 3 ? 1.6f : 1f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            Prim(head, "horn", PrimitiveType.Cone, Horn, new Vector3(s * 0.2f, 0.34f + 0.06f * (horn - 1f), 0.04f), new Vector3(0.13f, 0.24f, 0.13f) * horn, new Vector3(0, 0, -s * 24));
+            if (level == 3) Prim(head, "hornTip", PrimitiveType.Cone, DevilRed, new Vector3(s * 0.36f, 0.7f, 0.04f), new Vector3(0.08f, 0.14f, 0.08f), new Vector3(0, 0, -s * 48));
+        }
+        if (level >= 2)
+        {
+            SceneObject tail = pivot.CreateChild("tail", new Vector3(0, 0.64f, -0.22f));
+            rig.tail = tail.Transform;
+            Prim(tail, "tailA", PrimitiveType.Cylinder, DevilRed, new Vector3(0, -0.05f, -0.2f), new Vector3(0.06f, 0.2f, 0.06f), new Vector3(-70, 0, 0));
+            Prim(tail, "tailB", PrimitiveType.Cylinder, DevilRed, new Vector3(0, 0.08f, -0.42f), new Vector3(0.06f, 0.12f, 0.06f), new Vector3(-20, 0, 0));
+            Prim(tail, "spade", PrimitiveType.Cone, DevilRed, new Vector3(0, 0.22f, -0.46f), new Vector3(0.2f, 0.2f, 0.06f));
+            BatWings(pivot, rig, level == 2 ? 0.8f : 1.3f);
+        }
+        else if (cat) CatTail(pivot, rig, DevilCharcoal);
+        if (level >= 3)
+        {
+            Box(pivot, "cape", DevilCharcoal, new Vector3(0, 0.9f, -0.27f), new Vector3(0.62f, 0.8f, 0.05f), new Vector3(8, 0, 0));
+            Prim(pivot, "collar", PrimitiveType.Torus, DevilRed, new Vector3(0, 1.17f, 0), new Vector3(0.5f, 0.6f, 0.46f));
+            Ball(pivot, "aura", DevilAura, new Vector3(0, 1.05f, -0.1f), new Vector3(2.3f, 2.5f, 1.6f));
+        }
+    }
+
+    /// <summary>Feathered wings: a fan of soft feathers on each side of the back.</summary>
+    private static (Transform, Transform) Wings(SceneObject pivot, float size, int feathers, bool starter)
+    {
+        Material tip = starter ? CharacterLooks.Gold : FeatherTip;
+        Transform left = null, right = null;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            SceneObject wing = pivot.CreateChild(s < 0 ? "wingL" : "wingR", new Vector3(s * 0.12f, 1.02f, -0.24f));
+            for (int i = 0; i < feathers; i++)
+            {
+                float a = (20f + i * (70f / feathers)) * s;
+                float len = (0.55f - i * 0.05f) * size;
+                Ball(wing, "feather", i == 0 ? tip : Feather, new Vector3(s * (0.18f + i * 0.05f) * size, (0.22f - i * 0.06f) * size, -0.04f * i), new Vector3(len, 0.2f * size, 0.08f), new Vector3(0, 0, a));
+            }
+            if (s < 0) left = wing.Transform; else right = wing.Transform;
+        }
+        return (left, right);
+    }
+
+    /// <summary>Bat wings: two membrane panels and a bone on each side.</summary>
+    private static void BatWings(SceneObject pivot, CharacterRig rig, float size)
+    {
+        foreach (float s in new[] { -1f, 1f })
+        {
+            SceneObject wing = pivot.CreateChild(s < 0 ? "wingL" : "wingR", new Vector3(s * 0.12f, 1.0f, -0.24f));
+            Prim(wing, "bone", PrimitiveType.Cylinder, Horn, new Vector3(s * 0.3f * size, 0.2f * size, 0), new Vector3(0.04f, 0.32f * size, 0.04f), new Vector3(0, 0, s * 60));
+            Box(wing, "membrane", Membrane, new Vector3(s * 0.28f * size, 0.02f * size, 0), new Vector3(0.5f * size, 0.36f * size, 0.03f), new Vector3(0, 0, s * 22));
+            Box(wing, "membrane2", Membrane, new Vector3(s * 0.5f * size, 0.05f * size, -0.01f), new Vector3(0.3f * size, 0.3f * size, 0.03f), new Vector3(0, 0, s * 52));
+            Prim(wing, "claw", PrimitiveType.Cone, Horn, new Vector3(s * 0.55f * size, 0.44f * size, 0), new Vector3(0.06f, 0.1f, 0.06f), new Vector3(0, 0, -s * 30));
+            if (s < 0) rig.wingL = wing.Transform; else rig.wingR = wing.Transform;
+        }
+    }
+
+    /// <summary>Accessory level 1: an amulet (a scarf when neutral); level 2 adds sparkles circling the head.</summary>
+    private static void Accessories(PLayerModel pm, SceneObject pivot, SceneObject head, Side side, Material accent)
+    {
+        SceneObject amulet = pivot.CreateChild("amulet", new Vector3(0, 1.14f, 0));
+        if (side == Side.Neutral)
+        {
+            Prim(amulet, "scarf", PrimitiveType.Torus, accent, Vector3.Zero, new Vector3(0.56f, 0.8f, 0.5f));
+            Box(amulet, "scarfEnd", accent, new Vector3(0.12f, -0.14f, 0.22f), new Vector3(0.1f, 0.22f, 0.04f), new Vector3(0, 0, 10));
+        }
+        else
+        {
+            Prim(amulet, "chain", PrimitiveType.Torus, side == Side.Angel ? Gold : Horn, Vector3.Zero, new Vector3(0.5f, 0.4f, 0.46f));
+            Ball(amulet, "gem", side == Side.Angel ? HaloGlow : Ember, new Vector3(0, -0.1f, 0.25f), 0.13f);
+        }
+        SceneObject orbit = head.CreateChild("orbit", new Vector3(0, 0.1f, 0));
+        Material a = side == Side.Devil ? Ember : HaloGlow;
+        Material b = side == Side.Devil ? DevilAura : Mat("sparkle_blue", Rgb(170, 220, 255), 0f, true);
+        for (int i = 0; i < 3; i++)
+        {
+            float t = i * MathF.Tau / 3f;
+            Ball(orbit, "sparkle", i == 1 ? b : a, new Vector3(MathF.Cos(t) * 0.62f, 0.1f * i, MathF.Sin(t) * 0.62f), 0.1f);
+        }
+        pm.GetComponent<CharacterRig>().orbit = orbit.Transform;
+        pm.ModelObjs = new ModelObjects
+        {
+            Lv0_Objs = Array.Empty<SceneObject>(),
+            Lv1_Objs = new[] { amulet },
+            Lv2_Objs = new[] { amulet, orbit },
+        };
+        amulet.SetActive(false);
+        orbit.SetActive(false);
+    }
+
+    /// <summary>The starter boost's wing pair, golden, on the character root.</summary>
+    public static SceneObject StarterWing(SceneObject root)
+    {
+        SceneObject holder = root.CreateChild("starterWing", new Vector3(0, 0, -0.12f));
+        Wings(holder, 1.05f, 4, true);
+        return holder;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game.Tests;
+
+public class LevelBuilderTests
+{
+    private static GameFixture Main(int level, int seed = 1)
+    {
+        var g = new GameFixture().With("Level", level);
+        GameRandom.Seed(seed);
+        return g.Boot("Main");
+    }
+
+    [Fact]
+    public void Level_one_is_the_fixed_right_turning_lesson_and_draws_nothing()
+    {
+        using var g = Main(1);
+        GameRandom.Seed(5);
+        int before = GameRandom.Range(0, 1000000);
+        GameRandom.Seed(5);
+        LevelManager.Instance.Init_Level();
+        Assert.Equal(before, GameRandom.Range(0, 1000000));
+        g.Step();
+        string[] expected =
+        {
+            "levelStart@0,0 0", "short_Roads_6@0,8 0", "short_Roads_10@0,16 0", "short_Roads_2@0,24 0",
+            "turnR_Road@0,32 0", "short_Roads_6@7,40 90", "mid_Roads_2@15,40 90", "short_Roads_4@31,40 90",
+            "levelFinish@39,40 90",
+        };
+        Assert.Equal(expected, RoadProbe.Pieces().Select(RoadProbe.Describe));
+    }
+
+    [Fact]
+    public void Level_two_is_the_fixed_left_turning_lesson()
+    {
+        using var g = Main(2);
+        string[] expected =
+        {
+            "levelStart@0,0 0", "short_Roads_3@0,8 0", "mid_Roads_7@0,16 0", "mid_Roads_3@0,32 0",
+            "turnL_Road@0,48 0", "short_Roads_11@-7,56 -90", "short_Roads_7@-15,56 -90", "short_Roads_5@-23,56 -90",
+            "levelFinish@-31,56 -90",
+        };
+        Assert.Equal(expected, RoadProbe.Pieces().Select(RoadProbe.Describe));
+    }
+
+    /// <summary>Straight pieces per leg for each layout, read from the built road.</summary>
+    public static TheoryData<int, int, int[]> Counts => new()
+    {
+        { 3, 0, new[] { 5 } }, { 4, 1, new[] { 3, 3 } }, { 3, 2, new[] { 3, 3 } }, { 4, 3, new[] { 3, 3, 3 } },
+        { 5, 0, new[] { 6 } }, { 9, 1, new[] { 4, 4 } }, { 7, 2, new[] { 4, 4 } }, { 9, 3, new[] { 4, 4, 4 } },
+        { 10, 0, new[] { 7 } }, { 14, 1, new[] { 5, 5 } }, { 12, 2, new[] { 5, 5 } }, { 10, 3, new[] { 4, 4, 4 } },
+        { 15, 0, new[] { 8 } }, { 19, 1, new[] { 6, 5 } }, { 15, 2, new[] { 5, 6 } }, { 19, 3, new[] { 4, 4, 4 } },
+        { 20, 0, new[] { 9 } }, { 24, 0, new[] { 9 } }, { 25, 0, new[] { 9 } }, { 40, 1, new[] { 6, 5 } },
+        { 99, 2, new[] { 5, 6 } }, { 60, 3, new[] { 4, 4, 4 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void Segment_counts_follow_the_level_and_layout(int level, int layout, int[] legs)
+    {
+        using var g = Main(level);
+        Assert.True(BuildLayout(layout), $"layout {layout} not drawn");
+        g.Step();
+        var counts = new List<int> { 0 };
+        foreach (SceneObject p in RoadProbe.Pieces().Skip(1))
+        {
+            RoadItem r = p.GetComponent<RoadItem>();
+            if (r == null) break;
+            if (r.road_Type is ROAD_TYPE.TURN_L or ROAD_TYPE.TURN_R) counts.Add(0);
+            else counts[^1]++;
+        }
+        Assert.Equal(legs, counts);
+    }
+
+    /// <summary>Rebuilds with fresh seeds until the layout draw gives <paramref name="layout"/>.</summary>
+    private static bool BuildLayout(int layout)
+    {
+        for (int seed = 0; seed < 200; seed++)
+        {
+            GameRandom.Seed(seed);
+            if (GameRandom.Range(0, 3) != layout) continue;
+            GameRandom.Seed(seed);
+            LevelManager.Instance.Init_Level();
+            return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void At_most_two_ghost_pieces_per_level_and_the_count_restarts_with_each_build()
+    {
+        using var g = Main(30);
+        LevelManager lm = LevelManager.Instance;
+        var ghosts = new HashSet<SceneObject>(lm.short_Roads.Skip(8).Concat(lm.mid_Roads.Skip(6)));
+        int sawTwo = 0;
+        for (int seed = 0; seed < 120; seed++)
+        {
+            GameRandom.Seed(seed);
+            lm.Init_Level();
+            g.Step();
+            int n = RoadProbe.Pieces().Count(p => p.Name.StartsWith("short_Roads_") && int.Parse(p.Name[12..]) >= 8
+                || p.Name.StartsWith("mid_Roads_") && int.Parse(p.Name[10..]) >= 6);
+            Assert.InRange(n, 0, 2);
+            Assert.Equal(n, lm.ghost_Num);
+            if (n == 2) sawTwo++;
+        }
+        Assert.True(sawTwo > 0, "no build reached the cap, so the test proves nothing");
+        Assert.Equal(6, ghosts.Count);
+    }
+
+    [Fact]
+    public void A_rebuild_leaves_no_old_piece_once_the_frame_ends_and_only_new_collectibles()
+    {
+        using var g = Main(7);
+        LevelManager lm = LevelManager.Instance;
+        List<SceneObject> old = RoadProbe.Pieces();
+        var stale = new CollectibleItem[] { new SceneObject("stale").AddComponent<CollectibleItem>() };
+        lm.collections.Add(stale[0]);
+        lm.Init_Level();
+        Assert.Empty(lm.collections);
+        g.Step();
+        Assert.All(old, o => Assert.True(o.IsDestroyed));
+        Assert.DoesNotContain(RoadProbe.Pieces(), p => old.Contains(p));
+        Assert.All(lm.collections, c => Assert.False(c.SceneObject.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, -1)]
+    [InlineData(-1, -1)]
+    public void Skybox_and_water_follow_the_alignment_and_ignore_other_values(int type, int expected)
+    {
+        using var g = Main(1);
+        LevelManager lm = LevelManager.Instance;
+        lm.Set_Skybox(PLAYER_TYPE.ANGLE);
+        lm.Set_Skybox(PLAYER_TYPE.NONE);
+        lm.Set_Skybox((PLAYER_TYPE)type);
+        int want = expected < 0 ? 0 : expected;
+        Assert.Same(lm.skyboxes[want], RenderSettings.Skybox);
+        Assert.Same(lm.toonWaters[want], lm.water.Material);
+    }
+
+    [Fact]
+    public void Water_height_moves_only_the_height()
+    {
+        using var g = Main(1);
+        LevelManager lm = LevelManager.Instance;
+        lm.water.Transform.Position = new Vector3(3f, -1f, 4f);
+        lm.Set_ToonWater(-11f);
+        Assert.Equal(new Vector3(3f, -11f, 4f), lm.water.Transform.Position);
+    }
+}
