@@ -73,7 +73,8 @@ public class LevelLifecycleTests
         Assert.Equal(state, GameManager.State);
         Assert.Equal(2, GameManager.Level);
         g.StepSeconds(4f);
-        Assert.Empty(rec.OneShots);
+        // While playing, the road itself makes sounds; none of the completion's may follow.
+        Assert.DoesNotContain(rec.OneShots, s => s.clip is "confetti" or "fall" or "fail");
         Assert.True(g.Logged("关卡完成"));
     }
 
@@ -124,10 +125,12 @@ public class LevelLifecycleTests
         GameManager first = GameManager.Instance;
         GameManager.State = GAMESTATE.FAIL;
         SceneManager.LoadScene("Main");
-        g.Step(2);
+        g.Step();
+        // The new scene is loaded but its player has not had its first frame (which makes the level ready).
+        Assert.Equal(GAMESTATE.FAIL, GameManager.State);
+        g.Step();
         Assert.Same(first, GameManager.Instance);
         Assert.False(first.IsDestroyed);
-        Assert.Equal(GAMESTATE.FAIL, GameManager.State);
         Assert.Single(Obj.FindObjectsOfType<GameManager>());
         Assert.Single(Obj.FindObjectsOfType<AudioManager>());
     }

@@ -113,6 +113,7 @@ public class LevelBuilderTests
     public void A_rebuild_leaves_no_old_piece_once_the_frame_ends_and_only_new_collectibles()
     {
         using var g = Main(7);
+        g.Step();
         LevelManager lm = LevelManager.Instance;
         List<SceneObject> old = RoadProbe.Pieces();
         var stale = new CollectibleItem[] { new SceneObject("stale").AddComponent<CollectibleItem>() };

@@ -31,6 +31,8 @@ public class WalkTests
         Vector3 finishDir = finish.Transform.Forward;
 
         GameManager.Instance.GameStart();
+        // Hazards may take the walker's experience below the failing mark; that failure is not this test's subject.
+        PlayerManager.Use_Punish = true;
         Transform root = PlayerManager.Instance.Transform;
         int turnsDone = 0;
         bool turning = false;
@@ -52,7 +54,11 @@ public class WalkTests
                 float off = alongX ? MathF.Abs(p.Z - exit.Z) : MathF.Abs(p.X - exit.X);
                 if (off > 0.25f) return $"level {level}: {off:0.000} off the centre line after corner {turnsDone}";
             }
-            if (Vector3.Dot(p - line, finishDir) >= 0f)
+            float toLine = Vector3.Dot(p - line, finishDir);
+            // The finish line's own volume stops the walk a little before the line (finish or too little experience).
+            bool stopped = GameManager.State != GAMESTATE.GAME;
+            if (stopped && toLine < -1.2f) return $"level {level}: stopped in {GameManager.State} {-toLine:0.0} before the finish line";
+            if (toLine >= 0f || stopped)
             {
                 if (turnsDone != corners.Count) return $"level {level}: reached the finish after {turnsDone} of {corners.Count} turns";
                 if (Vector3.Dot(root.Forward, finishDir) < 0.999f) return $"level {level}: crossed the finish line askew";

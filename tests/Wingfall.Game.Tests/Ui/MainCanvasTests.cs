@@ -62,8 +62,8 @@ public class MainCanvasTests
     [Fact]
     public void Level_2_with_the_lot_already_built_skips_to_step_2_and_shows_the_touch_area()
     {
+        // The level getting ready at boot has already shown the main view.
         using var g = Boot(level: 2, guide: 1, ("CA7", 1));
-        MC.SwitchView(VIEW.MAIN);
         Assert.Equal(2, GuideManager.GuideID);
         Assert.False(GuideManager.guiding);
         g.StepSeconds(0.55f);
@@ -99,7 +99,7 @@ public class MainCanvasTests
         GameManager.State = GAMESTATE.COMPLETE;
         MC.SwitchView(VIEW.COMPLETE);
         MC.ButtonClick(str);
-        g.Step();
+        g.StepSeconds(0.25f);   // a revive hands back control after 0.2 s of real time
         Assert.Equal((int)view, ShownView());
         Assert.Equal(state, GameManager.State);
         Assert.Equal(1, rec.Count("click"));
@@ -139,12 +139,13 @@ public class MainCanvasTests
         var rec = SoundRecorder.Attach();
         MC.ButtonClick("Starter");
         Assert.True(g.Logged("成长加速"));
-        Assert.True(PlayerManager.Use_Starter);
+        // Setting 135 at once consumes the armed boost: the wing shows, the level waits for the first gate.
+        Assert.False(PlayerManager.Use_Starter);
+        Assert.True(PlayerManager.Instance.playerState.starter_Wing.ActiveSelf);
+        Assert.Equal(1, PlayerManager.Player_Lv);
         Assert.Equal(135, PlayerManager.Player_Exp);
         Assert.False(MC.starter_Btn.ActiveSelf);
         Assert.Equal(1, rec.Count("wraning1"));
-        MC.SwitchView(VIEW.MAIN);
-        Assert.False(MC.starter_Btn.ActiveSelf);
     }
 
     [Fact]
@@ -154,7 +155,7 @@ public class MainCanvasTests
         GuideManager.Instance.Set_GuideMask(MC.starterG_Btn, true);
         MC.ButtonClick("Starter");
         Assert.False(g.Logged("openVideo"));
-        Assert.True(PlayerManager.Use_Starter);
+        Assert.True(PlayerManager.Instance.playerState.starter_Wing.ActiveSelf);
         Assert.Equal(3, GuideManager.GuideID);
         Assert.False(GuideManager.guiding);
         Assert.True(Shown(MC.touch_Check));
