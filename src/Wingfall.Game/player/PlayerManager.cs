@@ -75,9 +75,12 @@ public partial class PlayerManager : Component
             if (playerModel != null && !playerModel.IsDestroyed) Obj.Destroy(playerModel);
             playerModel = Create_Model();
         }
-        playerModel.Transform.Position = Vector3.Zero;
-        Take_Model();
-        playerState.Init_State();
+        if (playerModel != null)
+        {
+            playerModel.Transform.Position = Vector3.Zero;
+            Take_Model();
+        }
+        playerState?.Init_State();
         Trigger_Animation("Idle");
         GameManager.Instance?.GameReady();
     }
@@ -91,16 +94,24 @@ public partial class PlayerManager : Component
         playerState?.Store_State(false);
         playerIndex = select;
         playerModel = Create_Model();
+        if (playerModel == null) return;
         Take_Model();
-        playerState.Init_State();
-        playerState.Store_State(true);
+        playerState?.Init_State();
+        playerState?.Store_State(true);
     }
 
     private bool ModelAlive() => playerModel != null && !playerModel.IsDestroyed;
 
+    /// <summary>A copy of the selected character; none when the scene gives no templates (reported once).</summary>
     private SceneObject Create_Model()
     {
+        if (players == null || players.Length == 0)
+        {
+            Log.Warn("player: no character templates; the controller runs without a model");
+            return null;
+        }
         int i = Math.Clamp(playerIndex, 0, players.Length - 1);
+        if (players[i] == null) return null;
         SceneObject model = Obj.Instantiate(players[i], Transform.Position, Quaternion.Identity, Transform);
         if (!model.ActiveSelf) model.SetActive(true);
         return model;

@@ -44,7 +44,15 @@ public partial class LevelManager : Component
     {
         ghost_Num = 0;
         RemoveAllChildren();
+        last_Road = null;
+        finish_Item = null;
+        if (levelStart == null || levelFinish == null)
+        {
+            Log.Warn("level builder: no start or finish template; no road is built");
+            return;
+        }
         Create_Road(levelStart, Transform.Position, Quaternion.Identity);
+        if (last_Road == null) return;
         int level = GameManager.Level;
         if (level == 1) { Create_RoadType_2(); return; }
         if (level == 2) { Create_RoadType_3(); return; }
@@ -195,6 +203,7 @@ public partial class LevelManager : Component
 
     private void Create_Road(SceneObject template, Vector3 position, Quaternion rotation)
     {
+        if (template == null) return;
         SceneObject copy = Obj.Instantiate(template, position, rotation, Transform);
         if (!copy.ActiveSelf) copy.SetActive(true);
         RoadItem road = copy.GetComponent<RoadItem>();

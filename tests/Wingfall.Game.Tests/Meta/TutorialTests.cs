@@ -120,7 +120,8 @@ public class TutorialTests : IDisposable
         Assert.Same(mc.starterG_Btn, Target);
 
         UiDriver.TapObject("Starter");
-        Assert.True(PlayerManager.Use_Starter);
+        // The boost's 135 points consume it at once: the wing shows until the first gate.
+        Assert.True(PlayerManager.Instance.playerState.starter_Wing.ActiveSelf);
         Assert.Equal(3, GuideManager.GuideID);
         Assert.False(GuideManager.guiding);
         Assert.False(MaskShown);

@@ -126,6 +126,7 @@ public class DesktopLayerTests
         Assert.Equal("overseas", Constant.instance.getChannel());
         Assert.Equal(8, Constant.instance.getAge());
         Assert.Equal("Velmora", Constant.instance.getRuanZhu());
+        layer.States.Clear();   // the level getting ready at boot has already reported the main view
         Constant.instance.changeState(1);
         Constant.instance.changeState(5);
         Assert.Equal(new[] { 1, 5 }, layer.States);

@@ -28,6 +28,8 @@ internal sealed class TrackScene : IDisposable
             Level = new SceneObject("LevelManager").AddComponent<LevelManager>();
             var root = new SceneObject("Player");
             Player = root.AddComponent<PlayerManager>();
+            // Moved by hand: the controller's own walking, steering and power drain stay off.
+            Player.Enabled = false;
             Model = root.CreateChild("model");
             Model.Tag = "Player";
             var capsule = Model.AddComponent<CapsuleCollider>();
