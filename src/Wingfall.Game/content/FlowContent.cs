@@ -27,7 +27,8 @@ public static partial class FlowContent
         FlowUi.Canvas(root, 5);
         RectTransform bar = RectTransform.Create("PlatformButtons", root.Transform);
         bar.Stretch();
-        root.AddComponent<PlatformBar>().bar = bar.SceneObject;
+        PlatformBar pb = root.AddComponent<PlatformBar>();
+        pb.bar = bar.SceneObject;
 
         Image age = FlowUi.Icon(bar.Transform, "Btn_Age", "ui/panel", Vector2.Zero, new Vector2(84f, 84f), Color.White);
         age.RectTransform.Place(new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(84f, 84f), new Vector2(0.5f));
@@ -38,10 +39,12 @@ public static partial class FlowContent
             ("Btn_Privacy", BTN.YINSI, "privacy"), ("Btn_Contact", BTN.KEFU, "contact"), ("Btn_MoreGames", BTN.MOREGAME, "more_games"),
             ("Btn_Language", BTN.LANG, "language"), ("Btn_Exit", BTN.EXIT, "exit"),
         };
+        pb.stack = new RectTransform[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             Button b = FlowUi.Button(bar.Transform, buttons[i].name, null, Vector2.Zero, new Vector2(150f, 56f), new Color(0.16f, 0.2f, 0.3f, 0.8f), null, buttons[i].key, 24);
             b.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-90f, 50f + 66f * i), new Vector2(150f, 56f), new Vector2(0.5f));
+            pb.stack[buttons.Length - 1 - i] = b.RectTransform;
             ButtonMgr m = b.SceneObject.AddComponent<ButtonMgr>();
             m.name = buttons[i].kind;
             if (m.name == BTN.LANG) b.OnClick.AddListener(m.changeLang);
