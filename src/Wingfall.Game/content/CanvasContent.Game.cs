@@ -35,15 +35,16 @@ public static partial class CanvasContent
         g.balance_State = BuildBalanceGauge(v);
 
         g.guides = new SceneObject[3];
-        g.guides[0] = Hint(v, "Hint0", "ui_hint_sides", out RectTransform h0);
-        Icon(h0.Transform, "Angel", "ui/icon_angel", new Vector2(-250f, 0f), 70f);
-        Icon(h0.Transform, "Devil", "ui/icon_devil", new Vector2(250f, 0f), 70f);
+        g.guides[0] = Hint(v, "Hint0", "ui_hint_sides", out RectTransform h0, 0f, 440f);
+        Icon(h0.Transform, "Angel", "ui/icon_angel", new Vector2(-262f, 0f), 70f);
+        Icon(h0.Transform, "Devil", "ui/icon_devil", new Vector2(262f, 0f), 70f);
         g.guides[1] = Hint(v, "Hint1", "ui_hint_collect", out RectTransform h1);
-        g.icons = UiArt.Collections();
-        g.guide_Icon = Img(h1.Transform, "Icon", g.icons[0], Color.White, Center, new Vector2(-250f, 0f), new Vector2(76f, 76f));
+        g.icons = new Sprite[6];
+        for (int i = 0; i < g.icons.Length; i++) g.icons[i] = StoreIcons.Collection(i);
+        g.guide_Icon = Img(h1.Transform, "Icon", g.icons[0], Color.White, Center, new Vector2(-262f, 0f), new Vector2(76f, 76f));
         g.guide_Icon.SceneObject.AddComponent<UiPulse>().scale = 0.12f;
         g.guides[2] = Hint(v, "Hint2", "ui_hint_fly", out RectTransform h2);
-        Image tap = Img(h2.Transform, "Hand", "ui/hand", Color.White, Center, new Vector2(-245f, -4f), new Vector2(76f, 76f));
+        Image tap = Img(h2.Transform, "Hand", "ui/hand", Color.White, Center, new Vector2(-262f, -4f), new Vector2(76f, 76f));
         tap.SceneObject.AddComponent<UiPulse>().move = new Vector3(0f, 8f, 0f);
 
         g.target_Angle.SetActive(false);
@@ -65,11 +66,11 @@ public static partial class CanvasContent
     }
 
     /// <summary>A hint card over the lower road; returns the card holder.</summary>
-    private static SceneObject Hint(Transform v, string name, string key, out RectTransform card)
+    private static SceneObject Hint(Transform v, string name, string key, out RectTransform card, float labelX = 40f, float labelW = 500f)
     {
         card = Node(v, name, Bottom, new Vector2(0f, 220f), new Vector2(640f, 110f));
         Img(card.Transform, "Back", "ui/panel", Glass, Center, Vector2.Zero, new Vector2(640f, 110f));
-        Text t = Loc(card.Transform, "Label", key, 34, Color.White, Center, new Vector2(30f, 0f), new Vector2(440f, 90f));
+        Text t = Loc(card.Transform, "Label", key, 34, Color.White, Center, new Vector2(labelX, 0f), new Vector2(labelW, 90f));
         t.Wrap = true;
         return card.SceneObject;
     }

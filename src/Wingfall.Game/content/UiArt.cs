@@ -5,13 +5,13 @@ namespace Wingfall.Game;
 
 /// <summary>
 /// Pixel sprites the canvas needs beyond the renderer's named art: environment icons (bright and
-/// dimmed), collection icons for the level-2 hint and the unlock bar fills. Painted once from
+/// dimmed), the unlock bar fills, a needle and two settings icons. Painted once from
 /// signed-distance shapes with soft edges.
 /// </summary>
 internal static class UiArt
 {
     private const int N = 96;
-    private static Sprite[] _envWhite, _envGray, _collections, _fills;
+    private static Sprite[] _envWhite, _envGray, _fills;
     private static Sprite _needle, _vibrate, _music;
 
     private sealed class Canvas
@@ -173,49 +173,6 @@ internal static class UiArt
         _envGray = new Sprite[7];
         for (int i = 0; i < 7; i++) _envGray[i] = Env(i).ToSprite("env_gray_" + i, true);
         return _envGray;
-    }
-
-    /// <summary>The angel collectible of each collection: halo, heart, star, feather, dove, gem.</summary>
-    public static Sprite[] Collections()
-    {
-        if (_collections != null) return _collections;
-        _collections = new Sprite[6];
-        for (int i = 0; i < 6; i++)
-        {
-            var k = new Canvas();
-            switch (i)
-            {
-                case 0:
-                    k.Fill(Ring(new Vector2(48, 48), 30, 12), Color.Hex("#F2B531"));
-                    k.Fill(Ring(new Vector2(48, 44), 30, 4), Color.Hex("#FFF1B8"));
-                    break;
-                case 1:
-                    k.Fill(Disc(new Vector2(34, 38), 18), Color.Hex("#FF7A9C"));
-                    k.Fill(Disc(new Vector2(62, 38), 18), Color.Hex("#FF7A9C"));
-                    k.Fill(Poly(new Vector2(17, 44), new Vector2(79, 44), new Vector2(48, 80)), Color.Hex("#FF7A9C"));
-                    break;
-                case 2:
-                    k.Fill(Star(new Vector2(48, 50), 40, 17), Color.Hex("#FFC93D"));
-                    break;
-                case 3:
-                    k.Fill(Poly(new Vector2(66, 10), new Vector2(80, 26), new Vector2(36, 80), new Vector2(22, 74)), Color.Hex("#DDF1FF"));
-                    k.Fill(Poly(new Vector2(70, 18), new Vector2(74, 22), new Vector2(20, 88), new Vector2(16, 86)), Color.Hex("#7EC8F2"));
-                    break;
-                case 4:
-                    k.Fill(Disc(new Vector2(44, 54), 20), Color.White);
-                    k.Fill(Disc(new Vector2(66, 40), 11), Color.White);
-                    k.Fill(Poly(new Vector2(74, 38), new Vector2(88, 42), new Vector2(74, 46)), Color.Hex("#FFB347"));
-                    k.Fill(Poly(new Vector2(30, 46), new Vector2(10, 22), new Vector2(52, 40)), Color.Hex("#DDEBFF"));
-                    k.Fill(Disc(new Vector2(68, 38), 2.5f), Color.Hex("#2E3A4B"));
-                    break;
-                default:
-                    k.Fill(Poly(new Vector2(28, 20), new Vector2(68, 20), new Vector2(86, 40), new Vector2(48, 84), new Vector2(10, 40)), Color.Hex("#4DD6E8"));
-                    k.Fill(Poly(new Vector2(28, 20), new Vector2(48, 40), new Vector2(10, 40)), Color.Hex("#A8F0FA"));
-                    break;
-            }
-            _collections[i] = k.ToSprite("collection_" + i, false);
-        }
-        return _collections;
     }
 
     /// <summary>Unlock bar fills, one colour per character 0..4.</summary>
