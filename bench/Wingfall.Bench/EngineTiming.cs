@@ -38,6 +38,35 @@ public static class EngineTiming
         Console.WriteLine($"  time per step: mean {sum / frames:F4} ms, median {samples[frames / 2]:F4} ms, p99 {samples[(int)(frames * 0.99)]:F4} ms");
         Console.WriteLine($"  allocated per steady frame: {(double)bytes / frames:F1} bytes");
         Console.WriteLine($"  trigger events per frame: {(double)(EngineScene.TriggerEvents - events0) / frames:F1}");
+        PrintPhases(Math.Min(frames, 2000));
         return 0;
+    }
+
+    /// <summary>Where a frame's time goes, phase by phase (measured through the engine's phase hook).</summary>
+    private static void PrintPhases(int frames)
+    {
+        string[] names = { "input", "ui", "triggers", "start", "update", "routines", "tweens", "late", "destroys", "scene", "settings" };
+        var ticks = new long[names.Length + 1];
+        var sw = new Stopwatch();
+        int current = -1;
+        Eng.Trace = phase =>
+        {
+            long now = sw.ElapsedTicks;
+            if (current >= 0) ticks[current] += now;
+            current = Array.IndexOf(names, phase);
+            ticks[current] -= now;
+        };
+        for (int i = 0; i < frames; i++)
+        {
+            current = -1;
+            sw.Restart();
+            Eng.Step(1f / 60f);
+            ticks[current] += sw.ElapsedTicks;
+        }
+        Eng.Trace = null;
+        Console.Write("  per phase (ms):");
+        for (int i = 0; i < names.Length; i++)
+            Console.Write($" {names[i]} {ticks[i] * 1000.0 / Stopwatch.Frequency / frames:F4}");
+        Console.WriteLine();
     }
 }

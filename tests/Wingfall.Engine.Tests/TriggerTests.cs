@@ -68,6 +68,45 @@ public class TriggerTests : IDisposable
         Assert.Equal(0.1f, Time.UnscaledDeltaTime);
     }
 
+    [Fact]
+    public void A_road_that_turns_keeps_every_gate_reporting_whichever_way_it_runs()
+    {
+        // 40 gates along +Z, then the road turns and 40 more along +X: the broad phase changes its sweep axis on the way.
+        for (int i = 0; i < 40; i++)
+        {
+            Road.Gate($"z{i}", new Vector3(0, 1, 20 + i * 3));
+            Road.Gate($"x{i}", new Vector3(6 + i * 3, 1, 140)).Transform.EulerAngles = new Vector3(0, 90, 0);
+        }
+        var entered = new HashSet<string>();
+        Recorder.Take();
+        void Run(Vector3 from, Vector3 to)
+        {
+            for (float t = 0; t <= 1f; t += 0.002f)
+            {
+                _player.Transform.Position = Vector3.Lerp(from, to, t);
+                _h.Step();
+                foreach (string e in Recorder.Take())
+                    if (e.StartsWith("player.Enter(")) entered.Add(e[13..e.IndexOf(':')]);
+            }
+        }
+        Run(new Vector3(0, 0, 15), new Vector3(0, 0, 140));
+        Run(new Vector3(0, 0, 140), new Vector3(130, 0, 140));
+        Assert.Equal(80, entered.Count(n => n.StartsWith('z') || n.StartsWith('x')));
+    }
+
+    private static class Road
+    {
+        public static SceneObject Gate(string name, Vector3 at)
+        {
+            var g = new SceneObject(name) { Tag = "Zone" };
+            g.Transform.Position = at;
+            var box = g.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4, 2, 0.8f);
+            box.IsTrigger = true;
+            return g;
+        }
+    }
+
     public enum TakeAway { DisableCollider, DeactivateObject, DestroyObject }
 
     [Theory]

@@ -5,7 +5,8 @@ namespace Wingfall.Engine;
 /// <summary>An oriented box of <see cref="Size"/> (local units) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+    public Vector3 Size { get => _size; set { _size = value; ShapeDirty = true; } }
 
     internal override void UpdateWorldShape(out Vector3 min, out Vector3 max)
     {

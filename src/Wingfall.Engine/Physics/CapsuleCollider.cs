@@ -8,9 +8,12 @@ namespace Wingfall.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    private float _radius = 0.5f;
+    public float Radius { get => _radius; set { _radius = value; ShapeDirty = true; } }
+    private float _height = 2f;
+    public float Height { get => _height; set { _height = value; ShapeDirty = true; } }
+    private int _direction = 1;
+    public int Direction { get => _direction; set { _direction = value; ShapeDirty = true; } }
 
     internal override void UpdateWorldShape(out Vector3 min, out Vector3 max)
     {

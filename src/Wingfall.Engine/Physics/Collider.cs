@@ -21,10 +21,14 @@ public abstract class Collider : Component, IEngineHooked
     internal float WorldRadius;
     internal Vector3 Axis0, Axis1, Axis2;       // box: unit axes
     internal Vector3 HalfExtents;               // box: half size along those axes
+    internal Vector3 BoundsMin, BoundsMax;
+    internal int ShapeVersion;                  // transform version the shape was computed for
+    internal bool ShapeDirty = true;            // a shape property changed since
+    private Vector3 _center;
 
     public bool IsTrigger { get; set; }
     /// <summary>Offset of the volume's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; ShapeDirty = true; } }
     public Rigidbody AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
 
     void IEngineHooked.OnLive(bool live)
@@ -36,6 +40,7 @@ public abstract class Collider : Component, IEngineHooked
     {
         base.ResetRuntimeState();
         PhysicsId = 0;
+        ShapeDirty = true;
     }
 
     /// <summary>World-space axis-aligned bounds of the volume.</summary>

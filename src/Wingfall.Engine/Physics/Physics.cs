@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Wingfall.Engine;
 
 /// <summary>
-/// Trigger detection, once per frame before Update. Candidate pairs come from a sweep on X over the
-/// live colliders (kept nearly sorted frame to frame, so the insertion sort is close to linear),
-/// are checked on Y and Z bounds, then confirmed by an exact shape test. Only pairs where at least
+/// Trigger detection, once per frame before Update. Candidate pairs come from a sweep along the axis
+/// on which the colliders spread most (see Physics.Sweep.cs), are checked on the other two axes'
+/// bounds, then confirmed by an exact shape test. Only pairs where at least
 /// one side is a trigger are reported. Exits go out before enters; callbacks may enable, disable or
 /// move colliders freely: the pair sets are never changed while they are walked.
 /// </summary>
-public static class Physics
+public static partial class Physics
 {
     private static readonly List<Collider> _colliders = new();
     private static readonly HashSet<long> _overlapping = new();
@@ -18,7 +18,6 @@ public static class Physics
     private static readonly List<long> _begun = new();
     private static readonly List<long> _forget = new();
     private static readonly Dictionary<int, Collider> _byId = new();
-    private static Vector3[] _min = new Vector3[64], _max = new Vector3[64];
     private static int _nextId = 1;
 
     public static int ColliderCount => _colliders.Count;
@@ -29,6 +28,7 @@ public static class Physics
     {
         if (c.PhysicsId != 0) return;
         c.PhysicsId = _nextId++;
+        c.ShapeDirty = true;
         _byId[c.PhysicsId] = c;
         _colliders.Add(c);
     }
@@ -51,33 +51,9 @@ public static class Physics
     internal static void Step()
     {
         int n = _colliders.Count;
-        if (_min.Length < n) { _min = new Vector3[n * 2]; _max = new Vector3[n * 2]; }
-        for (int i = 0; i < n; i++) _colliders[i].UpdateWorldShape(out _min[i], out _max[i]);
-        for (int i = 1; i < n; i++)
-        {
-            Collider c = _colliders[i]; Vector3 mn = _min[i], mx = _max[i];
-            int j = i - 1;
-            while (j >= 0 && _min[j].X > mn.X)
-            {
-                _colliders[j + 1] = _colliders[j]; _min[j + 1] = _min[j]; _max[j + 1] = _max[j];
-                j--;
-            }
-            _colliders[j + 1] = c; _min[j + 1] = mn; _max[j + 1] = mx;
-        }
-        _thisFrame.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            Collider a = _colliders[i];
-            Vector3 amin = _min[i], amax = _max[i];
-            for (int j = i + 1; j < n && _min[j].X <= amax.X; j++)
-            {
-                Collider b = _colliders[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (amax.Y < _min[j].Y || amin.Y > _max[j].Y || amax.Z < _min[j].Z || amin.Z > _max[j].Z) continue;
-                if (a.SceneObject == b.SceneObject || !ShapeTests.Overlap(a, b) || SameBody(a, b)) continue;
-                _thisFrame.Add(Key(a.PhysicsId, b.PhysicsId));
-            }
-        }
+        GatherBounds(n);
+        SortAlongSweepAxis(n);
+        FindPairs(n);
         _ended.Clear();
         foreach (long k in _overlapping) if (!_thisFrame.Contains(k)) _ended.Add(k);
         _begun.Clear();

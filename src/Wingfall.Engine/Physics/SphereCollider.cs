@@ -5,7 +5,8 @@ namespace Wingfall.Engine;
 /// <summary>A sphere around <see cref="Collider.Center"/>; its radius follows the largest axis scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    public float Radius { get => _radius; set { _radius = value; ShapeDirty = true; } }
 
     internal override void UpdateWorldShape(out Vector3 min, out Vector3 max)
     {
