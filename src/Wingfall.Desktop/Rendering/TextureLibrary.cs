@@ -51,10 +51,7 @@ public sealed unsafe class TextureLibrary
         _atlas.TryGet("white", out SpriteAtlas.Cell w);
         AtlasWhite = new Entry(_atlas.Texture, new Rectangle((w.Pixels.X + 6) / _atlas.Width, (w.Pixels.Y + 6) / _atlas.Height,
             (w.Pixels.Width - 12) / _atlas.Width, (w.Pixels.Height - 12) / _atlas.Height), 1, 1, 0, 0);
-        var dot = new SpriteRaster(64, 64);
-        for (int r = 0; r < 8; r++)
-            dot.Fill(SpriteRaster.Circle(new(32, 32), 31 - r * 3), new System.Numerics.Vector4(1, 1, 1, 0.22f));
-        Dot = Upload(dot.ToRgba8(), 64, 64, 0, 0);
+        Dot = Named("dot");
     }
 
     public Entry Get(Sprite sprite)
@@ -111,7 +108,6 @@ public sealed unsafe class TextureLibrary
     {
         foreach (Entry e in _named.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         foreach (Entry e in _pixels.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-        Raylib.UnloadTexture(Dot.Texture);
         _atlas.Unload();
         _named.Clear();
         _pixels.Clear();

@@ -15,8 +15,8 @@ public static class ImagePainter
         if (r.Width <= 0 || r.Height <= 0) return;
         switch (img.Type)
         {
-            case ImageType.Sliced when tex.Border > 0:
-                Sliced(w, r, tex);
+            case ImageType.Sliced when tex.Border > 0 || img.ActiveSprite?.Border > 0:
+                Sliced(w, r, tex, img.ActiveSprite?.Border > 0 ? img.ActiveSprite.Border : tex.Border);
                 break;
             case ImageType.Filled:
                 Filled(w, img, r);
@@ -40,12 +40,14 @@ public static class ImagePainter
     }
 
     /// <summary>Corners keep their size (one canvas unit per sprite pixel), shrinking only when the rect is smaller than two of them.</summary>
-    static void Sliced(QuadWriter w, Rect r, in TextureLibrary.Entry tex)
+    static void Sliced(QuadWriter w, Rect r, in TextureLibrary.Entry tex, float border)
     {
-        float bw = tex.Border, bh = tex.Border;
         float tw = tex.Width, th = tex.Height;
+        // A border wider than half the sprite would leave no middle: clamp it.
+        float bw = MathF.Min(border, tw / 2 - 1), bh = MathF.Min(border, th / 2 - 1);
         float sx = MathF.Min(1f, r.Width / (2 * bw)), sy = MathF.Min(1f, r.Height / (2 * bh));
         float s = MathF.Min(sx, sy);
+        if (bw <= 0 || bh <= 0) { w.Quad(r.XMin, r.YMin, r.XMax, r.YMax, 0, 0, 1, 1); return; }
         float ex = bw * s, ey = bh * s;
         float bu = bw / tw, bv = bh / th;
         Span<float> xs = [r.XMin, r.XMin + ex, r.XMax - ex, r.XMax];

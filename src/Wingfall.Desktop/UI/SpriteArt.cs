@@ -23,6 +23,10 @@ public static class SpriteArt
         ["white"] = () => Shape(16, 16, _ => -1f, 0),
         ["panel"] = () => Shape(64, 64, RoundedRect(new(0, 0), new(64, 64), 24), 26),
         ["panel_small"] = () => Shape(32, 32, RoundedRect(new(0, 0), new(32, 32), 10), 12),
+        ["dot"] = () => Paint(r =>
+        {
+            for (int i = 0; i < 8; i++) r.Fill(Circle(C, 63 - i * 6), new Vector4(1, 1, 1, 0.22f));
+        }),
         ["circle"] = () => Shape(S, S, Circle(C, S / 2f - 1), 0),
         ["ring"] = () => Shape(S, S, Ring(C, S / 2f - 8, 12), 0),
         ["badge_angel"] = BadgeAngel,
