@@ -1,0 +1,55 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>Playing a level: steering on the road and after the finish line, holding in flight.</summary>
+public partial class AutoPlayer
+{
+    /// <summary>Distance ahead within which the bot lines up exactly on a plank's middle.</summary>
+    public const float PlankLookAhead = 7f;
+    private const float EdgeMargin = 30f;
+
+    private void Play(GAMESTATE state)
+    {
+        PlayerManager pm = PlayerManager.Instance;
+        if (pm == null) return;
+        track.EnsureScanned();
+        SceneObject road = LevelManager.Instance != null && LevelManager.Instance.Transform.ChildCount > 0
+            ? LevelManager.Instance.Transform.GetChild(0).SceneObject : null;
+        if (road != _road)
+        {
+            _road = road;
+            values.side = _rng.Next(2) == 0 ? PLAYER_TYPE.ANGLE : PLAYER_TYPE.DEVIL;
+        }
+
+        if (state == GAMESTATE.FLY)
+        {
+            // Flight lasts while the finger is down and power is left; then let go and glide onto a zone.
+            if (PlayerManager.Player_Power > 0 && !PlayerManager.Stop_Fly) { if (!finger.Down) finger.Press(RestPoint()); }
+            else finger.Release();
+            return;
+        }
+        // On the plank any touch tests the balance: hands off until it is crossed.
+        if (PlayerManager.Use_Balance) { finger.Release(); return; }
+        if (pm.isDizzy || pm.playerModel == null) return;
+
+        values.current = PlayerManager.Player_Type;
+        Transform root = pm.Transform;
+        float x = pm.playerModel.Transform.LocalPosition.X;
+        float radius = pm.playerCollider != null ? pm.playerCollider.Radius : 0.5f;
+        float target = track.ChooseOffset(root, x, radius, values, out _);
+        if (track.PlankCentre(root, PlankLookAhead, out float centre))
+            target = Mathf.Clamp(centre, -2.5f, PlayerManager.SteerLimit);
+
+        if (!finger.Down) { finger.Press(RestPoint()); return; }
+        float px = Mathf.Clamp((target - x) * 100f, -dragPixels, dragPixels);
+        if (MathF.Abs(px) < 0.5f) return;
+        float nx = finger.Position.X + px;
+        // A finger at the screen's edge is lifted and put down again in the middle.
+        if (nx < EdgeMargin || nx > Screen.Width - EdgeMargin) { finger.Release(); return; }
+        finger.MoveTo(new Vector2(nx, finger.Position.Y));
+    }
+
+    private static Vector2 RestPoint() => new(Screen.Width * 0.5f, Screen.Height * 0.72f);
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>What a thing on the road is to the bot.</summary>
+public enum BOT_KIND { ALIGN_GATE, WAR_GATE, PEACE_GATE, RANDOM_GATE, GHOST, MOVING, GAYSER, PIT, COLLECTIBLE, BIG_COLLECTIBLE, BADGE, PLANK_MID, PLANK_SIDE }
+
+/// <summary>
+/// One trigger volume on the road as the bot sees it: its world bounds (taken once at the scan,
+/// again every frame for things that move), the direction of the road piece it stands on and who
+/// it favours.
+/// </summary>
+public sealed class BotTarget
+{
+    public BOT_KIND kind;
+    public PLAYER_TYPE type;
+    public Component item;
+    public Collider collider;
+    public Vector3 min, max;
+    /// <summary>Forward axis of the road piece (or finish) it belongs to, flat on the ground.</summary>
+    public Vector3 along;
+    public bool moves;
+
+    public bool Live => item != null && !item.SceneObject.IsDestroyed && item.SceneObject.ActiveInHierarchy
+        && (collider == null || collider.Enabled);
+
+    public void Refresh()
+    {
+        if (collider != null) collider.GetBounds(out min, out max);
+    }
+}
