@@ -35,6 +35,12 @@ public static class Program
         Showcase.ShowcaseScene.Register();
         if (Showcase.ShowcaseScene.IsShowcase(DesktopApp.Options.Scene)) return DesktopApp.Options.Scene;
         Wingfall.Game.GameBoot.Register();
+        DesktopApp.StatusLine = Wingfall.Game.HeadlessRunner.StatusLine;
+        if (DesktopApp.Options.Autoplay)
+        {
+            var autoplay = new Wingfall.Game.AutoplayRunner(DesktopApp.Options.Levels ?? 0, Console.WriteLine, DesktopApp.Options.Seed ?? 1);
+            DesktopApp.AfterStep += autoplay.AfterFrame;
+        }
         return Wingfall.Game.GameBoot.FirstScene;
     }
 }

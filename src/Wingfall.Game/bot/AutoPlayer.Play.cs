@@ -9,6 +9,7 @@ public partial class AutoPlayer
     /// <summary>Distance ahead within which the bot lines up exactly on a plank's middle.</summary>
     public const float PlankLookAhead = 7f;
     private const float EdgeMargin = 30f;
+    private bool _letGo;
 
     private void Play(GAMESTATE state)
     {
@@ -25,12 +26,20 @@ public partial class AutoPlayer
 
         if (state == GAMESTATE.FLY)
         {
-            // Flight lasts while the finger is down and power is left; then let go and glide onto a zone.
-            if (PlayerManager.Player_Power > 0 && !PlayerManager.Stop_Fly) { if (!finger.Down) finger.Press(RestPoint()); }
-            else finger.Release();
+            // Flight lasts while the finger is down and power is left; let go to glide onto the best zone.
+            if (!_letGo && PlayerManager.Player_Power > 0 && !PlayerManager.Stop_Fly)
+            {
+                float bottom = pm.Transform.Position.Y;
+                if (pm.playerCollider != null) { pm.playerCollider.GetBounds(out Vector3 min, out _); bottom = min.Y; }
+                if (BotFlight.ShouldRelease(track.Targets, pm.Transform, bottom, PlayerManager.Player_Power)) _letGo = true;
+                else if (!finger.Down) finger.Press(RestPoint());
+            }
+            else _letGo = true;
+            if (_letGo) finger.Release();
             return;
         }
         // On the plank any touch tests the balance: hands off until it is crossed.
+        _letGo = false;
         if (PlayerManager.Use_Balance) { finger.Release(); return; }
         if (pm.isDizzy || pm.playerModel == null) return;
 
@@ -40,7 +49,7 @@ public partial class AutoPlayer
         float radius = pm.playerCollider != null ? pm.playerCollider.Radius : 0.5f;
         float target = track.ChooseOffset(root, x, radius, values, out _);
         if (track.PlankCentre(root, PlankLookAhead, out float centre))
-            target = Mathf.Clamp(centre, -2.5f, PlayerManager.SteerLimit);
+            target = Mathf.Clamp(centre, -PlayerManager.SteerLimit, PlayerManager.SteerLimit);
 
         if (!finger.Down) { finger.Press(RestPoint()); return; }
         float px = Mathf.Clamp((target - x) * 100f, -dragPixels, dragPixels);

@@ -22,6 +22,12 @@ public partial class AutoPlayer : Component
     public float restartChance = 0.3f;
     /// <summary>Chance of taking the starter boost on the main view.</summary>
     public float starterChance = 0.2f;
+    /// <summary>Walks into foes and misses its own side's things (to reach the fail view on purpose).</summary>
+    public bool playToLose
+    {
+        get => values.inverted;
+        set => values.inverted = value;
+    }
     /// <summary>Per-frame chance of a stray tap anywhere (robustness runs; 0 for a normal player).</summary>
     public float extraTapChance;
     /// <summary>Shortest and longest pause before a menu decision, in real seconds.</summary>

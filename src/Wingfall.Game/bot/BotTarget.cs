@@ -4,7 +4,7 @@ using Wingfall.Engine;
 namespace Wingfall.Game;
 
 /// <summary>What a thing on the road is to the bot.</summary>
-public enum BOT_KIND { ALIGN_GATE, WAR_GATE, PEACE_GATE, RANDOM_GATE, GHOST, MOVING, GAYSER, PIT, COLLECTIBLE, BIG_COLLECTIBLE, BADGE, PLANK_MID, PLANK_SIDE }
+public enum BOT_KIND { ALIGN_GATE, WAR_GATE, PEACE_GATE, RANDOM_GATE, GHOST, MOVING, GAYSER, PIT, COLLECTIBLE, BIG_COLLECTIBLE, BADGE, PLANK_MID, PLANK_SIDE, LANDING, END_WALL }
 
 /// <summary>
 /// One trigger volume on the road as the bot sees it: its world bounds (taken once at the scan,
@@ -21,6 +21,8 @@ public sealed class BotTarget
     /// <summary>Forward axis of the road piece (or finish) it belongs to, flat on the ground.</summary>
     public Vector3 along;
     public bool moves;
+    /// <summary>A landing zone's multiplier.</summary>
+    public int multiplier;
 
     public bool Live => item != null && !item.SceneObject.IsDestroyed && item.SceneObject.ActiveInHierarchy
         && (collider == null || collider.Enabled);

@@ -11,7 +11,7 @@ namespace Wingfall.Game;
 public sealed class BotTrack
 {
     public const float Horizon = 16f;
-    public const float Band = 2.5f;
+    public const float Band = PlayerManager.SteerLimit;
     private const int Candidates = 26;
 
     private readonly List<BotTarget> _targets = new();
@@ -69,6 +69,12 @@ public sealed class BotTrack
         foreach (BadgeItem x in r.GetComponentsInChildren<BadgeItem>(true)) Add(x, BOT_KIND.BADGE, PLAYER_TYPE.NONE, false);
         foreach (SingleItem x in r.GetComponentsInChildren<SingleItem>(true))
             Add(x, x.area == SINGLE_AREA.MID ? BOT_KIND.PLANK_MID : BOT_KIND.PLANK_SIDE, PLAYER_TYPE.NONE, false);
+        foreach (PointItem x in r.GetComponentsInChildren<PointItem>(true))
+        {
+            if (x.multiplier == PointItem.Launch || x.multiplier == PointItem.TakeOff) continue;
+            Add(x, x.multiplier == PointItem.End ? BOT_KIND.END_WALL : BOT_KIND.LANDING, PLAYER_TYPE.NONE, false);
+            _targets[^1].multiplier = x.multiplier;
+        }
     }
 
     private void Add(Component item, BOT_KIND kind, PLAYER_TYPE type, bool moves)

@@ -11,8 +11,16 @@ public sealed class BotValues
     /// <summary>The alignment the bot plays for this level (its own once a gate has given one).</summary>
     public PLAYER_TYPE side = PLAYER_TYPE.ANGLE;
     public PLAYER_TYPE current;
+    /// <summary>Wants what it would otherwise avoid (plank sides stay avoided: a fall is not the aim).</summary>
+    public bool inverted;
 
     public float Of(BotTarget t)
+    {
+        float v = Base(t);
+        return inverted && t.kind != BOT_KIND.PLANK_SIDE && t.kind != BOT_KIND.PLANK_MID ? -v : v;
+    }
+
+    private float Base(BotTarget t)
     {
         bool aligned = current != PLAYER_TYPE.NONE;
         bool match = aligned && t.type == current;
