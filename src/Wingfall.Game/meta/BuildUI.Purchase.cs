@@ -23,11 +23,15 @@ public partial class BuildUI
         Settings.SetInt(info.build_ID, next);
         UpdateBuildState();
         UpdateUIState_All();
-        if (GuideManager.GuideID == 1 && GuideManager.guiding)
-        {
-            GuideManager.offset = new Vector3(35f, -35f, 0f);
-            GuideManager.Instance?.Set_GuideMask(HeavenManager.Instance?.back_Btn, true);
-        }
+        GuideHome();
+    }
+
+    /// <summary>After the tutorial's build the guide points at the home button.</summary>
+    private static void GuideHome()
+    {
+        if (GuideManager.GuideID != 1 || !GuideManager.guiding) return;
+        GuideManager.offset = new Vector3(35f, -35f, 0f);
+        GuideManager.Instance?.Set_GuideMask(HeavenManager.Instance?.back_Btn, true);
     }
 
     public void Build_Reward()
@@ -58,5 +62,8 @@ public partial class BuildUI
         Settings.SetInt(info.build_ID, from + 1);
         UpdateBuildState();
         UpdateUIState_All();
+        // The video button lies where the badge button does, so the tutorial's hole lets it through;
+        // a tutorial build by video must lead home too, or the mask would leave no way out.
+        GuideHome();
     }
 }

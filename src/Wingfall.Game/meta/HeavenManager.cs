@@ -10,6 +10,8 @@ namespace Wingfall.Game;
 public partial class HeavenManager : Component
 {
     public static HeavenManager Instance;
+    /// <summary>The lot the tutorial builds; the main view reads the same key.</summary>
+    public const string TutorialLot = "CA7";
     /// <summary>The build button the tutorial points at (the badge button of lot "CA7").</summary>
     public RectTransform build_Btn;
     public RectTransform back_Btn;
@@ -21,7 +23,9 @@ public partial class HeavenManager : Component
     protected override void Start()
     {
         AudioManager.PlayMusic(AudioManager.Clips?.heaven);
-        if (GuideManager.GuideID == 1)
+        // A tutorial lot that is built already has nothing to point at: a step around its hidden
+        // button would leave no way out of the scene (the main view skips the step the same way).
+        if (GuideManager.GuideID == 1 && Settings.GetInt(TutorialLot, 0) == 0)
         {
             GuideManager.offset = new Vector3(0f, -25f, 0f);
             GuideManager.Instance?.Set_GuideMask(build_Btn, true);

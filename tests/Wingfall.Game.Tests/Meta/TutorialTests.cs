@@ -72,6 +72,30 @@ public class TutorialTests : IDisposable
         WaitFor(g, "Main");
     }
 
+    [Theory]
+    [InlineData(1000, 0, "Build_Badge_CA7")]     // the guided visit: built for badges
+    [InlineData(300, 0, "Build_Reward_CA7")]     // too few badges: the video button lies in the same hole
+    [InlineData(1000, 1, null)]                  // already built: no step, the scene can be left
+    public void The_heaven_step_always_leaves_a_way_home(int angel, int ca7, string press)
+    {
+        using var g = new GameFixture().With("GuideID", 1).With("Badge_Angle", angel).With("CA7", ca7);
+        g.Boot("Heaven");
+        if (press == null)
+        {
+            Assert.False(GuideManager.guiding);
+        }
+        else
+        {
+            Assert.True(GuideManager.guiding);
+            UiDriver.TapObject(press);
+            Assert.Equal(1, Settings.GetInt("CA7", 0));
+            Assert.Same(HeavenManager.Instance.back_Btn, Target);
+        }
+        UiDriver.TapObject("Home");
+        WaitFor(g, "Main");
+        Assert.Equal(press == null ? 1 : 2, GuideManager.GuideID);
+    }
+
     [Fact]
     public void The_whole_level_2_tutorial_ends_at_step_3_and_never_shows_again()
     {
