@@ -8,6 +8,8 @@ public partial class AutoPlayer
 {
     /// <summary>Distance ahead within which the bot lines up exactly on a plank's middle.</summary>
     public const float PlankLookAhead = 7f;
+    /// <summary>Distance before the plank (beyond the character's radius) at which the finger lets go.</summary>
+    public const float PlankLetGo = 0.6f;
     private const float EdgeMargin = 30f;
     private bool _letGo;
 
@@ -48,8 +50,13 @@ public partial class AutoPlayer
         float x = pm.playerModel.Transform.LocalPosition.X;
         float radius = pm.playerCollider != null ? pm.playerCollider.Radius : 0.5f;
         float target = track.ChooseOffset(root, x, radius, values, out _);
-        if (track.PlankCentre(root, PlankLookAhead, out float centre))
+        if (track.PlankCentre(root, PlankLookAhead, out float centre, out float toPlank))
+        {
+            // Any touch on the plank tests the balance, and the first one comes on the frame the
+            // plank is reached: lined up, the finger leaves the screen just before it.
+            if (toPlank < radius + PlankLetGo) { finger.Release(); return; }
             target = Mathf.Clamp(centre, -PlayerManager.SteerLimit, PlayerManager.SteerLimit);
+        }
 
         if (!finger.Down) { finger.Press(RestPoint()); return; }
         float px = Mathf.Clamp((target - x) * 100f, -dragPixels, dragPixels);

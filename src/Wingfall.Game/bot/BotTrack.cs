@@ -155,26 +155,36 @@ public sealed class BotTrack
         return -Band + best * (2f * Band / (Candidates - 1));
     }
 
-    /// <summary>The lateral centre of the nearest plank middle ahead, if one starts within <paramref name="within"/>.</summary>
-    public bool PlankCentre(Transform root, float within, out float centre)
+    /// <summary>
+    /// The nearest plank middle that has not been passed and starts within <paramref name="within"/>:
+    /// the model offset that puts the character on its centre line, measured across the plank (so
+    /// it holds while the walker is still turning onto the plank's leg), and the distance to its
+    /// near end along the plank (negative once on it).
+    /// </summary>
+    public bool PlankCentre(Transform root, float within, out float centre, out float distance)
     {
         centre = 0f;
-        float nearest = float.MaxValue;
+        distance = float.MaxValue;
         Vector3 pos = root.Position;
-        Vector3 fwd = Flat(root.Forward);
-        var right = new Vector3(fwd.Z, 0f, -fwd.X);
+        pos.Y = 0f;
+        Vector3 rootRight = Flat(root.Right);
         for (int i = 0; i < _targets.Count; i++)
         {
             BotTarget t = _targets[i];
-            if (t.kind != BOT_KIND.PLANK_MID || !t.Live || Vector3.Dot(t.along, fwd) < 0.7f) continue;
-            Vector3 mid = (t.min + t.max) * 0.5f - pos;
+            if (t.kind != BOT_KIND.PLANK_MID || !t.Live) continue;
+            Vector3 f = t.along;
+            var right = new Vector3(f.Z, 0f, -f.X);
+            float denom = Vector3.Dot(rootRight, right);
+            if (denom < 0.3f) continue;
+            Vector3 mid = (t.min + t.max) * 0.5f;
             mid.Y = 0f;
-            float ahead = Vector3.Dot(mid, fwd);
-            float half = MathF.Abs(Vector3.Dot(t.max - t.min, fwd)) * 0.5f;
-            if (ahead + half < 0f || ahead - half > within || ahead >= nearest) continue;
-            nearest = ahead;
-            centre = Vector3.Dot(mid, right);
+            float s = Vector3.Dot(pos - mid, f);
+            float half = MathF.Abs(Vector3.Dot(t.max - t.min, f)) * 0.5f;
+            float ahead = -s - half;
+            if (s > half || ahead > within || ahead >= distance) continue;
+            distance = ahead;
+            centre = Vector3.Dot(mid - pos, right) / denom;
         }
-        return nearest < float.MaxValue;
+        return distance < float.MaxValue;
     }
 }
