@@ -56,8 +56,6 @@ public static partial class CanvasContent
         mc.starter_Btn = starter.SceneObject;
         mc.starterG_Btn = starter.RectTransform;
 
-        BuildPlatformButtons(v);
-
         RectTransform tip = Node(v, "StarterMask", Bottom, new Vector2(0f, 470f), new Vector2(520f, 84f));
         Img(tip.Transform, "Bubble", "ui/panel", Color.White, Center, Vector2.Zero, new Vector2(520f, 84f));
         Loc(tip.Transform, "Label", "ui_starter_tip", 32, Color.Hex("#B35C00"), Center, Vector2.Zero, new Vector2(490f, 64f));

@@ -39,13 +39,6 @@ internal static class CanvasTexts
         ("ui_privacy", "隐私政策", "Privacy Policy"),
         ("ui_privacy_body", "本游戏只在本机保存游戏进度和设置，不收集任何个人信息。", "This game keeps your progress and settings on this device only and collects no personal data."),
         ("ui_close", "关闭", "Close"),
-        ("ui_btn_privacy", "隐私", "Privacy"),
-        ("ui_btn_contact", "客服", "Contact"),
-        ("ui_btn_more", "更多游戏", "More games"),
-        ("ui_btn_lang", "English", "中文"),
-        ("ui_btn_video", "看视频", "Watch ad"),
-        ("ui_btn_pay", "购买", "Buy"),
-        ("ui_btn_exit", "退出", "Exit"),
     };
 
     public static string Zh(string key)

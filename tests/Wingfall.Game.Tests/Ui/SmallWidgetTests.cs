@@ -57,4 +57,34 @@ public class SmallWidgetTests
         Assert.InRange(frames, 240, 242);
         Time.TimeScale = 1f;
     }
+
+    [Theory]
+    [InlineData(0.1f, -30f, 20f)]
+    [InlineData(-0.25f, 75f, 50f)]
+    [InlineData(0.5f, -90f, 100f)]
+    public void Balance_needle_leans_against_the_model_and_drives_the_balance_pose(float x, float needle, float pose)
+    {
+        using var g = Boot();
+        Assert.NotNull(PlayerManager.GetModel);
+        SceneObject gauge = MC.game_info.balance_State;
+        BalanceTool tool = gauge.GetComponent<BalanceTool>();
+        MC.SwitchView(VIEW.GAME);
+        gauge.SetActive(true);
+        GameManager.State = GAMESTATE.GAME;
+        Transform model = PlayerManager.GetModel;
+        model.LocalPosition = new System.Numerics.Vector3(x, model.LocalPosition.Y, model.LocalPosition.Z);
+        g.Step();
+        // The controller may steer the model in the same frame; the gauge reads it after.
+        float seen = PlayerManager.GetModel.LocalPosition.X;
+        Assert.Equal(x, seen, 4);
+        Assert.Equal(needle, tool.pin_Angle.Z, 3);
+        Assert.Equal(needle, Mathf.DeltaAngle(0f, tool.pin.EulerAngles.Z), 2);
+        Animator anim = PlayerManager.GetModel.SceneObject.GetComponentInChildren<Animator>();
+        Assert.NotNull(anim);
+        Assert.Equal(pose, anim.GetFloat("BalanceAngle"), 3);
+        GameManager.State = GAMESTATE.READY;
+        model.LocalPosition = new System.Numerics.Vector3(0.2f, model.LocalPosition.Y, model.LocalPosition.Z);
+        g.Step();
+        Assert.Equal(needle, tool.pin_Angle.Z, 3);
+    }
 }
