@@ -14,6 +14,7 @@ public sealed class QuadPass
     sealed class Batch
     {
         public Texture2D Texture;
+        public float UvAspect;
         public Matrix4x4[] Items = new Matrix4x4[64];
         public int Count;
     }
@@ -50,55 +51,56 @@ public sealed class QuadPass
         Vector2 size = new(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
         float radius = MathF.Max(size.X, size.Y);
         if (!_view.SphereVisible(pos, radius)) return;
-        Vector3 right, up, normal;
-        if (s.Billboard) { right = _view.Right; up = _view.Up; normal = -_view.Forward; }
+        Vector3 right, up;
+        if (s.Billboard) { right = _view.Right; up = _view.Up; }
         else
         {
             Quaternion r = t.Rotation;
             right = Vector3.Transform(Vector3.UnitX, r);
             up = Vector3.Transform(Vector3.UnitY, r);
-            normal = Vector3.Transform(-Vector3.UnitZ, r);
         }
         // The quad mesh spans -0.5..0.5; move it so the pivot sits on the object's position.
         Vector3 centre = pos + right * ((0.5f - s.Pivot.X) * size.X) + up * ((0.5f - s.Pivot.Y) * size.Y);
-        Push(_textures.Get(s.Sprite).Texture, centre, right * size.X, up * size.Y, normal, s.Color);
+        Push(_textures.ForUi(s.Sprite), centre, right * size.X, up * size.Y, s.Color);
     }
 
     public void Add(ParticleSystem ps)
     {
         ReadOnlySpan<ParticleSystem.Particle> particles = ps.Particles;
         if (particles.Length == 0) return;
-        Texture2D dot = _textures.Dot.Texture;
-        Vector3 right = _view.Right, up = _view.Up, normal = -_view.Forward;
+        TextureLibrary.Entry dot = _textures.AtlasDot;
+        Vector3 right = _view.Right, up = _view.Up;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly ParticleSystem.Particle p = ref particles[i];
             if (p.Color.A <= 0.004f || p.Size <= 0) continue;
             if (!_view.SphereVisible(p.Position, p.Size)) continue;
-            Push(dot, p.Position, right * p.Size, up * p.Size, normal, p.Color);
+            Push(dot, p.Position, right * p.Size, up * p.Size, p.Color);
         }
     }
 
-    void Push(Texture2D texture, Vector3 centre, Vector3 x, Vector3 y, Vector3 z, Wingfall.Engine.Color colour)
+    void Push(in TextureLibrary.Entry tex, Vector3 centre, Vector3 x, Vector3 y, Wingfall.Engine.Color colour)
     {
-        if (!_batches.TryGetValue(texture.Id, out Batch b))
+        if (!_batches.TryGetValue(tex.Texture.Id, out Batch b))
         {
-            b = new Batch { Texture = texture };
-            _batches[texture.Id] = b;
+            b = new Batch { Texture = tex.Texture, UvAspect = tex.Uv.Width > 0 ? tex.Uv.Height / tex.Uv.Width : 1 };
+            _batches[tex.Texture.Id] = b;
             _order.Add(b);
         }
         if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
-        // Columns are the quad's axes and centre (Raylib's layout); the bottom row carries the colour.
+        // Columns (Raylib's layout): the quad's two axes, its place in the texture, its centre;
+        // the bottom row carries the colour.
         b.Items[b.Count++] = new Matrix4x4(
-            x.X, y.X, z.X, centre.X,
-            x.Y, y.Y, z.Y, centre.Y,
-            x.Z, y.Z, z.Z, centre.Z,
+            x.X, y.X, tex.Uv.X, centre.X,
+            x.Y, y.Y, tex.Uv.Y, centre.Y,
+            x.Z, y.Z, tex.Uv.Width, centre.Z,
             colour.R, colour.G, colour.B, colour.A);
     }
 
     public unsafe void Draw()
     {
         ShaderProgram p = _programs.UnlitInstanced;
+        p.Set(p.Loc("quadUv"), 1f);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _order.Count; i++)
@@ -106,10 +108,12 @@ public sealed class QuadPass
             Batch b = _order[i];
             if (b.Count == 0) continue;
             p.Material.Maps[0].Texture = b.Texture;
+            p.Set(p.Loc("uvAspect"), b.UvAspect);
             Raylib.DrawMeshInstanced(_meshes.Quad.Mesh, p.Material, b.Items, b.Count);
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        p.Set(p.Loc("quadUv"), 0f);
     }
 }

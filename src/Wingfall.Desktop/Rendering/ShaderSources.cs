@@ -73,18 +73,27 @@ void main() {
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
+    /// <summary>
+    /// Quads (sprites, particles) and unlit meshes. For quads the matrix's third column, which a
+    /// flat quad never uses, carries where its picture lies in the texture: u, v and width (the
+    /// height follows from <c>uvAspect</c>, as the atlas cells are square).
+    /// </summary>
     public const string UnlitInstancedVs = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 layout(location = 8) in mat4 instanceTransform;
 uniform mat4 mvp;
+uniform float quadUv;
+uniform float uvAspect;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 void main() {
     mat4 m = instanceTransform;
     fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
     m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-    fragTexCoord = vertexTexCoord;
+    vec3 uv = m[2].xyz;
+    fragTexCoord = quadUv > 0.5 ? uv.xy + vertexTexCoord * vec2(uv.z, uv.z * uvAspect) : vertexTexCoord;
+    if (quadUv > 0.5) m[2] = vec4(0.0, 0.0, 1.0, 0.0);
     gl_Position = mvp * m * vec4(vertexPosition, 1.0);
 }";
 

@@ -41,8 +41,8 @@ public sealed unsafe class TextureLibrary
     public Entry White { get; }
     /// <summary>Plain white inside the UI atlas (the middle of its white cell, clear of any bleeding).</summary>
     public Entry AtlasWhite { get; }
-    /// <summary>A soft round dot for particles.</summary>
-    public Entry Dot { get; }
+    /// <summary>A soft round dot for particles, in the atlas.</summary>
+    public Entry AtlasDot { get; }
 
     public TextureLibrary(Fonts.FontAtlas font)
     {
@@ -51,7 +51,7 @@ public sealed unsafe class TextureLibrary
         _atlas.TryGet("white", out SpriteAtlas.Cell w);
         AtlasWhite = new Entry(_atlas.Texture, new Rectangle((w.Pixels.X + 6) / _atlas.Width, (w.Pixels.Y + 6) / _atlas.Height,
             (w.Pixels.Width - 12) / _atlas.Width, (w.Pixels.Height - 12) / _atlas.Height), 1, 1, 0, 0);
-        Dot = Named("dot");
+        AtlasDot = ForUi(new Sprite("dot"));
     }
 
     public Entry Get(Sprite sprite)
@@ -67,7 +67,7 @@ public sealed unsafe class TextureLibrary
         return Named(sprite.Name);
     }
 
-    /// <summary>For the UI: the sprite's cell in the shared atlas when it has one, else its own texture.</summary>
+    /// <summary>For the UI and world quads: the sprite's cell in the shared atlas when it has one, else its own texture.</summary>
     public Entry ForUi(Sprite sprite)
     {
         if (sprite == null) return AtlasWhite;
