@@ -19,8 +19,9 @@ public static class CharacterBuilder
         SceneObject model = parent.CreateChild(name);
         model.Transform.LocalScale = new Vector3(Scales[level]);
         PLayerModel pm = model.AddComponent<PLayerModel>();
-        CharacterRig rig = model.AddComponent<CharacterRig>();
+        // The animator comes first so that it is live when the rig sets the parameter defaults.
         Animator animator = model.AddComponent<Animator>();
+        CharacterRig rig = model.AddComponent<CharacterRig>();
         animator.Player = rig;
         SceneObject pivot = model.CreateChild("pivot");
         rig.pivot = pivot.Transform;

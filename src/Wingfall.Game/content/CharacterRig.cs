@@ -21,6 +21,9 @@ public sealed class CharacterRig : Component, IAnimationClipPlayer
 
     public const float TurnLength = 0.5f, StoreTurnLength = 1.2f, DizzyLength = 0.6f, LandLength = 0.35f;
 
+    /// <summary>The controller's defaults: a neutral walk until the game sets a style.</summary>
+    protected override void Awake() => GetComponent<Animator>()?.SetFloat("WalkType", 0.25f);
+
     protected override void OnEnable()
     {
         // A look shown in the middle of play joins the current movement instead of standing idle.
