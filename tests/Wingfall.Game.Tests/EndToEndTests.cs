@@ -62,36 +62,38 @@ public sealed class EndToEndTests : IDisposable
             Assert.True(RoadPieces() > 5);
             Assert.Equal(3, d.Complete(1)[^1].Level);
 
-            // Level 4: played to lose, revived by the rewarded video, then finished.
+            // Played to lose (from level 4): the first fail is revived by the rewarded video and
+            // the level is finished from where it failed.
             d.Until(() => GameManager.State == GAMESTATE.GAME, "level 4 started");
             d.Bot.playToLose = true;
             d.Bot.reviveChance = 1f;
-            d.Until(() => EndToEndDriver.View == VIEW.FAIL, "the fail view of level 4");
+            d.Until(() => EndToEndDriver.View == VIEW.FAIL, "a fail view", EndToEndDriver.FramesPerLevel * 3);
+            int revivedLevel = GameManager.Level;
             d.Bot.playToLose = false;
             d.Until(() => GameManager.State == GAMESTATE.GAME, "the revive");
             Assert.True(g.Logged("满级复活"));
             Assert.True(PlayerManager.Player_Exp >= 135 - 40, $"revived with {PlayerManager.Player_Exp}");
             LevelRecord revived = d.Complete(1)[^1];
-            Assert.Equal(4, revived.Level);
+            Assert.Equal(revivedLevel, revived.Level);
             Assert.True(revived.Completed);
 
-            // Level 5: lost again, no revive and no restart: the countdown reloads the same level.
-            d.Until(() => GameManager.State == GAMESTATE.GAME, "level 5 started");
+            // Lost again, with no revive and no restart: the countdown reloads the same level.
             d.Bot.playToLose = true;
             d.Bot.reviveChance = 0f;
             d.Bot.restartChance = 0f;
-            d.Until(() => EndToEndDriver.View == VIEW.FAIL, "the fail view of level 5");
+            d.Until(() => EndToEndDriver.View == VIEW.FAIL, "a second fail view", EndToEndDriver.FramesPerLevel * 3);
+            int lostLevel = GameManager.Level;
             d.Bot.playToLose = false;
             int countdown = d.Until(() => GameManager.State == GAMESTATE.READY, "the countdown's reload", 60 * 10);
             Assert.InRange(countdown, 490, 520);
-            Assert.Equal(5, GameManager.Level);
+            Assert.Equal(lostLevel, GameManager.Level);
             LevelRecord failed = d.Runner.Records[^1];
             Assert.False(failed.Completed);
-            Assert.Equal(5, failed.Level);
+            Assert.Equal(lostLevel, failed.Level);
 
-            // Levels 5 to 13: the thirteenth completed level fills the bar and unlocks character 1.
+            // The thirteenth completed level fills the bar and unlocks character 1.
             Assert.Equal(0, Settings.GetInt("CHARACTER_1", 0));
-            d.Complete(9);
+            d.Complete(13 - d.Runner.Completed);
             Assert.Equal(13, d.Runner.Completed);
             Assert.Equal(14, GameManager.Level);
             Assert.Equal(1, Settings.GetInt("CHARACTER_1", 0));

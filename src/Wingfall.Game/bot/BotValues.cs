@@ -11,13 +11,14 @@ public sealed class BotValues
     /// <summary>The alignment the bot plays for this level (its own once a gate has given one).</summary>
     public PLAYER_TYPE side = PLAYER_TYPE.ANGLE;
     public PLAYER_TYPE current;
-    /// <summary>Wants what it would otherwise avoid (plank sides stay avoided: a fall is not the aim).</summary>
+    /// <summary>Once aligned, wants what it would otherwise avoid (the plank is still crossed with care).</summary>
     public bool inverted;
 
     public float Of(BotTarget t)
     {
         float v = Base(t);
-        return inverted && t.kind != BOT_KIND.PLANK_SIDE && t.kind != BOT_KIND.PLANK_MID ? -v : v;
+        bool keep = t.kind == BOT_KIND.PLANK_SIDE || t.kind == BOT_KIND.PLANK_MID || t.kind == BOT_KIND.ALIGN_GATE;
+        return inverted && !keep ? -v : v;
     }
 
     private float Base(BotTarget t)
