@@ -20,7 +20,17 @@ public static partial class TrackObjectContent
     public const float FirstZoneZ = TopZ + 8f;
     public const float ZoneLength = 12f;
     public static readonly int[] Multipliers = { 2, 3, 4, 5, 6, 7, 8, 9, 10 };
-    public static float WallZ => FirstZoneZ + ZoneLength * Multipliers.Length + 2f;
+    /// <summary>
+    /// The last zone runs on past the wall: a character sent down by the wall still travels about
+    /// 16 units before its feet reach the landing volumes, and must come down on the last zone.
+    /// </summary>
+    public const float LastZoneLength = 30f;
+    public static float LastZoneZ => FirstZoneZ + ZoneLength * (Multipliers.Length - 1);
+    public static float WallZ => LastZoneZ + 6f;
+
+    /// <summary>Start and length of landing zone <paramref name="i"/> along the finish.</summary>
+    public static (float start, float length) ZoneSpan(int i)
+        => i < Multipliers.Length - 1 ? (FirstZoneZ + i * ZoneLength, ZoneLength) : (LastZoneZ, LastZoneLength);
 
     public static void PopulateFinish(SceneObject finishTemplate)
     {
@@ -102,8 +112,8 @@ public static partial class TrackObjectContent
         sparks.StartColor = angel ? Color.Hex("#FFF1A0") : Color.Hex("#FF7A3A");
         sparks.EndColor = sparks.StartColor.WithAlpha(0f);
 
-        // The chest waits on a cloud island just before the wall, big enough to read from anywhere on the field.
-        Vector3 at = new(0f, -9.5f, WallZ - 8f);
+        // The chest waits on a cloud island at the end of the last zone, big enough to read from anywhere on the field.
+        Vector3 at = new(0f, -9.5f, LastZoneZ + LastZoneLength - 6f);
         SceneObject island = Shapes.Cloud(v, "chestIsland", at + new Vector3(0f, -0.6f, 0f), 3f);
         SceneObject chest = v.CreateChild("chest", at);
         chest.Transform.LocalScale = new Vector3(3f);

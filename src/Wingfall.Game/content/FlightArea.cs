@@ -22,10 +22,10 @@ internal static class FlightArea
         float volumeHeight = VolumeTop - volumeBottom;
         for (int i = 0; i < Multipliers.Length; i++)
         {
-            float zc = FirstZoneZ + (i + 0.5f) * ZoneLength;
+            (float start, float length) = ZoneSpan(i);
             SceneObject zone = Zone(f, "zone" + Multipliers[i], Multipliers[i],
-                new Vector3(0f, volumeBottom + volumeHeight * 0.5f, zc), new Vector3(11f, volumeHeight, ZoneLength));
-            LandingPad(zone, i, volumeBottom + volumeHeight * 0.5f);
+                new Vector3(0f, volumeBottom + volumeHeight * 0.5f, start + length * 0.5f), new Vector3(11f, volumeHeight, length));
+            LandingPad(zone, i, length);
         }
         EndWall(f);
     }
@@ -66,16 +66,16 @@ internal static class FlightArea
     }
 
     /// <summary>A floating cloud platform at the landing height with its multiplier written large.</summary>
-    private static void LandingPad(SceneObject zone, int i, float volumeCenterY)
+    private static void LandingPad(SceneObject zone, int i, float length)
     {
         int count = Multipliers.Length;
         Material m = TrackPalette.Zone(i, count);
         SceneObject pad = zone.CreateChild("pad", new Vector3(0f, LandingY, 0f));
-        Prim(pad, "deck", PrimitiveType.Box, m, new Vector3(0f, -0.3f, 0f), new Vector3(10.5f, 0.6f, ZoneLength - 0.6f));
-        Prim(pad, "rim", PrimitiveType.Box, TrackPalette.AngelWhite, new Vector3(0f, 0.02f, ZoneLength * 0.5f - 0.5f), new Vector3(10.5f, 0.08f, 0.25f));
+        Prim(pad, "deck", PrimitiveType.Box, m, new Vector3(0f, -0.3f, 0f), new Vector3(10.5f, 0.6f, length - 0.6f));
+        Prim(pad, "rim", PrimitiveType.Box, TrackPalette.AngelWhite, new Vector3(0f, 0.02f, length * 0.5f - 0.5f), new Vector3(10.5f, 0.08f, 0.25f));
         for (int s = -1; s <= 1; s += 2)
             Shapes.Cloud(pad, s < 0 ? "cloudL" : "cloudR", new Vector3(s * 5.8f, -0.4f, 0f), 1.6f);
-        Label(pad, "mult", "x" + Multipliers[i], new Vector3(0f, 2.4f, 0f), 2.2f + i * 0.12f, Color.White, Color.Hex("#2B3A67"));
+        Label(pad, "mult", "x" + Multipliers[i], new Vector3(0f, 2.4f, -length * 0.5f + 6f), 2.2f + i * 0.12f, Color.White, Color.Hex("#2B3A67"));
     }
 
     private static void EndWall(SceneObject f)

@@ -13,9 +13,13 @@ internal static class PlankContent
 {
     public const float MidWidth = 0.5f;
 
+    /// <summary>Longest plank: 4 s of balancing at the plank's walking speed.</summary>
+    public const float MaxLength = 8f;
+
+    /// <summary>A plank over the piece's last stretch (at most <see cref="MaxLength"/>), ending 1 unit before its exit.</summary>
     public static SceneObject Plank(SceneObject piece, float length)
     {
-        float z0 = 1f, z1 = length - 1f, plankLength = z1 - z0, zc = (z0 + z1) * 0.5f;
+        float z1 = length - 1f, z0 = MathF.Max(1f, z1 - MaxLength), plankLength = z1 - z0, zc = (z0 + z1) * 0.5f;
         SceneObject root = piece.CreateChild("plank", new Vector3(0f, 0f, zc));
 
         Material water = TrackPalette.Get("plank_water", Color.Hex("#3FC7D6E6"), 0.25f, 0.2f);

@@ -46,7 +46,7 @@ public static partial class TrackObjectContent
             case ROAD_TYPE.MOVING: Movers(p); break;
             case ROAD_TYPE.LUCK: Luck(p); break;
             case ROAD_TYPE.GATE: Gates(p); break;
-            case ROAD_TYPE.SINGLE: PlankContent.Plank(p.Root, length); break;
+            case ROAD_TYPE.SINGLE: Plank(p); break;
         }
     }
 
@@ -89,8 +89,11 @@ public static partial class TrackObjectContent
             bool late = s > 0 && s >= stretches / 2;
             float ax = late ? p.LateX(PLAYER_TYPE.ANGLE) : p.AngelX;
             float dx = late ? p.LateX(PLAYER_TYPE.DEVIL) : p.DevilX;
-            float start = z0 + s * each + 0.5f;
-            int count = Math.Clamp((int)((each - 1f) / 1.4f) + 1, 2, 6);
+            // Where the lanes swap, the new rows start later: room to cross the road between them.
+            bool swaps = late && !p.Gentle && !(s - 1 > 0 && s - 1 >= stretches / 2);
+            float start = z0 + s * each + (swaps ? 2.6f : 0.5f);
+            float room = each - (swaps ? 2.6f : 0.5f);
+            int count = Math.Clamp((int)((room - 0.5f) / 1.4f) + 1, 2, 6);
             PickupContent.Row(p.Root, $"{prefix}A{s}", PLAYER_TYPE.ANGLE, ax, start, count, 1.4f);
             PickupContent.Row(p.Root, $"{prefix}D{s}", PLAYER_TYPE.DEVIL, dx, start, count, 1.4f);
         }
@@ -99,7 +102,8 @@ public static partial class TrackObjectContent
     private static void Collect(Piece p)
     {
         bool withBig = p.Length > 12f || !p.Gentle;
-        RowsBetween(p, 0.5f, withBig ? p.Length - 3f : p.Length - 0.5f, "row");
+        // On hard pieces the big ones stand in the other lanes: the rows end early enough to cross.
+        RowsBetween(p, 0.5f, !withBig ? p.Length - 0.5f : p.Gentle ? p.Length - 3f : p.Length - 4.4f, "row");
         if (!withBig) return;
         PickupContent.Big(p.Root, "bigA", PLAYER_TYPE.ANGLE, new Vector3(p.LateX(PLAYER_TYPE.ANGLE), 0f, p.Length - 1.6f));
         PickupContent.Big(p.Root, "bigD", PLAYER_TYPE.DEVIL, new Vector3(p.LateX(PLAYER_TYPE.DEVIL), 0f, p.Length - 1.6f));
@@ -176,6 +180,20 @@ public static partial class TrackObjectContent
             HazardContent.Mover(b, "moverD1", PLAYER_TYPE.DEVIL, new Vector3(p.LateX(PLAYER_TYPE.DEVIL) * 0.6f, 0f, L * 0.85f), 1.2f, 2f, 0.75f);
         }
         SetArrangements(p, a, b);
+    }
+
+    /// <summary>A plank over the last stretch; on longer pieces war and peace gates stand before it.</summary>
+    private static void Plank(Piece p)
+    {
+        PlankContent.Plank(p.Root, p.Length);
+        float before = p.Length - 1f - PlankContent.MaxLength;
+        for (int i = 0; before >= 4f * (i + 1); i++)
+        {
+            float z = 2.5f + i * 5f;
+            float peaceX = i == 0 ? p.AngelX : p.LateX(PLAYER_TYPE.ANGLE);
+            GateContent.Gate(p.Root, "peace" + i, GATE_TYPE.PEACE, peaceX, z, 3f);
+            GateContent.Gate(p.Root, "war" + i, GATE_TYPE.WAR, -peaceX, z, 3f);
+        }
     }
 
     private static void Luck(Piece p)

@@ -137,7 +137,7 @@ public class FinishTests
     }
 
     [Fact]
-    public void Landing_multipliers_grow_toward_the_wall()
+    public void Landing_multipliers_grow_toward_the_wall_and_the_last_zone_catches_what_the_wall_sends_down()
     {
         var (s, f) = Finish(PLAYER_TYPE.ANGLE, 0);
         using (s)
@@ -146,8 +146,10 @@ public class FinishTests
             var landing = zones.Where(z => z.multiplier >= 2 && z.multiplier != 99).OrderBy(z => z.Transform.Position.Z).Select(z => z.multiplier).ToArray();
             Assert.Equal(landing.OrderBy(m => m).ToArray(), landing);
             Assert.True(landing.Length >= 5);
+            // A character the wall sends down glides on for ~16 units before it reaches the volumes: the last zone is under it.
             float wallZ = zones.Single(z => z.multiplier == 99).Transform.Position.Z;
-            Assert.All(zones, z => Assert.True(z.Transform.Position.Z <= wallZ));
+            zones.Single(z => z.multiplier == landing[^1]).GetComponent<Collider>().GetBounds(out Vector3 min, out Vector3 max);
+            Assert.InRange(wallZ, min.Z, max.Z - 18f);
         }
     }
 }
