@@ -167,7 +167,9 @@ public sealed class DesktopApp
         _audio = RaylibAudioBackend.TryCreate(out string warning);
         if (warning != null) Console.WriteLine(warning);
         AudioListener.Backend = _audio != null ? _audio : new SilentAudioBackend();
-        _font = FontAtlas.LoadEmbedded(48);
+        // Glyphs rasterized near the size they are shown at: 48 px for the default window, more for big ones.
+        int windowHeight = Letterbox.Fit(_options.Width, _options.Height).Height;
+        _font = FontAtlas.LoadEmbedded(Math.Clamp((int)MathF.Round(48f * windowHeight / 800f), 32, 96));
         _textures = new TextureLibrary(_font);
         _renderer = new SceneRenderer(_font, _textures);
         _painter = new UiPainter(_font, _textures);

@@ -12,6 +12,18 @@ static class AppRunner
 
     public static Result Run(IDictionary<string, string> env, params string[] args)
     {
+        using Process p = Start(env, args, out Task<string> stdout, out Task<string> stderr);
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not finish in 120 s: " + string.Join(' ', args));
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and returns at once; the caller waits and disposes.</summary>
+    public static Process Start(IDictionary<string, string> env, string[] args, out Task<string> stdout, out Task<string> stderr)
+    {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
         var psi = new ProcessStartInfo(dotnet)
@@ -23,14 +35,10 @@ static class AppRunner
         foreach (string a in args) psi.ArgumentList.Add(a);
         foreach (var kv in env)
             if (kv.Value == null) psi.Environment.Remove(kv.Key); else psi.Environment[kv.Key] = kv.Value;
-        using Process p = Process.Start(psi);
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync(), stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not finish in 120 s: " + string.Join(' ', args));
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        Process p = Process.Start(psi);
+        stdout = p.StandardOutput.ReadToEndAsync();
+        stderr = p.StandardError.ReadToEndAsync();
+        return p;
     }
 
     public static string TempDir()

@@ -60,4 +60,32 @@ public class WindowTests
         Assert.Equal(["wingfall: no sound device found; the game runs without sound"], soundLines);
         Assert.Contains("status scene=showcase-3d", run.Stdout);
     }
+
+    [WindowFact]
+    public void A_click_reaches_the_ui_and_closing_the_window_keeps_it()
+    {
+        if (!X11Window.HaveXdotool()) return;   // nothing to click with (apt-get install xdotool)
+        var env = DisplayEnv();
+        string display = env["DISPLAY"], dir = AppRunner.TempDir(), shot = Path.Combine(dir, "closed.png");
+        using var app = AppRunner.Start(env, ["--scene", "showcase", "--screenshot", shot, "--data-dir", dir], out var stdout, out var stderr);
+        try
+        {
+            string window = X11Window.WaitFor(display, "Wingfall", TimeSpan.FromSeconds(30));
+            Assert.True(window != null, "the window never appeared");
+            Thread.Sleep(1500);
+            // The toggle: 64×64 canvas units, 20 from the right edge, 660 up from the bottom; at 450×800 one unit is 0.625 px.
+            X11Window.Click(display, window, 417, 367);
+            Thread.Sleep(1000);
+            X11Window.RequestClose(display, window);
+            Assert.True(app.WaitForExit(30_000), "the program did not close when asked");
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(entireProcessTree: true);
+        }
+        Assert.True(app.ExitCode == 0, $"exit {app.ExitCode}\n{stdout.Result}{stderr.Result}");
+        Assert.Contains("showcase_toggle", File.ReadAllText(Path.Combine(dir, "settings.txt")));
+        var png = PngReader.Read(shot);
+        Assert.True(Near(png.Pixel(417, 367), 255, 255, 255, 30), $"toggle {png.Pixel(417, 367)}: still checked after the click");
+    }
 }

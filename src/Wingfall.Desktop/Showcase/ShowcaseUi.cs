@@ -10,6 +10,8 @@ namespace Wingfall.Desktop.Showcase;
 /// </summary>
 static class ShowcaseUi
 {
+    public const string ToggleSetting = "showcase_toggle";
+
     static readonly string[] Icons =
     [
         "", "circle", "ring", "badge_angel", "badge_devil", "", "angel", "devil", "lock", "video", "hand", "star",
@@ -72,6 +74,8 @@ static class ShowcaseUi
         var toggle = toggleBack.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
         toggle.IsOn = true;
+        // Clicking the toggle is stored, so a test can see a real click reach the game's settings.
+        toggle.OnValueChanged.AddListener(on => Settings.SetInt(ToggleSetting, on ? 1 : 0));
 
         var track = Image(canvas, "Slider", new Vector2(1, 0), new Vector2(-20, 590), new Vector2(200, 24), Color.Hex("#2E2A30"), "panel_small", new Vector2(1, 0));
         track.Type = ImageType.Sliced;
