@@ -79,13 +79,14 @@ public static partial class CanvasContent
     private static SceneObject BuildBalanceGauge(Transform v)
     {
         Color panel = Color.Hex("#27324A");
-        RectTransform gauge = Node(v, "BalanceState", Bottom, new Vector2(0f, 560f), new Vector2(340f, 230f));
-        Img(gauge.Transform, "Back", "ui/panel", panel.WithAlpha(0.92f), Center, Vector2.Zero, new Vector2(340f, 230f));
+        RectTransform gauge = Node(v, "BalanceState", Bottom, new Vector2(0f, 420f), new Vector2(340f, 230f));
+        gauge.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        Img(gauge.Transform, "Back", "ui/panel", panel.WithAlpha(0.8f), Center, Vector2.Zero, new Vector2(340f, 230f));
         Vector2 hub = new(0f, -30f);
         Arc(gauge.Transform, "Red", Crimson, hub, 270f, -90f, 180f);
         Arc(gauge.Transform, "Amber", Orange, hub, 270f, -55f, 110f);
         Arc(gauge.Transform, "Green", Green, hub, 270f, -25f, 50f);
-        Arc(gauge.Transform, "Inner", panel, hub, 180f, -90f, 180f);
+        Arc(gauge.Transform, "Inner", Color.Hex("#3A4560"), hub, 180f, -90f, 180f);
         RectTransform pin = Node(gauge.Transform, "Needle", Center, hub, new Vector2(12f, 12f));
         Img(pin.Transform, "Bar", UiArt.Needle(), Color.White, Center, new Vector2(0f, 60f), new Vector2(26f, 130f));
         Img(gauge.Transform, "Hub", "ui/circle", Color.White, Center, hub, new Vector2(30f, 30f));

@@ -22,16 +22,17 @@ public static partial class CanvasContent
         touch.SceneObject.GetComponent<PressFeedback>().pressedScale = 1f;
         touch.RectTransform.Stretch();
         touch.Transform.Find("Face").SceneObject.GetComponent<RectTransform>().Stretch();
-        RectTransform hint = Node(touch.Transform, "DragHint", Bottom, new Vector2(0f, 170f), new Vector2(560f, 210f));
+        RectTransform hint = Node(touch.Transform, "DragHint", Bottom, new Vector2(0f, 130f), new Vector2(560f, 210f));
         Text drag = Loc(hint.Transform, "Label", "ui_drag_start", 36, Color.White, Center, new Vector2(0f, 72f), new Vector2(540f, 52f));
         Rim(drag, Color.Hex("#2E3A4B"));
-        Img(hint.Transform, "Track", "ui/panel", new Color(1f, 1f, 1f, 0.6f), Center, new Vector2(0f, 8f), new Vector2(360f, 20f));
-        Icon(hint.Transform, "ArrowL", "ui/arrow_left", new Vector2(-215f, 8f), 56f, Color.White);
-        Icon(hint.Transform, "ArrowR", "ui/arrow_right", new Vector2(215f, 8f), 56f, Color.White);
+        Color mark = new(0.12f, 0.16f, 0.25f, 0.55f);
+        Img(hint.Transform, "Track", "ui/panel", mark, Center, new Vector2(0f, 8f), new Vector2(280f, 20f));
+        Icon(hint.Transform, "ArrowL", "ui/arrow_left", new Vector2(-172f, 8f), 52f, mark);
+        Icon(hint.Transform, "ArrowR", "ui/arrow_right", new Vector2(172f, 8f), 52f, mark);
         // The fingertip rides on the track.
         Image swipe = Img(hint.Transform, "Hand", "ui/hand", Color.White, Center, new Vector2(6f, -40f), new Vector2(100f, 100f));
         UiPulse sw = swipe.SceneObject.AddComponent<UiPulse>();
-        sw.move = new Vector3(130f, 0f, 0f);
+        sw.move = new Vector3(110f, 0f, 0f);
         sw.period = 1.6f;
         mc.touch_Check = touch.SceneObject;
 
@@ -48,7 +49,7 @@ public static partial class CanvasContent
         SideButton(dyn.Transform, "Hell", "ui/hell", Crimson, "ui_hell", Left, new Vector2(92f, -40f), mc);
         mc.store_Btn = SideButton(dyn.Transform, "Store", "ui/store", Sky, "ui_store", Right, new Vector2(-92f, 150f), mc).RectTransform;
 
-        Button starter = Btn(v, "Starter", "ui/button", Orange, Bottom, new Vector2(0f, 350f), new Vector2(330f, 104f), () => mc.ButtonClick("Starter"));
+        Button starter = Btn(v, "Starter", "ui/button", Orange, Top, new Vector2(0f, -330f), new Vector2(330f, 104f), () => mc.ButtonClick("Starter"));
         Icon(starter.Transform, "Video", "ui/video", new Vector2(-118f, 2f), 58f);
         Text st = Loc(starter.Transform, "Label", "ui_starter", 38, Color.White, Center, new Vector2(30f, 2f), new Vector2(220f, 60f));
         Rim(st, Color.Hex("#B35C00"));
@@ -56,7 +57,7 @@ public static partial class CanvasContent
         mc.starter_Btn = starter.SceneObject;
         mc.starterG_Btn = starter.RectTransform;
 
-        RectTransform tip = Node(v, "StarterMask", Bottom, new Vector2(0f, 470f), new Vector2(520f, 84f));
+        RectTransform tip = Node(v, "StarterMask", Top, new Vector2(0f, -450f), new Vector2(520f, 84f));
         Img(tip.Transform, "Bubble", "ui/panel", Color.White, Center, Vector2.Zero, new Vector2(520f, 84f));
         Loc(tip.Transform, "Label", "ui_starter_tip", 32, Color.Hex("#B35C00"), Center, Vector2.Zero, new Vector2(490f, 64f));
         mc.starter_Mask = tip.SceneObject;
