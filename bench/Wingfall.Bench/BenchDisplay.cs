@@ -13,6 +13,14 @@ sealed class BenchDisplay : IDisposable
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XOpenDisplay(string name);
+
+    // Held open for as long as this process lives. The server is started with -terminate, so it
+    // quits once its last client is gone: if this process dies without cleaning up, the server
+    // still goes, instead of lingering as an orphan.
+    IntPtr _connection;
+
     [DllImport("libc", SetLastError = true)]
     static extern int setenv(string name, string value, int overwrite);
 
@@ -27,7 +35,7 @@ sealed class BenchDisplay : IDisposable
         for (int n = 70; n < 87; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            _xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            _xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp -terminate")
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
             });
@@ -35,6 +43,7 @@ sealed class BenchDisplay : IDisposable
             while (clock.Elapsed.TotalSeconds < 10 && !_xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
             if (File.Exists($"/tmp/.X11-unix/X{n}") && !_xvfb.HasExited)
             {
+                _connection = XOpenDisplay($":{n}");
                 Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
                 setenv("DISPLAY", $":{n}", 1);
                 return;

@@ -12,6 +12,14 @@ public sealed class VirtualDisplay : IDisposable
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XOpenDisplay(string name);
+
+    // Held open for as long as this process lives. The server is started with -terminate, so it
+    // quits once its last client is gone: if this process dies without cleaning up, the server
+    // still goes, instead of lingering as an orphan.
+    IntPtr _connection;
+
     static readonly Lazy<VirtualDisplay> Shared = new(() => new VirtualDisplay());
     Process _xvfb;
 
@@ -36,7 +44,7 @@ public sealed class VirtualDisplay : IDisposable
         for (int n = 87; n < 120 && Display == null; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp -terminate")
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
             };
@@ -44,7 +52,11 @@ public sealed class VirtualDisplay : IDisposable
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(10) && !_xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
                 Thread.Sleep(50);
-            if (!_xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) Display = $":{n}";
+            if (!_xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                Display = $":{n}";
+                _connection = XOpenDisplay(Display);
+            }
             else { StopXvfb(); }
         }
         if (Display == null) Unavailable = "Xvfb would not start";
