@@ -4,63 +4,93 @@ using static Wingfall.Game.IconRaster;
 
 namespace Wingfall.Game;
 
-/// <summary>Store icons of the five characters: a standing figure in its own outfit and colours.</summary>
+/// <summary>
+/// Store icons of the five characters, painted from the same traits the 3D characters are built
+/// from (kind and colours of <see cref="CharacterLooks.All"/>): a kid, a cat, a robot, a bunny, a bear.
+/// </summary>
 internal static class CharacterArt
 {
-    private readonly record struct Look(Color Skin, Color Hair, Color Shirt, Color Legs, int Extra);
-
-    private static readonly Look[] Looks =
-    {
-        new(Color.Hex("#FFD9B8"), Color.Hex("#5A3A22"), Color.Hex("#4EA8E8"), Color.Hex("#2F4A7A"), 0),  // runner: short hair
-        new(Color.Hex("#FFE0C4"), Color.Hex("#E8A23A"), Color.Hex("#F47CA0"), Color.Hex("#7A3A6A"), 1),  // ponytail
-        new(Color.Hex("#F2C6A0"), Color.Hex("#2B2B2B"), Color.Hex("#E8463A"), Color.Hex("#3A3A48"), 2),  // cap
-        new(Color.Hex("#FFD9B8"), Color.Hex("#3C8A4E"), Color.Hex("#5CC27A"), Color.Hex("#2E5A3A"), 3),  // hood with ears
-        new(Color.Hex("#EFC29C"), Color.Hex("#6A3AA0"), Color.Hex("#8E5CD8"), Color.Hex("#3A2A5A"), 4),  // pointed hat
-    };
+    private static readonly Color Nose = Color.Hex("#FF8CA0"), Cheek = Color.Hex("#FF9AA8").WithAlpha(0.55f);
 
     public static void Paint(IconRaster r, int index)
     {
-        Look l = Looks[Math.Clamp(index, 0, Looks.Length - 1)];
-        Vector2 head = new(48, 34);
-        // legs, body, arms
-        r.Fill(Box(new Vector2(36, 70), new Vector2(46, 88), 4), l.Legs);
-        r.Fill(Box(new Vector2(50, 70), new Vector2(60, 88), 4), l.Legs);
-        r.Fill(Box(new Vector2(32, 50), new Vector2(64, 76), 10), l.Shirt);
-        r.Fill(Segment(new Vector2(33, 56), new Vector2(24, 70), 8), l.Shirt);
-        r.Fill(Segment(new Vector2(63, 56), new Vector2(72, 70), 8), l.Shirt);
-        r.Fill(Circle(new Vector2(23, 72), 4.5f), l.Skin);
-        r.Fill(Circle(new Vector2(73, 72), 4.5f), l.Skin);
-        if (l.Extra == 1) r.Fill(Ellipse(new Vector2(68, 34), new Vector2(7, 12)), l.Hair);
-        if (l.Extra == 3) r.Fill(Circle(head, 22), l.Hair);
-        r.Fill(Circle(head, 18), l.Skin);
-        switch (l.Extra)
+        CharacterLooks.Spec l = CharacterLooks.All[Math.Clamp(index, 0, CharacterLooks.All.Length - 1)];
+        Vector2 head = new(48, 36);
+        // legs, body, arms, hands
+        r.Fill(Box(new Vector2(36, 72), new Vector2(46, 88), 4), l.Pants);
+        r.Fill(Box(new Vector2(50, 72), new Vector2(60, 88), 4), l.Pants);
+        r.Fill(Box(new Vector2(32, 54), new Vector2(64, 78), 10), l.Shirt);
+        r.Fill(Segment(new Vector2(33, 59), new Vector2(24, 72), 8), l.Shirt);
+        r.Fill(Segment(new Vector2(63, 59), new Vector2(72, 72), 8), l.Shirt);
+        r.Fill(Circle(new Vector2(23, 74), 4.5f), l.Skin);
+        r.Fill(Circle(new Vector2(73, 74), 4.5f), l.Skin);
+        switch (l.Kind)
         {
-            case 0:
-            case 1:
-                r.Fill(Subtract(Circle(head + new Vector2(0, -3), 18), Box(new Vector2(20, 32), new Vector2(76, 60))), l.Hair);
+            case CharacterLooks.Kind.Robot: Robot(r, head, l); return;
+            case CharacterLooks.Kind.Cat:
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    r.Fill(Polygon(head + new Vector2(s * 20, -4), head + new Vector2(s * 16, -24), head + new Vector2(s * 5, -15)), l.Skin);
+                    r.Fill(Polygon(head + new Vector2(s * 16, -7), head + new Vector2(s * 15, -19), head + new Vector2(s * 8, -14)), l.Accent);
+                }
                 break;
-            case 2:
-                r.Fill(Subtract(Circle(head + new Vector2(0, -2), 19), Box(new Vector2(20, 30), new Vector2(76, 60))), l.Hair);
-                r.Fill(Box(new Vector2(44, 26), new Vector2(72, 31), 2.5f), l.Hair);
-                r.Fill(Circle(head + new Vector2(0, -19), 3), Color.White);
+            case CharacterLooks.Kind.Bunny:
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    r.Fill(Ellipse(head + new Vector2(s * 8, -26), new Vector2(6, 15), s * 0.12f), l.Skin);
+                    r.Fill(Ellipse(head + new Vector2(s * 8, -25), new Vector2(3, 11), s * 0.12f), l.Accent);
+                }
                 break;
-            case 3:
-                r.Fill(Circle(new Vector2(32, 14), 7), l.Hair);
-                r.Fill(Circle(new Vector2(64, 14), 7), l.Hair);
-                r.Fill(Circle(new Vector2(32, 14), 3.5f), Color.Hex("#FFC0CB"));
-                r.Fill(Circle(new Vector2(64, 14), 3.5f), Color.Hex("#FFC0CB"));
-                break;
-            default:
-                r.Fill(Polygon(new Vector2(26, 26), new Vector2(50, -2), new Vector2(70, 26)), l.Hair);
-                r.Fill(Box(new Vector2(24, 23), new Vector2(72, 29), 3), Color.Hex("#F2C94C"));
-                r.Fill(IconRaster.Star(new Vector2(50, 12), 5, 2.2f), Color.Hex("#F2C94C"));
+            case CharacterLooks.Kind.Bear:
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    r.Fill(Circle(head + new Vector2(s * 15, -14), 7.5f), l.Skin);
+                    r.Fill(Circle(head + new Vector2(s * 15, -14), 4f), l.Hair);
+                }
                 break;
         }
-        // face
-        r.Fill(Ellipse(head + new Vector2(-6, 3), new Vector2(2.4f, 3.2f)), StoreIcons.Ink);
-        r.Fill(Ellipse(head + new Vector2(6, 3), new Vector2(2.4f, 3.2f)), StoreIcons.Ink);
-        r.Fill(Circle(head + new Vector2(-10, 9), 3), Color.Hex("#FF9AA8").WithAlpha(0.6f));
-        r.Fill(Circle(head + new Vector2(10, 9), 3), Color.Hex("#FF9AA8").WithAlpha(0.6f));
-        r.Fill(Subtract(Circle(head + new Vector2(0, 8), 4), Box(new Vector2(40, 30), new Vector2(56, 42))), StoreIcons.Ink);
+        r.Fill(Ellipse(head, new Vector2(19, 18)), l.Skin);
+        switch (l.Kind)
+        {
+            case CharacterLooks.Kind.Kid:
+                r.Fill(Subtract(Ellipse(head + new Vector2(0, -4), new Vector2(20, 17)), Box(new Vector2(20, 33), new Vector2(76, 60))), l.Hair);
+                r.Fill(Ellipse(head + new Vector2(5, -10), new Vector2(10, 5), -0.2f), l.Hair);
+                r.Fill(Polygon(head + new Vector2(-2, -18), head + new Vector2(6, -29), head + new Vector2(6, -16)), l.Hair);
+                break;
+            case CharacterLooks.Kind.Cat:
+                r.Fill(Ellipse(head + new Vector2(0, -11), new Vector2(9, 5)), l.Hair);
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    r.Fill(Segment(head + new Vector2(s * 10, 8), head + new Vector2(s * 22, 6), 1.3f), StoreIcons.Ink);
+                    r.Fill(Segment(head + new Vector2(s * 10, 10), head + new Vector2(s * 22, 12), 1.3f), StoreIcons.Ink);
+                }
+                break;
+            case CharacterLooks.Kind.Bear:
+                r.Fill(Ellipse(head + new Vector2(0, 8), new Vector2(8, 6)), l.Hair);
+                break;
+        }
+        float eyeY = l.Kind == CharacterLooks.Kind.Bear ? 0f : 2f;
+        r.Fill(Ellipse(head + new Vector2(-7, eyeY), new Vector2(2.6f, 3.4f)), StoreIcons.Ink);
+        r.Fill(Ellipse(head + new Vector2(7, eyeY), new Vector2(2.6f, 3.4f)), StoreIcons.Ink);
+        r.Fill(Circle(head + new Vector2(-6.2f, eyeY - 1.2f), 1f), Color.White);
+        r.Fill(Circle(head + new Vector2(7.8f, eyeY - 1.2f), 1f), Color.White);
+        r.Fill(Circle(head + new Vector2(-11, 9), 3), Cheek);
+        r.Fill(Circle(head + new Vector2(11, 9), 3), Cheek);
+        if (l.Kind == CharacterLooks.Kind.Bear) r.Fill(Ellipse(head + new Vector2(0, 6), new Vector2(3, 2)), StoreIcons.Ink);
+        else if (l.Kind != CharacterLooks.Kind.Kid) r.Fill(Circle(head + new Vector2(0, 7), 2), Nose);
+        else r.Fill(Subtract(Circle(head + new Vector2(0, 8), 4), Box(new Vector2(40, 30), new Vector2(56, 44))), StoreIcons.Ink);
+    }
+
+    private static void Robot(IconRaster r, Vector2 head, CharacterLooks.Spec l)
+    {
+        r.Fill(Segment(head + new Vector2(0, -18), head + new Vector2(0, -26), 2.5f), l.Hair);
+        r.Fill(Circle(head + new Vector2(0, -28), 4.5f), l.Accent);
+        r.Fill(Box(head + new Vector2(-25, -5), head + new Vector2(-17, 5), 2), l.Hair);
+        r.Fill(Box(head + new Vector2(17, -5), head + new Vector2(25, 5), 2), l.Hair);
+        r.Fill(Box(head + new Vector2(-19, -17), head + new Vector2(19, 16), 5), l.Skin);
+        r.Fill(Box(head + new Vector2(-15, -6), head + new Vector2(15, 5), 4), Color.Hex("#1E2846"));
+        r.Fill(Ellipse(head + new Vector2(-6, -0.5f), new Vector2(3.6f, 3)), l.Accent);
+        r.Fill(Ellipse(head + new Vector2(6, -0.5f), new Vector2(3.6f, 3)), l.Accent);
+        r.Fill(Box(head + new Vector2(-6, 9), head + new Vector2(6, 11), 1), l.Hair);
     }
 }

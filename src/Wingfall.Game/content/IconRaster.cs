@@ -16,12 +16,35 @@ internal sealed class IconRaster
 
     public int Size { get; }
 
+    // Shapes are drawn scaled by _k about _centre while a Scaled() block is open.
+    private Vector2 _centre;
+    private float _k = 1f;
+
+    /// <summary>Draws everything until the returned scope ends <paramref name="k"/> times as large about <paramref name="centre"/>.</summary>
+    public Scope Scaled(Vector2 centre, float k)
+    {
+        var scope = new Scope(this, _centre, _k);
+        _centre = centre;
+        _k = k;
+        return scope;
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly IconRaster _r;
+        private readonly Vector2 _c;
+        private readonly float _k;
+        public Scope(IconRaster r, Vector2 c, float k) { _r = r; _c = c; _k = k; }
+        public void Dispose() { _r._centre = _c; _r._k = _k; }
+    }
+
     public void Fill(Func<Vector2, float> sdf, Color c)
     {
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
-                float d = sdf(new Vector2(x + 0.5f, y + 0.5f));
+                Vector2 p = new(x + 0.5f, y + 0.5f);
+                float d = _k == 1f ? sdf(p) : sdf(_centre + (p - _centre) / _k) * _k;
                 float cover = Math.Clamp(0.5f - d, 0f, 1f) * c.A;
                 if (cover <= 0f) continue;
                 int i = (y * Size + x) * 4;

@@ -4,104 +4,89 @@ using static Wingfall.Game.IconRaster;
 
 namespace Wingfall.Game;
 
-/// <summary>Store icons of the six pets: the animal with its angel wing (left, halo) and devil wing (right).</summary>
+/// <summary>
+/// Store icons of the six pets, drawn after their 3D forms: the angel form up-left (with its halo),
+/// the devil form down-right (with its horns). A winged orb, a dove or bat, a kitten, a star sprite
+/// or flame imp, a cloud or smoke puff, a butterfly or moth.
+/// </summary>
 internal static class PetArt
 {
+    static readonly Color AWhite = Color.Hex("#FFFDF6"), AGold = Color.Hex("#FFD45E"), ASky = Color.Hex("#7CC8FF"), APink = Color.Hex("#FFA8C8");
+    static readonly Color DCharcoal = Color.Hex("#34303A"), DCrimson = Color.Hex("#D3213C"), DPurple = Color.Hex("#8A3FD1"), DEmber = Color.Hex("#FF7A1F");
+
     public static void Paint(IconRaster r, int index)
     {
-        Vector2 c = new(48, 54);
-        StoreIcons.AngelWing(r, c + new Vector2(-12, -4), -1f);
-        StoreIcons.BatWing(r, c + new Vector2(12, -4), 1f);
-        StoreIcons.Halo(r, new Vector2(40, 18));
-        r.Fill(Polygon(new Vector2(58, 22), new Vector2(62, 8), new Vector2(66, 24)), Color.Hex("#C0182C"));
-        switch (index)
+        Vector2 a = new(32, 38), d = new(64, 64);
+        Form(r, index, d, false);
+        Form(r, index, a, true);
+    }
+
+    private static void Form(IconRaster r, int k, Vector2 c, bool angel)
+    {
+        const float s = 0.85f;
+        using var scope = r.Scaled(c, 1.3f);
+        bool flaps = k != 1 && k != 5;
+        if (flaps)
         {
-            case 0: Chick(r, c); break;
-            case 1: Kitten(r, c); break;
-            case 2: Bunny(r, c); break;
-            case 3: Piglet(r, c); break;
-            case 4: Fox(r, c); break;
-            default: Panda(r, c); break;
+            Color wing = angel ? AWhite : DCharcoal;
+            r.Fill(Ellipse(c + new Vector2(-15, -2), new Vector2(9, 4), -0.45f), wing);
+            r.Fill(Ellipse(c + new Vector2(15, -2), new Vector2(9, 4), 0.45f), wing);
+        }
+        switch (k)
+        {
+            case 0:
+                r.Fill(Circle(c, 13), (angel ? Color.Hex("#FFF2B0") : DEmber).WithAlpha(0.75f));
+                r.Fill(Circle(c, 9), angel ? AWhite : DCharcoal);
+                Eyes(r, c, 3.5f, angel);
+                break;
+            case 1:
+                if (angel) StoreIcons.Dove(r, c, s);
+                else StoreIcons.Bat(r, c, s);
+                break;
+            case 2:
+            {
+                Color fur = angel ? ASky : DPurple;
+                r.Fill(Polygon(c + new Vector2(-11, -3), c + new Vector2(-9, -15), c + new Vector2(-2, -9)), fur);
+                r.Fill(Polygon(c + new Vector2(11, -3), c + new Vector2(9, -15), c + new Vector2(2, -9)), fur);
+                r.Fill(Circle(c, 11), fur);
+                Eyes(r, c, 4f, angel);
+                break;
+            }
+            case 3:
+                if (angel) r.Fill(Star(c, 15, 7), AGold);
+                else StoreIcons.Flame(r, c, s);
+                Eyes(r, c + new Vector2(0, 2), 3.5f, angel);
+                break;
+            case 4:
+            {
+                Color puff = angel ? AWhite : DCharcoal;
+                r.Fill(Union(Union(Circle(c + new Vector2(-7, 2), 7), Circle(c + new Vector2(7, 2), 7)), Circle(c + new Vector2(0, -4), 9)), puff);
+                Eyes(r, c, 4f, angel, angel ? StoreIcons.Ink : DEmber);
+                break;
+            }
+            default:
+            {
+                Color up = angel ? APink : DPurple, low = angel ? ASky : DCrimson;
+                r.Fill(Ellipse(c + new Vector2(-8, -5), new Vector2(8, 6), 0.35f), up);
+                r.Fill(Ellipse(c + new Vector2(8, -5), new Vector2(8, 6), -0.35f), up);
+                r.Fill(Ellipse(c + new Vector2(-6, 6), new Vector2(5.5f, 4.5f), -0.35f), low);
+                r.Fill(Ellipse(c + new Vector2(6, 6), new Vector2(5.5f, 4.5f), 0.35f), low);
+                r.Fill(Ellipse(c, new Vector2(2.6f, 9)), angel ? AWhite : DCharcoal);
+                break;
+            }
+        }
+        if (angel) r.Fill(EllipseRing(c + new Vector2(0, -17), new Vector2(8, 3), 2.6f), AGold);
+        else
+        {
+            r.Fill(Polygon(c + new Vector2(-8, -10), c + new Vector2(-6, -20), c + new Vector2(-3, -11)), DCrimson);
+            r.Fill(Polygon(c + new Vector2(8, -10), c + new Vector2(6, -20), c + new Vector2(3, -11)), DCrimson);
         }
     }
 
-    private static void Face(IconRaster r, Vector2 c, float spread = 7f)
+    private static void Eyes(IconRaster r, Vector2 c, float spread, bool angel, Color? colour = null)
     {
-        r.Fill(Circle(c + new Vector2(-spread, -2), 2.8f), StoreIcons.Ink);
-        r.Fill(Circle(c + new Vector2(spread, -2), 2.8f), StoreIcons.Ink);
-        r.Fill(Circle(c + new Vector2(-spread - 0.8f, -3), 0.9f), Color.White);
-        r.Fill(Circle(c + new Vector2(spread - 0.8f, -3), 0.9f), Color.White);
-    }
-
-    private static void Chick(IconRaster r, Vector2 c)
-    {
-        r.Fill(Circle(c, 20), Color.Hex("#FFD84A"));
-        r.Fill(Polygon(c + new Vector2(-5, 3), c + new Vector2(5, 3), c + new Vector2(0, 10)), Color.Hex("#FF8A1A"));
-        r.Fill(Ellipse(c + new Vector2(-4, -20), new Vector2(3, 6)), Color.Hex("#FFD84A"));
-        Face(r, c);
-    }
-
-    private static void Kitten(IconRaster r, Vector2 c)
-    {
-        Color fur = Color.Hex("#A8AEBE");
-        r.Fill(Polygon(c + new Vector2(-19, -6), c + new Vector2(-15, -26), c + new Vector2(-4, -16)), fur);
-        r.Fill(Polygon(c + new Vector2(19, -6), c + new Vector2(15, -26), c + new Vector2(4, -16)), fur);
-        r.Fill(Ellipse(c, new Vector2(20, 17)), fur);
-        r.Fill(Polygon(c + new Vector2(-2, 3), c + new Vector2(2, 3), c + new Vector2(0, 6)), Color.Hex("#FF8AA0"));
-        for (int s = -1; s <= 1; s += 2)
-        {
-            r.Fill(Segment(c + new Vector2(s * 8, 6), c + new Vector2(s * 20, 4), 1.3f), StoreIcons.Ink);
-            r.Fill(Segment(c + new Vector2(s * 8, 8), c + new Vector2(s * 20, 10), 1.3f), StoreIcons.Ink);
-        }
-        Face(r, c);
-    }
-
-    private static void Bunny(IconRaster r, Vector2 c)
-    {
-        Color fur = Color.Hex("#F6F2F4");
-        r.Fill(Ellipse(c + new Vector2(-8, -24), new Vector2(5, 14)), fur);
-        r.Fill(Ellipse(c + new Vector2(8, -24), new Vector2(5, 14)), fur);
-        r.Fill(Ellipse(c + new Vector2(-8, -24), new Vector2(2.2f, 10)), Color.Hex("#FFB6C8"));
-        r.Fill(Ellipse(c + new Vector2(8, -24), new Vector2(2.2f, 10)), Color.Hex("#FFB6C8"));
-        r.Fill(Circle(c, 18), fur);
-        r.Fill(Circle(c + new Vector2(0, 5), 2.2f), Color.Hex("#FF8AA0"));
-        Face(r, c);
-    }
-
-    private static void Piglet(IconRaster r, Vector2 c)
-    {
-        Color skin = Color.Hex("#FFB0C0");
-        r.Fill(Polygon(c + new Vector2(-18, -8), c + new Vector2(-16, -22), c + new Vector2(-6, -16)), skin);
-        r.Fill(Polygon(c + new Vector2(18, -8), c + new Vector2(16, -22), c + new Vector2(6, -16)), skin);
-        r.Fill(Circle(c, 19), skin);
-        r.Fill(Ellipse(c + new Vector2(0, 6), new Vector2(8, 5.5f)), Color.Hex("#FF8AA0"));
-        r.Fill(Circle(c + new Vector2(-3, 6), 1.5f), StoreIcons.Ink);
-        r.Fill(Circle(c + new Vector2(3, 6), 1.5f), StoreIcons.Ink);
-        Face(r, c + new Vector2(0, -3));
-    }
-
-    private static void Fox(IconRaster r, Vector2 c)
-    {
-        Color fur = Color.Hex("#FF8A3A");
-        r.Fill(Polygon(c + new Vector2(-18, -4), c + new Vector2(-16, -28), c + new Vector2(-2, -14)), fur);
-        r.Fill(Polygon(c + new Vector2(18, -4), c + new Vector2(16, -28), c + new Vector2(2, -14)), fur);
-        r.Fill(Polygon(c + new Vector2(-21, -8), c + new Vector2(21, -8), c + new Vector2(0, 20)), fur);
-        r.Fill(Circle(c + new Vector2(0, -6), 15), fur);
-        r.Fill(Polygon(c + new Vector2(-12, 2), c + new Vector2(12, 2), c + new Vector2(0, 20)), Color.Hex("#FFF1E6"));
-        r.Fill(Circle(c + new Vector2(0, 16), 2.5f), StoreIcons.Ink);
-        Face(r, c + new Vector2(0, -4));
-    }
-
-    private static void Panda(IconRaster r, Vector2 c)
-    {
-        Color black = Color.Hex("#2E2A30");
-        r.Fill(Circle(c + new Vector2(-15, -15), 6.5f), black);
-        r.Fill(Circle(c + new Vector2(15, -15), 6.5f), black);
-        r.Fill(Circle(c, 19), Color.Hex("#FAFAFA"));
-        r.Fill(Ellipse(c + new Vector2(-7, -1), new Vector2(5, 6)), black);
-        r.Fill(Ellipse(c + new Vector2(7, -1), new Vector2(5, 6)), black);
-        r.Fill(Circle(c + new Vector2(-7, -2), 1.8f), Color.White);
-        r.Fill(Circle(c + new Vector2(7, -2), 1.8f), Color.White);
-        r.Fill(Ellipse(c + new Vector2(0, 7), new Vector2(3, 2)), black);
+        Color eye = colour ?? (angel ? StoreIcons.Ink : DEmber);
+        r.Fill(Circle(c + new Vector2(-spread, 0), 1.8f), eye);
+        r.Fill(Circle(c + new Vector2(spread, 0), 1.8f), eye);
     }
 }

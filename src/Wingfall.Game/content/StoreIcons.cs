@@ -82,8 +82,9 @@ internal static class StoreIcons
         for (int k = -1; k <= 1; k++) r.Fill(Segment(c + new Vector2(k * 5, 12), c + new Vector2(k * 5, 18), 2), Charcoal);
     }
 
-    internal static void Flame(IconRaster r, Vector2 c)
+    internal static void Flame(IconRaster r, Vector2 c, float k = 1f)
     {
+        using var _ = r.Scaled(c, k);
         var outer = Union(Circle(c + new Vector2(0, 6), 14), Polygon(c + new Vector2(-13, 2), c + new Vector2(3, -24), c + new Vector2(13, 2)));
         r.Fill(outer, Ember);
         var inner = Union(Circle(c + new Vector2(0, 10), 8), Polygon(c + new Vector2(-7, 8), c + new Vector2(1, -8), c + new Vector2(7, 8)));
@@ -108,8 +109,9 @@ internal static class StoreIcons
         r.Fill(Box(c + new Vector2(-24, 8), c + new Vector2(24, 16), 4), Charcoal);
     }
 
-    private static void Dove(IconRaster r, Vector2 c)
+    internal static void Dove(IconRaster r, Vector2 c, float k = 1f)
     {
+        using var _ = r.Scaled(c, k);
         r.Fill(Ellipse(c + new Vector2(2, 4), new Vector2(16, 10)), White);
         r.Fill(Circle(c + new Vector2(-13, -4), 7), White);
         r.Fill(Polygon(c + new Vector2(-20, -5), c + new Vector2(-27, -2), c + new Vector2(-20, -1)), Ember);
@@ -118,8 +120,9 @@ internal static class StoreIcons
         r.Fill(Circle(c + new Vector2(-14, -6), 1.6f), Charcoal);
     }
 
-    private static void Bat(IconRaster r, Vector2 c)
+    internal static void Bat(IconRaster r, Vector2 c, float k = 1f)
     {
+        using var _ = r.Scaled(c, k);
         var wingL = Polygon(c + new Vector2(-4, -2), c + new Vector2(-26, -10), c + new Vector2(-22, 2), c + new Vector2(-16, 0), c + new Vector2(-12, 8), c + new Vector2(-6, 4));
         var wingR = Polygon(c + new Vector2(4, -2), c + new Vector2(26, -10), c + new Vector2(22, 2), c + new Vector2(16, 0), c + new Vector2(12, 8), c + new Vector2(6, 4));
         r.Fill(Union(wingL, wingR), Purple);
