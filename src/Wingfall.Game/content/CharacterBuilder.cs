@@ -31,7 +31,7 @@ public static class CharacterBuilder
         Material skin = Mat($"skin_{spec.Name}", spec.Skin, 0.2f);
         Material hair = Mat($"hair_{spec.Name}", spec.Hair, 0.2f);
         Material accent = Mat($"accent_{spec.Name}", spec.Accent, 0.2f);
-        if (side == Side.Angel) { shirt = level == 2 ? Mat("angel_gold_shirt", Rgb(255, 244, 214), 0.3f) : AngelRobe; pants = level == 3 ? AngelSky : Mat("angel_pants", Rgb(236, 240, 255), 0.2f); }
+        if (side == Side.Angel) { shirt = AngelRobe; pants = level == 1 ? AngelSky : level == 2 ? AngelPink : Gold; }
         if (side == Side.Devil) { shirt = level == 1 ? DevilRed : level == 2 ? DevilCharcoal : DevilPurple; pants = level == 1 ? DevilCharcoal : DevilRed; }
         Material shoes = side == Side.Angel ? Gold : side == Side.Devil ? Horn : accent;
 
@@ -153,13 +153,15 @@ public static class CharacterBuilder
         if (level >= 2)
         {
             Prim(pivot, "belt", PrimitiveType.Torus, Gold, new Vector3(0, 0.74f, 0), new Vector3(0.62f, 0.9f, 0.52f));
-            (rig.wingL, rig.wingR) = Wings(pivot, level == 2 ? 0.75f : 1.2f, level == 2 ? 3 : 5, false);
+            foreach (float s2 in new[] { -1f, 1f })
+                Ball(pivot, "shoulder", Gold, new Vector3(s2 * 0.3f, 1.12f, 0), new Vector3(0.2f, 0.12f, 0.22f));
+            (rig.wingL, rig.wingR) = Wings(pivot, level == 2 ? 1f : 1.5f, level == 2 ? 4 : 6, false);
         }
         if (level >= 3)
         {
             Box(pivot, "sash", AngelSky, new Vector3(0, 0.92f, 0.02f), new Vector3(0.6f, 0.1f, 0.5f), new Vector3(0, 0, 30));
             Prim(head, "halo2", PrimitiveType.Torus, Gold, new Vector3(0, 0.6f, -0.04f), new Vector3(0.66f, 0.5f, 0.66f), new Vector3(-12, 0, 0));
-            Ball(pivot, "aura", AngelAura, new Vector3(0, 1.05f, -0.1f), new Vector3(2.3f, 2.5f, 1.6f));
+            AuraRing(pivot, HaloGlow, Mat("angel_orb", Rgb(200, 236, 255), 0f, true), false);
             Ball(pivot, "pinkBow", AngelPink, new Vector3(0, 1.18f, 0.24f), new Vector3(0.2f, 0.12f, 0.08f));
         }
     }
@@ -186,7 +188,21 @@ public static class CharacterBuilder
         {
             Box(pivot, "cape", DevilCharcoal, new Vector3(0, 0.9f, -0.27f), new Vector3(0.62f, 0.8f, 0.05f), new Vector3(8, 0, 0));
             Prim(pivot, "collar", PrimitiveType.Torus, DevilRed, new Vector3(0, 1.17f, 0), new Vector3(0.5f, 0.6f, 0.46f));
-            Ball(pivot, "aura", DevilAura, new Vector3(0, 1.05f, -0.1f), new Vector3(2.3f, 2.5f, 1.6f));
+            AuraRing(pivot, Ember, Mat("devil_flame", Rgb(255, 90, 30), 0f, true), true);
+        }
+    }
+
+    /// <summary>The top level's aura: a glowing ring at the feet with motes (angel) or flames (devil) around it.</summary>
+    private static void AuraRing(SceneObject pivot, Material ring, Material mote, bool flames)
+    {
+        SceneObject aura = pivot.CreateChild("aura", new Vector3(0, 0.04f, 0));
+        Prim(aura, "ring", PrimitiveType.Torus, ring, Vector3.Zero, new Vector3(1.5f, 0.6f, 1.5f));
+        for (int i = 0; i < 6; i++)
+        {
+            float t = i * MathF.Tau / 6f + 0.3f;
+            Vector3 at = new(MathF.Cos(t) * 0.66f, 0.15f + (i % 2) * 0.12f, MathF.Sin(t) * 0.66f);
+            if (flames) Prim(aura, "flame", PrimitiveType.Cone, mote, at, new Vector3(0.13f, 0.32f, 0.13f));
+            else Ball(aura, "mote", mote, at + new Vector3(0, 0.2f, 0), 0.11f);
         }
     }
 
@@ -197,12 +213,16 @@ public static class CharacterBuilder
         Transform left = null, right = null;
         foreach (float s in new[] { -1f, 1f })
         {
-            SceneObject wing = pivot.CreateChild(s < 0 ? "wingL" : "wingR", new Vector3(s * 0.12f, 1.02f, -0.24f));
+            SceneObject wing = pivot.CreateChild(s < 0 ? "wingL" : "wingR", new Vector3(s * 0.14f, 1.08f, -0.26f));
+            // A fan from pointing up and out (70°) to slightly down (-20°), longest on top.
             for (int i = 0; i < feathers; i++)
             {
-                float a = (20f + i * (70f / feathers)) * s;
-                float len = (0.55f - i * 0.05f) * size;
-                Ball(wing, "feather", i == 0 ? tip : Feather, new Vector3(s * (0.18f + i * 0.05f) * size, (0.22f - i * 0.06f) * size, -0.04f * i), new Vector3(len, 0.2f * size, 0.08f), new Vector3(0, 0, a));
+                float ang = 70f - i * (90f / (feathers - 1));
+                float rad = ang * Mathf.Deg2Rad;
+                float len = (0.66f - i * 0.05f) * size;
+                Vector3 dir = new(s * MathF.Cos(rad), MathF.Sin(rad), 0f);
+                Ball(wing, "feather", i % 2 == 0 ? tip : Feather, dir * (len * 0.5f) + new Vector3(s * 0.04f, 0f, -0.03f * i),
+                    new Vector3(len, 0.17f * size, 0.07f), new Vector3(0, 0, s * ang));
             }
             if (s < 0) left = wing.Transform; else right = wing.Transform;
         }

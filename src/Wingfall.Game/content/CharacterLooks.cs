@@ -36,7 +36,7 @@ public static class CharacterLooks
     public static Material Gold => Mat("gold", Rgb(255, 212, 90), 0.4f, false, Rgb(120, 90, 10));
     public static Material HaloGlow => Mat("halo", Rgb(255, 230, 120), 0f, true);
     public static Material Feather => Mat("feather", Rgb(255, 255, 255), 0.45f);
-    public static Material FeatherTip => Mat("feather_tip", Rgb(214, 232, 255), 0.4f);
+    public static Material FeatherTip => Mat("feather_tip", Rgb(190, 220, 255), 0.4f);
     public static Material AngelRobe => Mat("angel_robe", Rgb(255, 255, 252), 0.3f);
     public static Material AngelSky => Mat("angel_sky", Rgb(150, 206, 255), 0.3f);
     public static Material AngelPink => Mat("angel_pink", Rgb(255, 196, 214), 0.3f);

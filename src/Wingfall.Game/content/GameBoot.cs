@@ -31,6 +31,7 @@ public static partial class GameBoot
         SceneManager.Register(LoadingSceneName, LoadingSceneBuilder.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         MetaContent.Register();
+        ContactSheet.Register();
         SceneManager.OnProgramStart(OpenNotice);
     }
 

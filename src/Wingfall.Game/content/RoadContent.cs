@@ -47,7 +47,8 @@ public static partial class RoadContent
         lm.water = w.AddComponent<WaterSurface>();
         lm.water.Material = lm.toonWaters[0];
         RenderSettings.Skybox = lm.skyboxes[0];
-        RenderSettings.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        // Mostly from above and a little from behind the walker: the play camera sees backs, the store fronts.
+        RenderSettings.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.15f));
         RenderSettings.Ambient = new Color(0.56f, 0.58f, 0.64f);
     }
 
