@@ -156,7 +156,7 @@ public class MovementTests
             Assert.True(PlayerManager.Use_Power);
             Assert.True(MathF.Abs(w.Root.Position.Y - y) < 0.2f, "the height is held");
             w.Release();
-            Assert.True(w.P.isGliding, "lifting the finger glides again");
+            Assert.True(w.P.isGliding, $"lifting the finger glides again ({GameManager.State}, power {PlayerManager.Player_Power}, use {PlayerManager.Use_Power}, touched {w.P.touched})");
         }
         else
         {

@@ -22,6 +22,8 @@ internal sealed class PlayerWorld : IDisposable
     public PlayerWorld Play(GAMESTATE state = GAMESTATE.GAME)
     {
         LevelManager.Instance.Transform.Position = new Vector3(0f, 0f, 5000f);
+        // The finger here steers; the canvas's touch area must not take it as a start.
+        MainCanvas.Instance?.SceneObject.SetActive(false);
         GameManager.State = state;
         return this;
     }
