@@ -49,8 +49,16 @@ public static class Program
                 MainCanvas.Instance.Show_GameGuide(1);
             })),
             new("game_finish", 1.9f, Fresh, Steps(
-                (0.6f, () => { MainCanvas.Instance.ButtonClick("TouchStart"); GameManager.State = GAMESTATE.FINISH; MainCanvas.Instance.Update_GameInfo(); MainCanvas.Instance.Show_GameGuide(2); }),
-                (1.2f, () => { for (int i = 0; i < 4; i++) BadgeEffectManager.Instance.Show_BadgeEffect(new Vector3(i - 1.5f, 1f, 8f)); }))),
+                (0.6f, () => MainCanvas.Instance.ButtonClick("TouchStart")),
+                (1.5f, () =>
+                {
+                    // The finish panel and the flying hint, with the run kept going so nothing completes.
+                    GameManager.State = GAMESTATE.FINISH;
+                    MainCanvas.Instance.Update_GameInfo();
+                    GameManager.State = GAMESTATE.GAME;
+                    MainCanvas.Instance.Show_GameGuide(2);
+                    for (int i = 0; i < 4; i++) BadgeEffectManager.Instance.Show_BadgeEffect(PlayerManager.Instance.Transform.Position + new Vector3(i - 1.5f, 1f, 6f + i));
+                }))),
             new("complete_wheel", 1.75f, Fresh, At(0.5f, () => Result(24))),
             new("complete_burst", 1.85f, new[] { ("GuideID", 3), ("Badge_Angle", 320) }, Steps(
                 (0.5f, () => Result(24)),

@@ -97,7 +97,7 @@ public static partial class CanvasContent
         SceneObject view = View(views, "FailView");
         Transform v = view.Transform;
         Backdrop(v, "Dim", null, new Color(0.1f, 0.06f, 0.12f, 0.55f), true);
-        Title(v, "Title", "ui_fail", new Vector2(0f, -220f), Color.Hex("#8C95A6"));
+        Title(v, "Title", "ui_fail", new Vector2(0f, -220f), Color.Hex("#E0566B"));
 
         Image card = Card(v, "Card", Cream, Center, new Vector2(0f, 120f), new Vector2(560f, 460f));
         Transform c = card.Transform;

@@ -30,6 +30,15 @@ public partial class GuideManager : Component
     /// <summary>Shows a step around <paramref name="rect"/>; the hand is mirrored when <paramref name="right"/> is false.</summary>
     public void Set_GuideMask(RectTransform rect, bool right)
     {
+        if (rect == null || rect.IsDestroyed)
+        {
+            // A step without a control to point at would leave a mask over everything and no way
+            // through it: the step counts as showing, but nothing is covered.
+            Log.Warn("guide step without a target: the mask stays off");
+            mask?.SceneObject.SetActive(false);
+            guiding = true;
+            return;
+        }
         if (mask != null)
         {
             mask.SceneObject.SetActive(true);
@@ -40,7 +49,7 @@ public partial class GuideManager : Component
         if (hand != null)
         {
             hand.LocalRotation = right ? Quaternion.Identity : Mathf.Euler(0f, 180f, 0f);
-            if (rect != null) hand.Position = rect.Transform.Position + offset;
+            hand.Position = rect.Transform.Position + offset;
         }
         guiding = true;
     }

@@ -94,4 +94,15 @@ public class GuideTests
         MC.SwitchView(VIEW.MAIN);
         Assert.False(GuideManager.guiding);
     }
+
+    [Fact]
+    public void A_step_without_a_target_never_covers_the_screen()
+    {
+        using var g = Boot(level: 3);
+        GuideManager.Instance.Set_GuideMask(null, true);
+        Assert.True(GuideManager.guiding);
+        Assert.False(GuideManager.Instance.mask.SceneObject.ActiveSelf);
+        UiDriver.TapObject("Setting");
+        Assert.Equal((int)VIEW.SETTING, ShownView());
+    }
 }
