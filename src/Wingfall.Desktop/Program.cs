@@ -35,6 +35,7 @@ public static class Program
         Showcase.ShowcaseScene.Register();
         if (Showcase.ShowcaseScene.IsShowcase(DesktopApp.Options.Scene)) return DesktopApp.Options.Scene;
         Wingfall.Game.GameBoot.Register();
+        Wingfall.Game.GameBoot.UseDesktop(DesktopApp.Options.Channel, window: !DesktopApp.Options.Headless);
         DesktopApp.StatusLine = Wingfall.Game.HeadlessRunner.StatusLine;
         if (DesktopApp.Options.Autoplay)
         {

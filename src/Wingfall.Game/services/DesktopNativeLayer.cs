@@ -48,7 +48,9 @@ public sealed class DesktopNativeLayer : INativeLayer
                 FlowOverlay.Ensure().ShowToast(Arg(args, 0));
                 return null;
             case "openDialog":
-                FlowOverlay.Ensure().ShowMessage(Arg(args, 0), Arg(args, 1));
+                // The bridge passes the contact title in Chinese; show it in the player's language.
+                string title = Arg(args, 0);
+                FlowOverlay.Ensure().ShowMessage(title == "客服邮箱" ? FlowUi.Tr("contact_title", title) : title, Arg(args, 1));
                 return null;
             case "clickYS":
                 FlowOverlay.Ensure().ShowMessage(FlowUi.Tr("privacy_title", "隐私政策"), FlowUi.Tr("privacy_body", ""));
