@@ -22,6 +22,7 @@ public static class FrameBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 400;
+        if (args.Length > 1) return GameFrames.Run(frames, args[1]);
         using var display = new BenchDisplay();
         if (display.Error != null) { Console.Error.WriteLine("frames: " + display.Error); return 1; }
 

@@ -33,16 +33,10 @@ public sealed class MeshPass
         public float Rim, Depth;
     }
 
-    sealed class FarToNear : IComparer<Transparent>
-    {
-        public int Compare(Transparent a, Transparent b) => b.Depth.CompareTo(a.Depth);
-    }
-
     readonly RenderPrograms _programs;
     readonly TextureLibrary _textures;
     readonly Dictionary<(GpuMesh, Shading, int), Batch> _batches = new();
     readonly List<Batch> _order = new();
-    readonly FarToNear _farToNear = new();
     Transparent[] _transparent = new Transparent[32];
     int _transparentCount;
     CameraView _view;
@@ -133,7 +127,7 @@ public sealed class MeshPass
     public void DrawTransparent()
     {
         if (_transparentCount == 0) return;
-        Array.Sort(_transparent, 0, _transparentCount, _farToNear);
+        SortFarToNear();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparentCount; i++)
         {
@@ -141,6 +135,25 @@ public sealed class MeshPass
             DrawSingle(t.Mesh, Matrix4x4.Transpose(t.World), t.Colour, t.Shading, t.Rim);
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Insertion sort: there are few see-through objects and they keep their order from frame to
+    /// frame, so this is nearly linear; and unlike the library sort with a comparer, it allocates nothing.
+    /// </summary>
+    void SortFarToNear()
+    {
+        for (int i = 1; i < _transparentCount; i++)
+        {
+            Transparent t = _transparent[i];
+            int j = i - 1;
+            while (j >= 0 && _transparent[j].Depth < t.Depth)
+            {
+                _transparent[j + 1] = _transparent[j];
+                j--;
+            }
+            _transparent[j + 1] = t;
+        }
     }
 
     /// <param name="rlMatrix">Already in Raylib's (transposed) layout.</param>

@@ -23,6 +23,7 @@ public sealed class SceneRenderer
 
     public TextureLibrary Textures { get; }
     public MeshPass Meshes => _meshPass;
+    public int TextBuilds => _textPass.Builds;
     public int DrawCalls => _meshPass.DrawCalls + _quadPass.DrawCalls + _textPass.DrawCalls + 1 + _water.Count;
     public ref readonly CameraView View => ref _view;
 

@@ -42,6 +42,8 @@ public sealed unsafe class TextMeshPass
     CameraView _view;
 
     public int DrawCalls { get; private set; }
+    /// <summary>Glyph meshes built so far (each text change builds one).</summary>
+    public int Builds { get; private set; }
 
     public TextMeshPass(RenderPrograms programs, FontAtlas font)
     {
@@ -67,6 +69,7 @@ public sealed unsafe class TextMeshPass
         {
             e.Mesh?.Unload();
             e.Mesh = Build(t.Text, t.Anchor);
+            Builds++;
             e.Text = t.Text;
             e.Anchor = t.Anchor;
         }
