@@ -26,6 +26,15 @@ public sealed class DesktopApp
     /// <summary>The last line of a run ended by --frames or --levels; the game supplies its fields.</summary>
     public static Func<string> StatusLine { get; set; } = () => "status scene=" + SceneManager.ActiveSceneName;
 
+    /// <summary>
+    /// Starts the engine in the named scene. The game replaces it with its own boot, which knows
+    /// that a scene named on the command line skips the start-up notice.
+    /// </summary>
+    public static Action<string> Starter { get; set; } = scene => Engine.Engine.Boot(scene);
+
+    /// <summary>The scene that lays out every character look, for --contact-sheet.</summary>
+    public static string ContactSheetScene { get; set; } = "ContactSheet";
+
     /// <summary>Optional per-frame hook after the engine step (benchmarks, the autoplay bot).</summary>
     public static Action AfterStep { get; set; }
 
@@ -53,6 +62,13 @@ public sealed class DesktopApp
     {
         StreamWriter logFile = OpenLog();
         if (_options.Seed is int seed) GameRandom.Seed(seed);
+        if (_options.ContactSheet != null)
+        {
+            // A contact sheet is a screenshot of its scene after a few frames.
+            _options.Scene ??= ContactSheetScene;
+            _options.Frames ??= 10;
+            _options.Screenshot ??= _options.ContactSheet;
+        }
         string first = boot();
         if (_options.Scene != null)
         {
@@ -99,7 +115,7 @@ public sealed class DesktopApp
 
     int RunHeadless(string first)
     {
-        Engine.Engine.Boot(first);
+        Starter(first);
         int frames = 0;
         while (!Application.QuitRequested)
         {
@@ -117,7 +133,7 @@ public sealed class DesktopApp
         try
         {
             LoadResources();
-            Engine.Engine.Boot(first);
+            Starter(first);
             Loop();
         }
         finally

@@ -35,6 +35,8 @@ public static class Program
         Showcase.ShowcaseScene.Register();
         if (Showcase.ShowcaseScene.IsShowcase(DesktopApp.Options.Scene)) return DesktopApp.Options.Scene;
         Wingfall.Game.GameBoot.Register();
+        DesktopApp.Starter = Wingfall.Game.GameBoot.Boot;
+        DesktopApp.ContactSheetScene = Wingfall.Game.ContactSheet.Name;
         Wingfall.Game.GameBoot.UseDesktop(DesktopApp.Options.Channel, window: !DesktopApp.Options.Headless);
         DesktopApp.StatusLine = Wingfall.Game.HeadlessRunner.StatusLine;
         if (DesktopApp.Options.Autoplay)
