@@ -66,6 +66,11 @@ public sealed class MeshCache
     static MeshData FromCustom(Wingfall.Engine.Mesh mesh)
     {
         if (mesh.Vertices == null || mesh.Triangles == null || mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) return null;
+        if (mesh.Vertices.Length > ushort.MaxValue)
+        {
+            Log.Error($"{mesh} has {mesh.Vertices.Length} vertices, more than the renderer's 65535 per mesh; it is not drawn");
+            return null;
+        }
         var data = new MeshData();
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {

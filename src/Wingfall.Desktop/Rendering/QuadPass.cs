@@ -16,7 +16,9 @@ public sealed class QuadPass
         public Texture2D Texture;
         public float UvAspect;
         public Matrix4x4[] Items = new Matrix4x4[64];
+        public int[] Order = new int[64];
         public int Count;
+        public bool Mixed;   // some quad has a sorting order other than the first one's
     }
 
     readonly RenderPrograms _programs;
@@ -61,7 +63,7 @@ public sealed class QuadPass
         }
         // The quad mesh spans -0.5..0.5; move it so the pivot sits on the object's position.
         Vector3 centre = pos + right * ((0.5f - s.Pivot.X) * size.X) + up * ((0.5f - s.Pivot.Y) * size.Y);
-        Push(_textures.ForUi(s.Sprite), centre, right * size.X, up * size.Y, s.Color);
+        Push(_textures.ForUi(s.Sprite), centre, right * size.X, up * size.Y, s.Color, s.SortingOrder);
     }
 
     public void Add(ParticleSystem ps)
@@ -75,11 +77,11 @@ public sealed class QuadPass
             ref readonly ParticleSystem.Particle p = ref particles[i];
             if (p.Color.A <= 0.004f || p.Size <= 0) continue;
             if (!_view.SphereVisible(p.Position, p.Size)) continue;
-            Push(dot, p.Position, right * p.Size, up * p.Size, p.Color);
+            Push(dot, p.Position, right * p.Size, up * p.Size, p.Color, 0);
         }
     }
 
-    void Push(in TextureLibrary.Entry tex, Vector3 centre, Vector3 x, Vector3 y, Wingfall.Engine.Color colour)
+    void Push(in TextureLibrary.Entry tex, Vector3 centre, Vector3 x, Vector3 y, Wingfall.Engine.Color colour, int order)
     {
         if (!_batches.TryGetValue(tex.Texture.Id, out Batch b))
         {
@@ -87,7 +89,14 @@ public sealed class QuadPass
             _batches[tex.Texture.Id] = b;
             _order.Add(b);
         }
-        if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
+        if (b.Count == b.Items.Length)
+        {
+            Array.Resize(ref b.Items, b.Items.Length * 2);
+            Array.Resize(ref b.Order, b.Items.Length);
+        }
+        if (b.Count == 0) b.Mixed = false;
+        else if (order != b.Order[0]) b.Mixed = true;
+        b.Order[b.Count] = order;
         // Columns (Raylib's layout): the quad's two axes, its place in the texture, its centre;
         // the bottom row carries the colour.
         b.Items[b.Count++] = new Matrix4x4(
@@ -95,6 +104,24 @@ public sealed class QuadPass
             x.Y, y.Y, tex.Uv.Y, centre.Y,
             x.Z, y.Z, tex.Uv.Width, centre.Z,
             colour.R, colour.G, colour.B, colour.A);
+    }
+
+    /// <summary>Stable insertion sort by sorting order: higher orders draw later, on top; equal ones keep the scene's order.</summary>
+    static void SortByOrder(Batch b)
+    {
+        for (int i = 1; i < b.Count; i++)
+        {
+            Matrix4x4 item = b.Items[i];
+            int key = b.Order[i], j = i - 1;
+            while (j >= 0 && b.Order[j] > key)
+            {
+                b.Items[j + 1] = b.Items[j];
+                b.Order[j + 1] = b.Order[j];
+                j--;
+            }
+            b.Items[j + 1] = item;
+            b.Order[j + 1] = key;
+        }
     }
 
     public unsafe void Draw()
@@ -107,6 +134,7 @@ public sealed class QuadPass
         {
             Batch b = _order[i];
             if (b.Count == 0) continue;
+            if (b.Mixed) SortByOrder(b);
             p.Material.Maps[0].Texture = b.Texture;
             p.Set(p.Loc("uvAspect"), b.UvAspect);
             Raylib.DrawMeshInstanced(_meshes.Quad.Mesh, p.Material, b.Items, b.Count);
