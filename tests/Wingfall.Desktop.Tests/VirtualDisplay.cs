@@ -28,6 +28,12 @@ public sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Instance => Shared.Value;
 
+    /// <summary>
+    /// A display of the caller's own (stop it with Dispose), for tests that move the pointer: on a
+    /// shared display, another test's window could sit where the click lands.
+    /// </summary>
+    public static VirtualDisplay Private() => new();
+
     /// <summary>Why window tests cannot run here, or null when they can (decided without starting anything).</summary>
     public static string WhyNot()
     {

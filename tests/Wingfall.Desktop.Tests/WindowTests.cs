@@ -65,8 +65,10 @@ public class WindowTests
     public void A_click_reaches_the_ui_and_closing_the_window_keeps_it()
     {
         if (!X11Window.HaveXdotool()) return;   // nothing to click with (apt-get install xdotool)
-        var env = DisplayEnv();
-        string display = env["DISPLAY"], dir = AppRunner.TempDir(), shot = Path.Combine(dir, "closed.png");
+        using VirtualDisplay own = VirtualDisplay.Private();
+        Assert.True(own.Display != null, own.Unavailable);
+        var env = new Dictionary<string, string> { ["DISPLAY"] = own.Display, ["WAYLAND_DISPLAY"] = null };
+        string display = own.Display, dir = AppRunner.TempDir(), shot = Path.Combine(dir, "closed.png");
         using var app = AppRunner.Start(env, ["--scene", "showcase", "--screenshot", shot, "--data-dir", dir], out var stdout, out var stderr);
         try
         {
