@@ -27,6 +27,19 @@ public static class CharacterLooks
     public static readonly string[] AngelNames = { "中立", "小天使", "天使", "大天使" };
     public static readonly string[] DevilNames = { "中立", "小恶魔", "恶魔", "魔王" };
 
+    private static readonly Dictionary<string, string> English = new()
+    {
+        ["中立"] = "Neutral", ["小天使"] = "Little Angel", ["天使"] = "Angel", ["大天使"] = "Archangel",
+        ["小恶魔"] = "Imp", ["恶魔"] = "Devil", ["魔王"] = "Demon Lord",
+    };
+
+    /// <summary>A level title in the language the player chose (titles are stored in Chinese).</summary>
+    public static string Title(string name)
+    {
+        if (name == null) return "";
+        return LocalizationManager.GetInstance.language == LocalizationManager.english && English.TryGetValue(name, out string en) ? en : name;
+    }
+
     /// <summary>Each look grows a little with its level.</summary>
     public static readonly float[] Scales = { 1f, 1.06f, 1.14f, 1.24f };
 

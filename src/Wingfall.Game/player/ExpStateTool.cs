@@ -30,7 +30,7 @@ public partial class ExpStateTool : Component
             exp_Fill.Transform.LocalPosition = pos;
             exp_Fill.Color = PlayerManager.Player_Type == PLAYER_TYPE.DEVIL ? Red : Green;
         }
-        if (exp_State != null) exp_State.Text = NeutralTitle;
+        if (exp_State != null) exp_State.Text = CharacterLooks.Title(NeutralTitle);
     }
 
     /// <summary>Changes the title with a small pop: grow, swap the text, shrink back.</summary>
@@ -42,7 +42,7 @@ public partial class ExpStateTool : Component
         TextMesh text = exp_State;
         Tween.Scale(title, 0.18f, 0.2f).OnComplete(() =>
         {
-            text.Text = state;
+            text.Text = CharacterLooks.Title(state);
             Tween.Scale(title, 0.1f, 0.2f);
         });
     }
