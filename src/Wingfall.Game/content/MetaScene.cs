@@ -10,8 +10,8 @@ namespace Wingfall.Game;
 /// </summary>
 internal static class MetaScene
 {
-    public static readonly Vector3 CameraPosition = new(0f, 21.5f, -19f);
-    public static readonly Vector3 CameraTarget = new(0f, -0.5f, 3.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 25f, -15.5f);
+    public static readonly Vector3 CameraTarget = new(0f, -0.5f, 3.4f);
 
     public static void Build(bool heaven)
     {
@@ -162,11 +162,11 @@ internal static class MetaScene
         Ball(t, Glow("hell_orb", "#B04CFF", 0.9f), 0f, 3.2f, 14f, 0.9f);
         // The devil idol in front, where heaven keeps its tutorial lot.
         Material dark = Mat("idol", "#2E2A30", 0.35f);
-        Cyl(t, dark, 0f, 0f, -4f, 1.2f, 0.4f);
-        Cyl(t, lava, 0f, 0.4f, -4f, 1.0f, 0.05f);
-        Part(t, "Idol", PrimitiveType.Capsule, Mat("idol_body", "#6A2C8C", 0.35f), new Vector3(0f, 1.3f, -4f), new Vector3(0.8f, 0.6f, 0.8f));
-        Ball(t, Mat("idol_head", "#C0182C", 0.35f), 0f, 2.3f, -4f, 0.75f);
-        Part(t, "IdolHornL", PrimitiveType.Cone, horn, new Vector3(-0.28f, 2.75f, -4f), new Vector3(0.22f, 0.6f, 0.22f), new Vector3(0f, 0f, 20f));
-        Part(t, "IdolHornR", PrimitiveType.Cone, horn, new Vector3(0.28f, 2.75f, -4f), new Vector3(0.22f, 0.6f, 0.22f), new Vector3(0f, 0f, -20f));
+        Cyl(t, dark, 0f, 0f, -4.8f, 1.2f, 0.4f);
+        Cyl(t, lava, 0f, 0.4f, -4.8f, 1.0f, 0.05f);
+        Part(t, "Idol", PrimitiveType.Capsule, Mat("idol_body", "#6A2C8C", 0.35f), new Vector3(0f, 1.3f, -4.8f), new Vector3(0.8f, 0.6f, 0.8f));
+        Ball(t, Mat("idol_head", "#C0182C", 0.35f), 0f, 2.3f, -4.8f, 0.75f);
+        Part(t, "IdolHornL", PrimitiveType.Cone, horn, new Vector3(-0.28f, 2.75f, -4.8f), new Vector3(0.22f, 0.6f, 0.22f), new Vector3(0f, 0f, 20f));
+        Part(t, "IdolHornR", PrimitiveType.Cone, horn, new Vector3(0.28f, 2.75f, -4.8f), new Vector3(0.22f, 0.6f, 0.22f), new Vector3(0f, 0f, -20f));
     }
 }
