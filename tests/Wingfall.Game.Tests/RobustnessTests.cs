@@ -91,7 +91,18 @@ public sealed class RobustnessTests
         {
             // A press, a drag or a release somewhere; a drag moves a little, like a finger.
             int kind = rng.Next(4);
-            if (kind == 0 || !down && kind == 2) { at = new Vector2(rng.Next(Screen.Width), rng.Next(Screen.Height)); down = true; }
+            if (kind == 0 || !down && kind == 2)
+            {
+                // Anywhere on the screen, or (half the time) on some control that is showing,
+                // so that every view and scene is reached in one run.
+                at = new Vector2(rng.Next(Screen.Width), rng.Next(Screen.Height));
+                if (rng.Next(2) == 0)
+                {
+                    Selectable[] controls = Obj.FindObjectsOfType<Selectable>();
+                    if (controls.Length > 0) at = controls[rng.Next(controls.Length)].RectTransform.ScreenCenter();
+                }
+                down = true;
+            }
             else if (kind == 1 && down) at += new Vector2(rng.Next(-80, 81), rng.Next(-40, 41));
             else down = false;
             Input.SetPointer(down, at);

@@ -119,7 +119,11 @@ public sealed class BotTrack
         for (int i = 0; i < _targets.Count; i++)
         {
             BotTarget t = _targets[i];
-            if (Vector3.Dot(t.along, fwd) < 0.7f || !t.Live) continue;
+            if (Vector3.Dot(t.along, fwd) < 0.7f) continue;
+            // Far behind or far ahead: no need to look closer (the cheap test comes first).
+            float centreAhead = (t.min.X + t.max.X) * 0.5f * fwd.X + (t.min.Z + t.max.Z) * 0.5f * fwd.Z - (pos.X * fwd.X + pos.Z * fwd.Z);
+            if (!t.moves && (centreAhead < -6f || centreAhead > Horizon + 6f)) continue;
+            if (!t.Live) continue;
             if (t.moves) t.Refresh();
             // The bounds' corners on the ground, in the walker's frame (x right, z ahead).
             float zMin = float.MaxValue, zMax = float.MinValue, xMin = float.MaxValue, xMax = float.MinValue;
