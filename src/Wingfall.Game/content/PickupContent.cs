@@ -48,7 +48,10 @@ internal static class PickupContent
         SceneObject pad = Prim(o, "pad", PrimitiveType.Torus, side == PLAYER_TYPE.ANGLE ? TrackPalette.AngelGold : TrackPalette.DevilEmber,
             new Vector3(0f, -1.02f, 0f), new Vector3(1.6f, 0.6f, 1.6f));
         pad.AddComponent<PulseScale>().speed = 4f;
-        Prim(o, "beam", PrimitiveType.Cylinder, TrackPalette.Side(side, 4), new Vector3(0f, -0.2f, 0f), new Vector3(0.9f, 0.9f, 0.9f));
+        Material beam = side == PLAYER_TYPE.ANGLE
+            ? TrackPalette.Get("big_beam_angel", Color.Hex("#FFF4B855"), 1f, 0f, true)
+            : TrackPalette.Get("big_beam_devil", Color.Hex("#FF6A3A55"), 1f, 0f, true);
+        Prim(o, "beam", PrimitiveType.Cylinder, beam, new Vector3(0f, 0.4f, 0f), new Vector3(0.55f, 1.5f, 0.55f));
         Trigger(o, new Vector3(0f, -0.3f, 0f), new Vector3(1.5f, 2f, 1.5f));
         return item;
     }

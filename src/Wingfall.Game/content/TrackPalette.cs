@@ -60,14 +60,16 @@ internal static class TrackPalette
     public static Material PitDevil => Get("pit_devil", Color.Hex("#3A1420"), 0.1f, 0.2f);
     public static Material Lava => Get("lava", Color.Hex("#FF5A1A"), 0.9f, 0.2f);
     public static Material HolyWater => Get("holy_water", Color.Hex("#8FE0FFCC"), 0.8f, 0f, true);
+    private static readonly string[] ZoneColors =
+    {
+        "#5EC8FF", "#52E0C4", "#8FE36B", "#E6E04A", "#FFC23D", "#FF9B3D", "#FF6F61", "#FF5FA2", "#C25BFF",
+    };
+
+    /// <summary>Landing zones warm up from sky blue through green and gold to pink and violet as the multiplier grows.</summary>
     public static Material Zone(int i, int count)
     {
-        // Landing zones warm up from sky blue to gold to crimson as the multiplier grows.
-        float t = count <= 1 ? 0f : i / (float)(count - 1);
-        Color c = t < 0.5f
-            ? Color.Lerp(Color.Hex("#8ED8FF"), Color.Hex("#FFD45E"), t * 2f)
-            : Color.Lerp(Color.Hex("#FFD45E"), Color.Hex("#FF5A6E"), (t - 0.5f) * 2f);
-        return Get("zone_" + i + "_" + count, c, 0.25f, 0.3f);
+        string hex = ZoneColors[Math.Clamp(i * ZoneColors.Length / Math.Max(count, 1), 0, ZoneColors.Length - 1)];
+        return Get("zone_" + hex, Color.Hex(hex), 0.2f, 0.3f);
     }
 
     public static Material Side(PLAYER_TYPE side, int shade)
