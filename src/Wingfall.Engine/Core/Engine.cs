@@ -28,7 +28,10 @@ public static class Engine
         if (firstScene != null) SceneManager.LoadSceneImmediate(firstScene);
     }
 
-    /// <summary>One frame of <paramref name="unscaledDt"/> real seconds; scaled time follows <see cref="Time.TimeScale"/>.</summary>
+    /// <summary>
+    /// One frame of <paramref name="unscaledDt"/> real seconds (capped at <see cref="Time.MaximumDeltaTime"/>);
+    /// scaled time follows <see cref="Time.TimeScale"/>.
+    /// </summary>
     public static void Step(float unscaledDt)
     {
         Time.Advance(unscaledDt);
@@ -85,6 +88,8 @@ public static class Engine
         w.Clear();
         World = new World();
         SceneManager.Reset(forgetSceneRegistrations);
+        SceneManager.BackgroundLoadFrames = 6;
+        Rigidbody.Gravity = new System.Numerics.Vector3(0f, -9.81f, 0f);
         TweenRunner.Clear();
         Physics.Clear();
         EventSystem.Clear();
