@@ -22,6 +22,7 @@ public sealed class MeshPass
         public float Rim;
         public Matrix4x4[] Items = new Matrix4x4[32];
         public int Count;
+        public readonly InstanceBuffer Buffer = new();
     }
 
     struct Transparent
@@ -94,8 +95,9 @@ public sealed class MeshPass
             _order.Add(b);
         }
         if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
-        Matrix4x4 m = Matrix4x4.Transpose(world);
-        m.M41 = colour.X; m.M42 = colour.Y; m.M43 = colour.Z; m.M44 = colour.W;
+        // The fourth column of an affine row-vector matrix is (0, 0, 0, 1): it carries the colour.
+        Matrix4x4 m = world;
+        m.M14 = colour.X; m.M24 = colour.Y; m.M34 = colour.Z; m.M44 = colour.W;
         b.Items[b.Count++] = m;
     }
 
@@ -108,7 +110,7 @@ public sealed class MeshPass
             if (Naive) { DrawOneByOne(b); continue; }
             ShaderProgram p = b.Shading == Shading.Unlit ? _programs.UnlitInstanced : _programs.LitInstanced;
             Prepare(p, b.Shading, b.Rim);
-            Raylib.DrawMeshInstanced(b.Mesh.Mesh, p.Material, b.Items, b.Count);
+            b.Buffer.Draw(b.Mesh, p, b.Items, b.Count, _view.ViewProjection, Rlgl.GetTextureIdDefault());
             DrawCalls++;
         }
     }
@@ -118,9 +120,9 @@ public sealed class MeshPass
         for (int k = 0; k < b.Count; k++)
         {
             Matrix4x4 m = b.Items[k];
-            var colour = new Vector4(m.M41, m.M42, m.M43, m.M44);
-            m.M41 = m.M42 = m.M43 = 0; m.M44 = 1;
-            DrawSingle(b.Mesh, m, colour, b.Shading, b.Rim);
+            var colour = new Vector4(m.M14, m.M24, m.M34, m.M44);
+            m.M14 = m.M24 = m.M34 = 0; m.M44 = 1;
+            DrawSingle(b.Mesh, Matrix4x4.Transpose(m), colour, b.Shading, b.Rim);
         }
     }
 
@@ -164,6 +166,11 @@ public sealed class MeshPass
         p.Material.Maps[0].Color = new RlColor((byte)(colour.X * 255), (byte)(colour.Y * 255), (byte)(colour.Z * 255), (byte)(colour.W * 255));
         Raylib.DrawMesh(mesh.Mesh, p.Material, rlMatrix);
         DrawCalls++;
+    }
+
+    public void Unload()
+    {
+        for (int i = 0; i < _order.Count; i++) _order[i].Buffer.Unload();
     }
 
     unsafe void Prepare(ShaderProgram p, Shading shading, float rim)

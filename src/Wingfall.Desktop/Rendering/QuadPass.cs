@@ -18,6 +18,7 @@ public sealed class QuadPass
         public Matrix4x4[] Items = new Matrix4x4[64];
         public int[] Order = new int[64];
         public int Count;
+        public readonly InstanceBuffer Buffer = new();
         public bool Mixed;   // some quad has a sorting order other than the first one's
     }
 
@@ -97,13 +98,18 @@ public sealed class QuadPass
         if (b.Count == 0) b.Mixed = false;
         else if (order != b.Order[0]) b.Mixed = true;
         b.Order[b.Count] = order;
-        // Columns (Raylib's layout): the quad's two axes, its place in the texture, its centre;
-        // the bottom row carries the colour.
+        // Rows here are the shader's columns: the quad's two axes, its place in the texture, its
+        // centre; the last element of each carries a channel of the colour.
         b.Items[b.Count++] = new Matrix4x4(
-            x.X, y.X, tex.Uv.X, centre.X,
-            x.Y, y.Y, tex.Uv.Y, centre.Y,
-            x.Z, y.Z, tex.Uv.Width, centre.Z,
-            colour.R, colour.G, colour.B, colour.A);
+            x.X, x.Y, x.Z, colour.R,
+            y.X, y.Y, y.Z, colour.G,
+            tex.Uv.X, tex.Uv.Y, tex.Uv.Width, colour.B,
+            centre.X, centre.Y, centre.Z, colour.A);
+    }
+
+    public void Unload()
+    {
+        for (int i = 0; i < _order.Count; i++) _order[i].Buffer.Unload();
     }
 
     /// <summary>Stable insertion sort by sorting order: higher orders draw later, on top; equal ones keep the scene's order.</summary>
@@ -135,9 +141,8 @@ public sealed class QuadPass
             Batch b = _order[i];
             if (b.Count == 0) continue;
             if (b.Mixed) SortByOrder(b);
-            p.Material.Maps[0].Texture = b.Texture;
             p.Set(p.Loc("uvAspect"), b.UvAspect);
-            Raylib.DrawMeshInstanced(_meshes.Quad.Mesh, p.Material, b.Items, b.Count);
+            b.Buffer.Draw(_meshes.Quad, p, b.Items, b.Count, _view.ViewProjection, b.Texture.Id);
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();

@@ -156,6 +156,8 @@ public sealed class SceneRenderer
     public void Unload()
     {
         _textPass.Unload();
+        _meshPass.Unload();
+        _quadPass.Unload();
         _meshes.Unload();
         _programs.Unload();
     }

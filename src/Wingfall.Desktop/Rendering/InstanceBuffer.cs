@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Wingfall.Desktop.Rendering;
+
+/// <summary>
+/// A vertex buffer of per-instance matrices that lives as long as its batch and is refilled each
+/// frame, and the instanced draw that reads it. Raylib's own instanced draw makes and deletes a
+/// buffer on every call; with a software rasterizer deleting a buffer a queued draw still uses
+/// makes the driver finish all queued work first, so every batch would stall the frame.
+/// Matrices go up as System.Numerics stores them, which OpenGL reads as the column-vector matrix
+/// (the transpose Raylib wants elsewhere is not needed here).
+/// </summary>
+public sealed unsafe class InstanceBuffer
+{
+    /// <summary>The fixed attribute location of instanceTransform in every instanced shader.</summary>
+    public const uint Location = 8;
+    const int Stride = 64;
+
+    uint _vbo;
+    int _capacity;
+
+    public void Draw(GpuMesh mesh, ShaderProgram program, Matrix4x4[] items, int count, in Matrix4x4 viewProjection, uint texture)
+    {
+        if (count <= 0) return;
+        if (count > _capacity)
+        {
+            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+            _capacity = Math.Max(count, _capacity * 2);
+            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
+        }
+        fixed (Matrix4x4* p = items) Rlgl.UpdateVertexBuffer(_vbo, p, count * Stride, 0);
+
+        Rlgl.EnableShader(program.Shader.Id);
+        int mvp = program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        if (mvp >= 0) Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(viewProjection));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return;
+        Rlgl.EnableVertexBuffer(_vbo);
+        for (uint i = 0; i < 4; i++)
+        {
+            Rlgl.EnableVertexAttribute(Location + i);
+            Rlgl.SetVertexAttribute(Location + i, 4, 0x1406 /* GL_FLOAT */, false, Stride, (int)(i * 16));
+            Rlgl.SetVertexAttributeDivisor(Location + i, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.Mesh.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    public void Unload()
+    {
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _vbo = 0;
+        _capacity = 0;
+    }
+}
