@@ -15,8 +15,10 @@ public static partial class PlayerContent
     public const float ColliderRadius = 0.45f;
     public static readonly Vector3 DefaultCameraPos = new(0f, 3.25f, -6f);
     public static readonly Vector3 DefaultCameraLook = new(0f, 2.5f, 0f);
-    public static readonly Vector3 StoreCameraPos = new(0f, 2.1f, 5.6f);
-    public static readonly Vector3 StoreCameraLook = new(0f, 1.25f, 0f);
+    // The store shows the character three-quarter front in the band between its header and its tabs,
+    // from in front of the start gate (which stands 4.8 ahead) and off its side.
+    public static readonly Vector3 StoreCameraPos = new(5f, 2.9f, 4.5f);
+    public static readonly Vector3 StoreCameraLook = new(0f, -1.15f, 0f);
 
     public static void BuildMain()
     {
