@@ -29,6 +29,7 @@ public class FinishTests
         {
             s.Enter(f);
             Assert.Equal(GAMESTATE.FAIL, GameManager.State);
+            Assert.Equal(-1f, s.WaterY);
             Assert.All(f.doors, d => Assert.False(d.IsPlayed));
             Assert.False(f.confettiEff.ActiveSelf);
             Assert.False(f.finish_Angle.ActiveSelf || f.finish_Devil.ActiveSelf);
@@ -46,6 +47,7 @@ public class FinishTests
         {
             s.Enter(f);
             Assert.Equal(GAMESTATE.FINISH, GameManager.State);
+            Assert.Equal(-11f, s.WaterY);
             Assert.All(f.doors, d => Assert.True(d.IsPlayed));
             Assert.Equal(angel, f.finish_Angle.ActiveSelf);
             Assert.Equal(angel, f.badges_Angle.ActiveSelf);

@@ -49,6 +49,9 @@ public class GateTests
         s.Enter(gate);
 
         Assert.Equal(after, PlayerManager.Player_Type);
+        int sky = type == GATE_TYPE.ANGLE ? 1 : 2;              // the gate's own sky, also when its side is ignored
+        Assert.Same(s.Level.skyboxes[sky], RenderSettings.Skybox);
+        Assert.Same(s.Level.toonWaters[sky], s.Level.water.Material);
         Assert.False(pair.ActiveSelf);
         Assert.False(other.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, s.Exp);

@@ -41,6 +41,7 @@ public class HazardTests
         s.Enter(moving);
 
         Assert.Equal(delta, s.Exp);
+        Assert.Equal(delta < 0, s.Player.isDizzy);
         Assert.False(carrier.ActiveSelf);
         Assert.True(moving.SceneObject.ActiveSelf);
     }

@@ -26,6 +26,11 @@ internal sealed class TrackScene : IDisposable
         {
             new SceneObject("GameManager").AddComponent<GameManager>();
             Level = new SceneObject("LevelManager").AddComponent<LevelManager>();
+            Level.skyboxes = RoadContent.Skyboxes();
+            Level.toonWaters = RoadContent.Waters();
+            var water = new SceneObject("Water");
+            water.Transform.Position = new Vector3(0f, -1f, 0f);
+            Level.water = water.AddComponent<WaterSurface>();
             var root = new SceneObject("Player");
             Player = root.AddComponent<PlayerManager>();
             // Moved by hand: the controller's own walking, steering and power drain stay off.
@@ -42,6 +47,8 @@ internal sealed class TrackScene : IDisposable
         Park();
         GameManager.State = GAMESTATE.GAME;
     }
+
+    public float WaterY => Level.water.Transform.Position.Y;
 
     public int Exp { get => PlayerManager.Player_Exp; set => PlayerManager.Player_Exp = value; }
 
