@@ -102,7 +102,7 @@ internal static class Cloner
         foreach (FieldInfo fi in FieldsOf(target.GetType()))
         {
             Type ft = fi.FieldType;
-            if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || (ft.IsValueType && !ContainsRefs(ft))) continue;
+            if (ft == typeof(string) || IsPlainValue(ft)) continue;
             object v = fi.GetValue(target);
             if (v == null) continue;
             fi.SetValue(target, CopyValue(v, map));
@@ -138,7 +138,21 @@ internal static class Cloner
         return copy;
     }
 
-    private static bool ContainsRefs(Type t) => !t.IsPrimitive && !t.IsEnum && t.Namespace != "System.Numerics" && t != typeof(Color) && t != typeof(decimal);
+    private static readonly Dictionary<Type, bool> _plain = new();
+
+    /// <summary>A value type with no references anywhere inside it.</summary>
+    private static bool IsPlainValue(Type t)
+    {
+        if (!t.IsValueType) return false;
+        if (t.IsPrimitive || t.IsEnum) return true;
+        if (_plain.TryGetValue(t, out bool known)) return known;
+        _plain[t] = false;     // a struct cannot contain itself; this only guards odd recursion
+        bool plain = true;
+        foreach (FieldInfo fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (!IsPlainValue(fi.FieldType)) { plain = false; break; }
+        _plain[t] = plain;
+        return plain;
+    }
 
     private static object CopyValue(object v, Dictionary<object, object> map)
     {
@@ -155,6 +169,13 @@ internal static class Cloner
         if (map.TryGetValue(v, out object done)) return done;
         if (v is Array arr)
         {
+            if (IsPlainValue(t.GetElementType()!))
+            {
+                // Numbers, vectors, colours, particles: nothing inside to re-point, a flat copy will do.
+                object flat = arr.Clone();
+                map[v] = flat;
+                return flat;
+            }
             var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
             map[v] = copy;
             for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
