@@ -66,6 +66,9 @@ public partial class PlayerManager : Component
         Stop_Fly = isGliding = Use_Power = Use_Punish = Use_Starter = Use_Balance = false;
         deltaPos = Vector2.Zero;
         Player_Type = PLAYER_TYPE.NONE;
+        // A turn or a height change still running from the last level would move the new start.
+        Tween.Kill("Turn");
+        Tween.Kill("Height");
         Transform.Position = Vector3.Zero;
         Transform.EulerAngles = Vector3.Zero;
         int select = GameManager.Player_Select;

@@ -119,3 +119,39 @@ public class PresentationTests
         Assert.False(item.SceneObject.ActiveSelf);
     }
 }
+
+public class ChangePlayerTests
+{
+    [Fact]
+    public void Changing_to_another_character_replaces_the_model_and_starts_its_store_show_once()
+    {
+        using var w = new PlayerWorld();
+        SceneObject first = w.P.playerModel;
+        w.P.Change_Player();
+        Assert.Same(first, w.P.playerModel);
+        Assert.False(w.State.store_Show);
+        GameManager.Player_Select = 3;
+        w.P.Change_Player();
+        Assert.NotSame(first, w.P.playerModel);
+        Assert.Equal(3, w.P.playerIndex);
+        Assert.True(w.State.store_Show);
+        Assert.Same(w.P.playerModel.GetComponent<CapsuleCollider>(), w.P.playerCollider);
+        w.G.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Same(w.P.playerModel.Transform, PlayerManager.GetModel);
+        w.P.Change_Player();
+        Assert.True(w.State.store_Show);
+    }
+
+    [Fact]
+    public void A_new_level_starts_upright_at_the_origin_even_when_a_turn_was_still_running()
+    {
+        using var w = new PlayerWorld().Play();
+        w.P.Change_Direction(ROAD_TYPE.TURN_R, 8f);
+        w.G.StepSeconds(0.5f);
+        GameManager.Instance.GameReload();
+        w.G.StepSeconds(2f);
+        Assert.Equal(Vector3.Zero, w.Root.Position);
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, w.Root.EulerAngles.Y), 3);
+    }
+}

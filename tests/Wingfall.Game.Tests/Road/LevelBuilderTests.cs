@@ -154,3 +154,26 @@ public class LevelBuilderTests
         Assert.Equal(new Vector3(3f, -11f, 4f), lm.water.Transform.Position);
     }
 }
+
+public class CollectionLookTests
+{
+    [Fact]
+    public void Update_Collections_shows_one_variant_of_the_selected_collection_on_every_collectible()
+    {
+        using var g = new GameFixture().With("Level", 1).Boot("Main");
+        g.Step();
+        LevelManager lm = LevelManager.Instance;
+        Assert.NotEmpty(lm.collections);
+        Settings.SetInt("COLLECTION_2", 1);
+        GameManager.Collection_Select = 2;
+        for (int round = 0; round < 4; round++)
+        {
+            lm.Update_Collections();
+            var shown = lm.collections.Select(c => Array.FindIndex(c.Objects, o => o.ActiveSelf)).Distinct().ToList();
+            Assert.Single(shown);
+            Assert.InRange(shown[0], 4, 5);
+        }
+        lm.collections.Clear();
+        lm.Update_Collections();
+    }
+}
