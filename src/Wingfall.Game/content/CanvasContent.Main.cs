@@ -17,7 +17,7 @@ public static partial class CanvasContent
         Transform v = view.Transform;
 
         // The touch area covers the view; every other control lies over it and takes its own touches.
-        Button touch = Btn(v, "TouchStart", null, new Color(1f, 1f, 1f, 0f), Center, Vector2.Zero, new Vector2(720f, 1280f), () => mc.ButtonClick("TouchStart"), shadow: false, onPress: true);
+        Button touch = Btn(v, "TouchStart", null, new Color(1f, 1f, 1f, 0f), Center, Vector2.Zero, new Vector2(720f, 1280f), () => mc.ButtonClick("TouchStart"), shadow: false);
         touch.Transition = SelectableTransition.None;
         touch.SceneObject.GetComponent<PressFeedback>().pressedScale = 1f;
         touch.RectTransform.Stretch();

@@ -131,12 +131,12 @@ internal static class UiBuild
     /// Content added under the button's transform draws over the face. <paramref name="onClick"/>
     /// runs on a completed tap.
     /// </summary>
-    public static Button Btn(Transform parent, string name, string sprite, Color face, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick, bool shadow = true, bool onPress = false)
+    public static Button Btn(Transform parent, string name, string sprite, Color face, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick, bool shadow = true)
     {
         RectTransform holder = Node(parent, name, anchor, pos, size);
         if (shadow) Img(holder.Transform, "Shadow", sprite, Shade, Center, new Vector2(0f, -7f), size);
         Image img = Img(holder.Transform, "Face", sprite, face, Center, Vector2.Zero, size, true);
-        Button b = onPress ? holder.SceneObject.AddComponent<TouchButton>() : holder.SceneObject.AddComponent<Button>();
+        Button b = holder.SceneObject.AddComponent<Button>();
         b.TargetGraphic = img;
         b.PressedColor = new Color(0.82f, 0.82f, 0.86f);
         if (onClick != null) b.OnClick.AddListener(onClick);

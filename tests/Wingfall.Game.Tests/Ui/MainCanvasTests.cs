@@ -188,19 +188,4 @@ public class MainCanvasTests
         Assert.False(MC.toggle_Vibration.IsOn);
         Assert.False(MC.toggle_Sound.IsOn);
     }
-
-    [Fact]
-    public void The_finger_that_touches_the_start_area_starts_the_level_and_keeps_steering()
-    {
-        using var g = Boot();
-        Assert.True(g.StepUntil(() => Shown(MC.touch_Check), 1f));
-        var at = new Vector2(360f, 900f);
-        UiDriver.Press(at);
-        Assert.Equal(GAMESTATE.GAME, GameManager.State);
-        float x0 = PlayerManager.GetModel.LocalPosition.X;
-        for (int i = 0; i < 10; i++) UiDriver.DragTo(at += new Vector2(8f, 0f));
-        Assert.True(PlayerManager.GetModel.LocalPosition.X > x0 + 0.5f);
-        UiDriver.Release(at);
-        Assert.Equal(1, g.LogCount("游戏开始"));
-    }
 }
