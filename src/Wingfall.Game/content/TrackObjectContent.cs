@@ -111,7 +111,8 @@ public static partial class TrackObjectContent
 
     private static void Pits(Piece p)
     {
-        float pitLength = MathF.Min(p.Length * 0.45f, 7f);
+        // Long enough that a character walking through stays for a second tick (0.5 s at 8 units/s).
+        float pitLength = MathF.Min(p.Length * 0.6f, 7f);
         float zc = p.Length - pitLength * 0.5f - 0.8f;
         RowsBetween(p, 0.3f, zc - pitLength * 0.5f - 0.3f, "lead");
         HazardContent.Pit(p.Root, "pitA", PLAYER_TYPE.ANGLE, new Vector3(p.LateX(PLAYER_TYPE.ANGLE), 0f, zc), pitLength);
@@ -148,17 +149,26 @@ public static partial class TrackObjectContent
         SceneObject a = Arrangement(p, 0, "gaysersA");
         SceneObject b = Arrangement(p, 1, "gaysersB");
         float L = p.Length;
-        int n = Math.Max(2, (int)(L / 4f));
+        // Longer pieces end with a war and a peace gate, so the vents are not all they offer.
+        bool gates = L > 12f;
+        float span = gates ? L - 3f : L;
+        int n = Math.Max(2, (int)(span / 4f));
         for (int i = 0; i < n; i++)
         {
-            float z = (i + 0.7f) * L / n;
+            float z = (i + 0.7f) * span / n;
             // A: vents of each side in that side's lane; stepping across means getting soaked.
             HazardContent.Geyser(a, "ventA" + i, PLAYER_TYPE.ANGLE, new Vector3(i >= n / 2 ? p.LateX(PLAYER_TYPE.ANGLE) : p.AngelX, 0f, z));
             HazardContent.Geyser(a, "ventD" + i, PLAYER_TYPE.DEVIL, new Vector3(i >= n / 2 ? p.LateX(PLAYER_TYPE.DEVIL) : p.DevilX, 0f, z));
             // B: a single vent per row that zigzags; its side alternates, so one side has a free lane.
             PLAYER_TYPE side = (i + p.Index) % 2 == 0 ? PLAYER_TYPE.ANGLE : PLAYER_TYPE.DEVIL;
-            float x = p.Gentle ? (side == PLAYER_TYPE.ANGLE ? p.DevilX : p.AngelX) : (i % 2 == 0 ? -Lane : Lane);
+            float x = p.Gentle ? (side == PLAYER_TYPE.ANGLE ? p.AngelX : p.DevilX) : (i % 2 == 0 ? -Lane : Lane);
             HazardContent.Geyser(b, "vent" + i, side, new Vector3(x, 0f, z));
+        }
+        if (gates)
+        {
+            float peaceX = p.LateX(PLAYER_TYPE.ANGLE);
+            GateContent.Gate(p.Root, "peace", GATE_TYPE.PEACE, peaceX, L - 1.2f, 3f);
+            GateContent.Gate(p.Root, "war", GATE_TYPE.WAR, -peaceX, L - 1.2f, 3f);
         }
         SetArrangements(p, a, b);
     }

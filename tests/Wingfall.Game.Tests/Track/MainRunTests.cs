@@ -79,6 +79,7 @@ public class MainRunTests
 
     [Theory]
     [InlineData(1, PLAYER_TYPE.DEVIL, PLAYER_TYPE.ANGLE, 1)]     // level 1 has only the angel start gate
+    [InlineData(2, PLAYER_TYPE.ANGLE, PLAYER_TYPE.DEVIL, 1)]     // and level 2 only the devil one
     [InlineData(5, PLAYER_TYPE.DEVIL, PLAYER_TYPE.DEVIL, 1)]
     [InlineData(5, PLAYER_TYPE.ANGLE, PLAYER_TYPE.ANGLE, 1)]
     [InlineData(5, PLAYER_TYPE.ANGLE, PLAYER_TYPE.ANGLE, 3)]
