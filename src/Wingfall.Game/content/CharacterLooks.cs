@@ -50,7 +50,7 @@ public static class CharacterLooks
     public static Material HaloGlow => Mat("halo", Rgb(255, 230, 120), 0f, true);
     public static Material Feather => Mat("feather", Rgb(255, 255, 255), 0.45f);
     public static Material FeatherTip => Mat("feather_tip", Rgb(190, 220, 255), 0.4f);
-    public static Material AngelRobe => Mat("angel_robe", Rgb(255, 255, 252), 0.3f);
+    public static Material AngelRobe => Mat("angel_robe", Rgb(234, 244, 255), 0.35f);
     public static Material AngelSky => Mat("angel_sky", Rgb(150, 206, 255), 0.3f);
     public static Material AngelPink => Mat("angel_pink", Rgb(255, 196, 214), 0.3f);
     public static Material AngelAura => Mat("angel_aura", new Color(1f, 0.93f, 0.6f, 0.2f), 0f, true);
