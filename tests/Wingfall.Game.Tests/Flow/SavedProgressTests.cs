@@ -165,3 +165,21 @@ public class SavedProgressTests
         Assert.False(g.Logged("out of range"));
     }
 }
+
+public class HandEditedProgressTests
+{
+    [Fact]
+    public void Main_boots_and_plays_on_with_out_of_range_stored_values()
+    {
+        using var g = new GameFixture()
+            .With("CHARACTER_Select", 99).With("COLLECTION_Select", 99).With("PET_Select", -7).With("Level", -3);
+        g.Boot("Main");
+        g.StepSeconds(1f);
+        Assert.Equal("Main", g.Scene);
+        Assert.Equal(GAMESTATE.READY, GameManager.State);
+        Assert.DoesNotContain(g.LogLines, l => l.StartsWith("error"));
+        // Each bad value is reported once where it is used (the pet only matters once pets show).
+        foreach (string key in new[] { "CHARACTER_Select", "COLLECTION_Select", "PET_Select", "Level" })
+            Assert.InRange(g.LogLines.Count(l => l.Contains($"stored \"{key}\"")), key == "PET_Select" ? 0 : 1, 1);
+    }
+}
