@@ -33,7 +33,20 @@ public sealed class GameFixture : IDisposable
         GameBoot.Channel = "xiaomi";
         GameBoot.TestMode = false;
         GameManager.State = GAMESTATE.NONE;
+        ResetClassWideState();
         if (register) GameBoot.Register();
+    }
+
+    // Class-wide fields that outlive a scene: back to their values at program start, so no test
+    // sees what an earlier one left behind (test order is not fixed).
+    private static void ResetClassWideState()
+    {
+        GuideManager.guiding = false;
+        GuideManager.offset = new System.Numerics.Vector3(2f, -3f, 0f);
+        StoreManager.lastCollection = 0;
+        PlayerManager.move_Speed = 8f;
+        PlayerManager.Use_Power = PlayerManager.Use_Starter = PlayerManager.Use_Punish = false;
+        PlayerManager.Use_Balance = PlayerManager.Stop_Fly = false;
     }
 
     /// <summary>Sets stored values before booting (a player's existing progress).</summary>
