@@ -70,6 +70,9 @@ public sealed unsafe class SpriteAtlas
         }
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap level: UI pictures sit at one scale, where blending two
+        // levels buys nothing visible and costs the software rasterizer a second lookup per pixel.
+        Rlgl.TextureParameters(tex.Id, 0x2801 /* GL_TEXTURE_MIN_FILTER */, 0x2701 /* GL_LINEAR_MIPMAP_NEAREST */);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         Texture = tex;
         Width = width;
