@@ -178,7 +178,15 @@ internal sealed class RoutineRunner
                     c.WaitUntilReal = Time.UnscaledTime + r.Seconds;
                     return;
                 case WaitUntil u:
-                    if (u.Condition()) continue;
+                    bool met;
+                    try { met = u.Condition(); }
+                    catch (Exception e)
+                    {
+                        Engine.ReportError(c.Owner, $"routine '{c.Name ?? "?"}' wait condition", e);
+                        c.Stop();
+                        return;
+                    }
+                    if (met) continue;
                     c.WaitCondition = u.Condition;
                     return;
                 case Coroutine other:
