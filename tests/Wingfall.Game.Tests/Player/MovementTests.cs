@@ -222,3 +222,20 @@ public class MovementTests
         Assert.True(Vector3.Distance(at, w.Root.Position) < 0.3f, "the walker resumes where it failed");
     }
 }
+
+public class TurnTests
+{
+    [Fact]
+    public void Turning_back_onto_z_keeps_the_walker_where_its_arc_ends_instead_of_pulling_it_back()
+    {
+        using var w = new PlayerWorld().Play();
+        w.Root.EulerAngles = new Vector3(0f, 90f, 0f);
+        // An S-bend's second corner at (40, 0, 8) passes the z of its exit point, 7 ahead of its entry.
+        w.Root.Position = new Vector3(39.66f, 0f, 8f);
+        w.P.Change_Direction(ROAD_TYPE.TURN_L, 15f);
+        w.G.StepSeconds(1.65f);
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, w.Root.EulerAngles.Y), 2);
+        Assert.Equal(48f, w.Root.Position.X, 1);
+        Assert.True(w.Root.Position.Z > 16f, $"pulled back to z = {w.Root.Position.Z}");
+    }
+}
