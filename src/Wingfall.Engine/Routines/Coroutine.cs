@@ -5,7 +5,10 @@ namespace Wingfall.Engine;
 /// <summary>Handle of a running timed routine. Yield it from another routine to wait for its end.</summary>
 public sealed class Coroutine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The routine being stepped is Top; the routines it is nested in wait below it (made only when
+    // a routine yields another, so a plain routine costs no stack).
+    internal IEnumerator Top;
+    private Stack<IEnumerator> _below;
     internal double WaitUntilScaled = -1;
     internal double WaitUntilReal = -1;
     internal Func<bool> WaitCondition;
@@ -19,9 +22,19 @@ public sealed class Coroutine
     public string Name { get; }
     public bool IsRunning => _running;
 
+    internal void Push(IEnumerator routine)
+    {
+        if (Top != null) (_below ??= new Stack<IEnumerator>()).Push(Top);
+        Top = routine;
+    }
+
+    /// <summary>The top routine ended: the one it was nested in goes on (null when none is left).</summary>
+    internal void Pop() => Top = _below != null && _below.Count > 0 ? _below.Pop() : null;
+
     public void Stop()
     {
-        Stack.Clear();
+        Top = null;
+        _below?.Clear();
         WaitCondition = null;
         WaitFor = null;
         End();

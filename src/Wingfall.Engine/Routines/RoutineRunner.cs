@@ -17,6 +17,7 @@ internal sealed class RoutineRunner
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _added = new();
     private readonly List<DelayedCall> _calls = new();
+    private readonly Stack<DelayedCall> _spareCalls = new();   // delayed calls never leave the runner: reuse them
     private bool _inPhase;
 
     private sealed class DelayedCall
@@ -31,7 +32,7 @@ internal sealed class RoutineRunner
     internal Coroutine Start(Component owner, string name, IEnumerator routine)
     {
         var co = new Coroutine(owner, name);
-        co.Stack.Push(routine);
+        co.Push(routine);
         if (_inPhase) _added.Add(co); else _running.Add(co);
         Advance(co);
         return co;
@@ -72,7 +73,9 @@ internal sealed class RoutineRunner
     {
         if (action == null) return;
         owner.InvokeCount++;
-        _calls.Add(new DelayedCall { Owner = owner, Name = name, Action = action, Due = Time.TimeSinceStart + Math.Max(0f, delay) });
+        DelayedCall d = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        d.Owner = owner; d.Name = name; d.Action = action; d.Due = Time.TimeSinceStart + Math.Max(0f, delay); d.Done = false;
+        _calls.Add(d);
     }
 
     /// <summary>Cancels the owner's pending calls of that name (all of them for a null name).</summary>
@@ -129,7 +132,15 @@ internal sealed class RoutineRunner
                 try { d.Action(); }
                 catch (Exception e) { Engine.ReportError(d.Owner, $"delayed call '{d.Name}'", e); }
             }
-            _calls.RemoveAll(static d => d.Done);
+            int w = 0;
+            for (int r = 0; r < _calls.Count; r++)
+            {
+                DelayedCall d = _calls[r];
+                if (!d.Done) { _calls[w++] = d; continue; }
+                d.Owner = null; d.Action = null; d.Name = null;
+                _spareCalls.Push(d);
+            }
+            _calls.RemoveRange(w, _calls.Count - w);
         }
     }
 
@@ -153,10 +164,10 @@ internal sealed class RoutineRunner
     private static void Advance(Coroutine c)
     {
         c.LastStepFrame = Time.FrameCount;
-        while (c.IsRunning && c.Stack.Count > 0)
+        while (c.IsRunning && c.Top != null)
         {
             if (c.Owner.IsDestroyed) { c.Stop(); return; }
-            IEnumerator top = c.Stack.Peek();
+            IEnumerator top = c.Top;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -166,7 +177,7 @@ internal sealed class RoutineRunner
                 return;
             }
             if (!c.IsRunning) return;
-            if (!more) { c.Stack.Pop(); continue; }
+            if (!more) { c.Pop(); continue; }
             switch (top.Current)
             {
                 case null:
@@ -194,13 +205,13 @@ internal sealed class RoutineRunner
                     c.WaitFor = other;
                     return;
                 case IEnumerator nested:
-                    c.Stack.Push(nested);
+                    c.Push(nested);
                     continue;
                 default:
                     return;
             }
         }
-        if (c.Stack.Count == 0) c.End();
+        if (c.Top == null) c.End();
     }
 
     internal void Clear() { _running.Clear(); _added.Clear(); _calls.Clear(); }
