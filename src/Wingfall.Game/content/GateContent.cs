@@ -76,8 +76,7 @@ internal static class GateContent
                 break;
         }
         a.AddComponent<BobSpin>().spinSpeed = 0f;
-        var bb = b.AddComponent<BobSpin>();
-        bb.spinSpeed = 0f;
+        b.AddComponent<BobSpin>().spinSpeed = 0f;
         return new[] { a, b };
     }
 

@@ -54,8 +54,7 @@ public static class PetContent
                 Prim(body, "eyeR", PrimitiveType.Sphere, TrackPalette.Ink, new Vector3(0.13f, 0.04f, -0.3f), new Vector3(0.1f, 0.14f, 0.06f));
                 break;
             case 3:
-                if (angel) CollectibleLooks.Build(body, side, 2, 0).Transform.LocalScale = new Vector3(1.7f);
-                else CollectibleLooks.Build(body, side, 2, 0).Transform.LocalScale = new Vector3(1.6f);
+                CollectibleLooks.Build(body, side, 2, 0).Transform.LocalScale = new Vector3(1.6f);
                 Prim(body, "eyeL", PrimitiveType.Sphere, TrackPalette.Ink, new Vector3(-0.1f, 0.05f, -0.2f), 0.1f);
                 Prim(body, "eyeR", PrimitiveType.Sphere, TrackPalette.Ink, new Vector3(0.1f, 0.05f, -0.2f), 0.1f);
                 break;
