@@ -10,7 +10,7 @@ namespace Wingfall.Desktop.UI;
 /// </summary>
 public static class ImagePainter
 {
-    public static void Paint(QuadWriter w, Image img, Rect r, in TextureLibrary.Entry tex)
+    public static void Paint(IQuadSink w, Image img, Rect r, in TextureLibrary.Entry tex)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         switch (img.Type)
@@ -40,7 +40,7 @@ public static class ImagePainter
     }
 
     /// <summary>Corners keep their size (one canvas unit per sprite pixel), shrinking only when the rect is smaller than two of them.</summary>
-    static void Sliced(QuadWriter w, Rect r, in TextureLibrary.Entry tex, float border)
+    static void Sliced(IQuadSink w, Rect r, in TextureLibrary.Entry tex, float border)
     {
         float tw = tex.Width, th = tex.Height;
         // A border wider than half the sprite would leave no middle: clamp it.
@@ -62,7 +62,7 @@ public static class ImagePainter
             }
     }
 
-    static void Filled(QuadWriter w, Image img, Rect r)
+    static void Filled(IQuadSink w, Image img, Rect r)
     {
         float f = img.FillAmount;
         if (f <= 0) return;
@@ -86,7 +86,7 @@ public static class ImagePainter
     /// A pie of the rect: a fan from the centre whose edge follows the rect's border. The sweep is cut
     /// at the rect's corners so every triangle's outer edge lies on one side of the rect.
     /// </summary>
-    static void Radial(QuadWriter w, Rect r, float amount, int origin, bool clockwise)
+    static void Radial(IQuadSink w, Rect r, float amount, int origin, bool clockwise)
     {
         Vector2 c = r.Center;
         // Angles in radians, counter-clockwise from +X (y up). Origin 0 = bottom, 1 = right... as documented on Image.

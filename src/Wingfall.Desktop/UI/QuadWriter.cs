@@ -11,7 +11,7 @@ namespace Wingfall.Desktop.UI;
 /// kind changes, and quads are the kind it starts each batch with. Positions arrive in a graphic's
 /// local canvas space and leave in window pixels (y up) through the current placement matrix.
 /// </summary>
-public sealed class QuadWriter
+public sealed class QuadWriter : IQuadSink
 {
     Matrix4x4 _toPixels;
     Rectangle _uv = new(0, 0, 1, 1);
