@@ -63,6 +63,13 @@ public static class Obj
         return l.ToArray();
     }
 
+    /// <summary>The same into a list the caller keeps (cleared first): no allocation once the list has grown.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Engine.World.FindAll(results, includeInactive);
+    }
+
     public static T FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         var l = new List<T>();
