@@ -115,10 +115,25 @@ public class SettingsTests : IDisposable
         _h.Step();
         Assert.True(Settings.IsDirty);
         Assert.Equal(1, Log.Count("could not be saved"));
-        _h.Step(61);
+        _h.Step(30);
+        Assert.True(Settings.IsDirty);                     // waits before trying again
+        _h.Step(31);
         Assert.False(Settings.IsDirty);
         Restart();
         Assert.Equal(5, Settings.GetInt("coins"));
+    }
+
+    [Fact]
+    public void At_exit_a_save_that_failed_a_moment_ago_is_tried_again_at_once()
+    {
+        Settings.UseDirectory(_dir);
+        int fails = 1;
+        Settings.WriteProgress = _ => { if (fails-- > 0) throw new IOException("disk full"); };
+        Settings.SetInt("coins", 9);
+        _h.Step();
+        Engine.Shutdown();
+        Restart();
+        Assert.Equal(9, Settings.GetInt("coins"));
     }
 
     [Theory]

@@ -58,7 +58,7 @@ public static class Engine
         Trace?.Invoke("scene");
         if (SceneManager.EndOfFrame()) World.FlushDestroys();
         Trace?.Invoke("settings");
-        Settings.FlushIfDirty();
+        Settings.FlushEndOfFrame();
     }
 
     /// <summary>Test hook: told the name of each phase as it begins.</summary>

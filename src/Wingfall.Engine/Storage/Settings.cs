@@ -76,11 +76,27 @@ public static class Settings
     public static void DeleteKey(string key) { if (_ints.Remove(key) | _strings.Remove(key)) _dirty = true; }
     public static void DeleteAll() { if (_ints.Count + _strings.Count > 0) _dirty = true; _ints.Clear(); _strings.Clear(); }
 
-    /// <summary>Writes now if anything changed (end of frame, and at exit).</summary>
+    /// <summary>Writes now if anything changed (at exit, or when asked; frames save by themselves).</summary>
     public static void FlushIfDirty()
     {
         if (!_dirty || _path == null) return;
+        // The exit hook may run on another thread (an interrupted process) while a frame is saving.
+        lock (_writeGate) Flush();
+    }
+
+    /// <summary>The end-of-frame save: after a failure it waits about a second before trying again.</summary>
+    internal static void FlushEndOfFrame()
+    {
+        if (!_dirty || _path == null) return;
         if (_retryFrame >= 0 && Time.FrameCount < _retryFrame) return;
+        lock (_writeGate) Flush();
+    }
+
+    private static readonly object _writeGate = new();
+
+    private static void Flush()
+    {
+        if (!_dirty || _path == null) return;
         try
         {
             WriteAtomically(_path, Serialize());
