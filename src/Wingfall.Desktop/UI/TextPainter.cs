@@ -53,7 +53,9 @@ public sealed class TextPainter
     void Glyphs(QuadWriter w, Rect r, float size, Vector2 offset)
     {
         float scale = size / _font.BaseSize;
-        float pad = _font.Font.GlyphPadding;
+        // The atlas leaves blank padding round each glyph; one pixel of it is enough for smooth
+        // edges, and every blank pixel drawn is a blended pixel the rasterizer pays for.
+        float pad = MathF.Min(1f, _font.Font.GlyphPadding);
         float texW = _font.Texture.Width, texH = _font.Texture.Height;
         ReadOnlySpan<TextLayout.Placed> glyphs = _layout.Glyphs;
         for (int i = 0; i < glyphs.Length; i++)
