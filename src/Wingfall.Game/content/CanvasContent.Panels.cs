@@ -6,7 +6,7 @@ namespace Wingfall.Game;
 
 public static partial class CanvasContent
 {
-    /// <summary>The store's frame: balances, title and close button; the pages come from the store's own builder.</summary>
+    /// <summary>The store's frame: balances and the close button; the pages and their tabs come from the store's own builder.</summary>
     private static SceneObject BuildStoreView(Transform views, MainCanvas mc)
     {
         SceneObject view = View(views, "StoreView");
@@ -14,9 +14,6 @@ public static partial class CanvasContent
         StoreContent.BuildPages(view);
         Wallet(v, "AngelWallet", BADGE_TYPE.ANGLE, TopLeft, new Vector2(24f, -28f));
         Wallet(v, "DevilWallet", BADGE_TYPE.DEVIL, TopLeft, new Vector2(252f, -28f));
-        RectTransform title = Node(v, "Title", Top, new Vector2(0f, -150f), new Vector2(300f, 80f));
-        Text t = Loc(title.Transform, "Text", "ui_store", 56, Color.White, Center, Vector2.Zero, new Vector2(300f, 80f));
-        Rim(t, Sky, 5f);
         Button close = Btn(v, "CloseStore", "ui/circle", Crimson, TopRight, new Vector2(-130f, -66f), new Vector2(92f, 92f), () => mc.ButtonClick("CloseStore"));
         Icon(close.Transform, "Icon", "ui/close", Vector2.Zero, 50f);
         mc.close_Btn = close.RectTransform;

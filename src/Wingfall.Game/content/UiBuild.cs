@@ -147,6 +147,4 @@ internal static class UiBuild
     /// <summary>An icon inside a control (never takes touches).</summary>
     public static Image Icon(Transform parent, string name, string sprite, Vector2 pos, float size, Color? tint = null)
         => Img(parent, name, sprite, tint ?? Color.White, Center, pos, new Vector2(size, size));
-
-    public static void Hide(Component c) => c.SceneObject.SetActive(false);
 }
