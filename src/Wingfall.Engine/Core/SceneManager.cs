@@ -119,7 +119,7 @@ public static class SceneManager
         w.Building = scene;
         scene.IsBuilding = true;
         try { _builders[name](); }
-        catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e}"); }
+        catch (Exception e) { Engine.ReportError($"scene '{name}'", "build", e); }
         finally { w.Building = null; scene.IsBuilding = false; }
         // Wake the built roots in order. Awake may add roots (live at birth) or re-parent built ones
         // (woken by the re-parent): the walk goes over a snapshot and skips what is live already.

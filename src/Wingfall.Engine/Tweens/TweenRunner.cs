@@ -57,7 +57,7 @@ internal static class TweenRunner
             catch (Exception e)
             {
                 t.IsActive = false;
-                Log.Error($"tween '{t.Id}' failed: {e.GetType().Name}: {e.Message}");
+                Engine.ReportError($"tween '{t.Id ?? "?"}'", "update", e);
             }
         }
         _updating = false;
