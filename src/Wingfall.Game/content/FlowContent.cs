@@ -16,7 +16,39 @@ public static partial class FlowContent
         new SceneObject("GameManager").AddComponent<GameManager>();
         if (AudioManager.Instance == null) BuildAudio();
         BuildBridge();
+        BuildPlatformButtons();
         if (Obj.FindObjectOfType<CheatTool>(true) == null) BuildCheatPanel();
+    }
+
+    // The channel decides which of these show (each button's ButtonMgr); the bar hides them outside the main view.
+    private static void BuildPlatformButtons()
+    {
+        var root = new SceneObject("PlatformCanvas");
+        FlowUi.Canvas(root, 5);
+        RectTransform bar = RectTransform.Create("PlatformButtons", root.Transform);
+        bar.Stretch();
+        PlatformBar pb = root.AddComponent<PlatformBar>();
+        pb.bar = bar.SceneObject;
+
+        Image age = FlowUi.Icon(bar.Transform, "Btn_Age", "ui/panel", Vector2.Zero, new Vector2(84f, 84f), Color.White);
+        age.RectTransform.Place(new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(84f, 84f), new Vector2(0.5f));
+        age.SceneObject.AddComponent<ButtonMgr>().name = BTN.AGE;
+
+        (string name, BTN kind, string key)[] buttons =
+        {
+            ("Btn_Privacy", BTN.YINSI, "privacy"), ("Btn_Contact", BTN.KEFU, "contact"), ("Btn_MoreGames", BTN.MOREGAME, "more_games"),
+            ("Btn_Language", BTN.LANG, "language"), ("Btn_Exit", BTN.EXIT, "exit"),
+        };
+        pb.stack = new RectTransform[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            Button b = FlowUi.Button(bar.Transform, buttons[i].name, null, Vector2.Zero, new Vector2(150f, 56f), new Color(0.16f, 0.2f, 0.3f, 0.8f), null, buttons[i].key, 24);
+            b.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-90f, 50f + 66f * i), new Vector2(150f, 56f), new Vector2(0.5f));
+            pb.stack[buttons.Length - 1 - i] = b.RectTransform;
+            ButtonMgr m = b.SceneObject.AddComponent<ButtonMgr>();
+            m.name = buttons[i].kind;
+            if (m.name == BTN.LANG) b.OnClick.AddListener(m.changeLang);
+        }
     }
 
     /// <summary>The scene's bridge (off test mode, on the start channel) and, once per run, the receiver.</summary>

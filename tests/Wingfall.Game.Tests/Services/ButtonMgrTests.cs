@@ -104,3 +104,47 @@ public class ButtonMgrTests
     }
 }
 
+public class PlatformBarTests
+{
+    [Theory]
+    [InlineData("xiaomi", "Btn_Privacy Btn_Exit Btn_Age", "Btn_Contact Btn_MoreGames Btn_Language")]
+    [InlineData("oppo", "Btn_Privacy Btn_Contact Btn_MoreGames Btn_Exit Btn_Age", "Btn_Language")]
+    [InlineData("hw", "Btn_Privacy Btn_Language Btn_Exit Btn_Age", "Btn_Contact Btn_MoreGames")]
+    [InlineData("overseas", "Btn_Exit", "Btn_Privacy Btn_Contact Btn_MoreGames Btn_Language Btn_Age")]
+    public void The_main_screen_carries_the_channel_s_platform_buttons(string channel, string shown, string hidden)
+    {
+        using var g = new GameFixture();
+        GameBoot.Channel = channel;
+        g.Boot("Main");
+        g.Step(2);
+        foreach (string n in shown.Split(' ')) Assert.True(g.Find(n).ActiveSelf, n);
+        foreach (string n in hidden.Split(' ')) Assert.False(g.Find(n).ActiveSelf, n);
+    }
+
+    [Fact]
+    public void The_language_button_switches_the_main_screen_to_english_and_back()
+    {
+        using var g = new GameFixture();
+        GameBoot.Channel = "hw";
+        g.Boot("Main");
+        g.Step(2);
+        Assert.True(g.Press("Btn_Language"));
+        g.Step();
+        Assert.Equal("en", LocalizationManager.GetInstance.language);
+        Assert.Equal("Exit", g.Find("Btn_Exit").Transform.Find("Label").SceneObject.GetComponent<Text>().Value);
+        g.Press("Btn_Language");
+        g.Step();
+        Assert.Equal("退出", g.Find("Btn_Exit").Transform.Find("Label").SceneObject.GetComponent<Text>().Value);
+    }
+
+    [Fact]
+    public void The_buttons_leave_with_the_main_view()
+    {
+        using var g = new GameFixture().Boot("Main");
+        g.Step();
+        Assert.True(g.Find("PlatformButtons").ActiveSelf);
+        MainCanvas.Instance.SwitchView(VIEW.GAME);
+        g.Step();
+        Assert.False(g.Find("PlatformButtons").ActiveSelf);
+    }
+}
