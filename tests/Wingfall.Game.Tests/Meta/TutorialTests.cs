@@ -18,20 +18,8 @@ public class TutorialTests : IDisposable
         PlayerManager.Use_Starter = false;
         var g = new GameFixture().With("Level", level).With("GuideID", guide).With("Badge_Angle", angel);
         g.Boot("Main");
-        EnsureMainControllers(g);
+        g.Step(2);
         return g;
-    }
-
-    /// <summary>Until the player content lands, "Main" may lack its player controller: add it as the scene would.</summary>
-    private static void EnsureMainControllers(GameFixture g)
-    {
-        if (PlayerManager.Instance == null)
-        {
-            new SceneObject("Player").AddComponent<PlayerManager>();
-            g.Step();
-            GameManager.Instance.GameReady();
-        }
-        g.Step();
     }
 
     private static RectTransform Target => GuideManager.Instance.mask._target;
@@ -116,7 +104,6 @@ public class TutorialTests : IDisposable
         UiDriver.TapObject("Home");
         Assert.Equal(2, GuideManager.GuideID);
         WaitFor(g, "Main");
-        EnsureMainControllers(g);
         mc = MainCanvas.Instance;
         Assert.True(GuideManager.guiding);
         Assert.Same(mc.store_Btn, Target);
@@ -153,7 +140,6 @@ public class TutorialTests : IDisposable
         // Finished: neither the main view nor heaven shows a step again.
         GameManager.Instance.GameReload();
         g.StepSeconds(1f);
-        EnsureMainControllers(g);
         Assert.False(GuideManager.guiding);
         UiDriver.TapObject("Heaven");
         WaitFor(g, "Heaven");
