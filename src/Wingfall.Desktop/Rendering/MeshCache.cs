@@ -58,6 +58,26 @@ public sealed class MeshCache
         return _tori[thickness] = TorusWithLods(0.5f * t / (1 + t));
     }
 
+    GpuMesh _sky;
+
+    /// <summary>The screen as a 4 × 48 grid in -0.5..0.5 (x, y), for the sky's per-vertex gradient.</summary>
+    public GpuMesh SkyGrid()
+    {
+        if (_sky != null) return _sky;
+        var m = new MeshData();
+        const int cols = 4, rows = 48;
+        for (int j = 0; j <= rows; j++)
+            for (int i = 0; i <= cols; i++)
+                m.AddVertex(new((float)i / cols - 0.5f, (float)j / rows - 0.5f, 0), -System.Numerics.Vector3.UnitZ, default);
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < cols; i++)
+            {
+                int a = j * (cols + 1) + i;
+                m.AddQuad(a, a + 1, a + cols + 2, a + cols + 1);
+            }
+        return _sky = new GpuMesh(m);
+    }
+
     /// <summary>A unit grid for water: enough cells for its waves to bend smoothly.</summary>
     public GpuMesh WaterGrid() => Water ??= new GpuMesh(PrimitiveMeshBuilder.Plane(1f, WaterCells));
 
@@ -92,6 +112,8 @@ public sealed class MeshCache
         foreach (GpuMesh g in _tori.Values) g.Unload();
         foreach (var e in _custom.Values) e.gpu?.Unload();
         Water?.Unload();
+        _sky?.Unload();
+        _sky = null;
         _primitives.Clear(); _tori.Clear(); _custom.Clear();
         Water = null;
     }

@@ -119,7 +119,7 @@ public sealed class SceneRenderer
         p.Set(p.Loc("bottomColor"), RenderPrograms.Rgb(sky?.Bottom ?? cam.Background));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_meshes.Quad.Mesh, p.Material, Matrix4x4.Identity);
+        Raylib.DrawMesh(_meshes.SkyGrid().Mesh, p.Material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -121,29 +121,33 @@ void main() {
     finalColor = c;
 }";
 
-    /// <summary>A full-screen triangle pair at the far plane; the view ray picks the gradient colour.</summary>
+    /// <summary>
+    /// A grid over the whole screen at the far plane; each vertex's view ray picks its gradient
+    /// colour and the grid interpolates between them (the gradient is smooth, and a per-pixel
+    /// version costs the software rasterizer a power function for every sky pixel).
+    /// </summary>
     public const string SkyVs = @"#version 330
 in vec3 vertexPosition;
 uniform mat4 invViewProj;
-out vec3 ray;
+uniform vec3 topColor;
+uniform vec3 horizonColor;
+uniform vec3 bottomColor;
+out vec4 fragColor;
 void main() {
     vec2 ndc = vertexPosition.xy * 2.0;
     vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
     vec4 near = invViewProj * vec4(ndc, -1.0, 1.0);
-    ray = far.xyz / far.w - near.xyz / near.w;
+    float y = normalize(far.xyz / far.w - near.xyz / near.w).y;
+    vec3 c = y >= 0.0 ? mix(horizonColor, topColor, pow(y, 0.6)) : mix(horizonColor, bottomColor, pow(-y, 0.5));
+    fragColor = vec4(c, 1.0);
     gl_Position = vec4(ndc, 0.99999, 1.0);
 }";
 
     public const string SkyFs = @"#version 330
-in vec3 ray;
-uniform vec3 topColor;
-uniform vec3 horizonColor;
-uniform vec3 bottomColor;
+in vec4 fragColor;
 out vec4 finalColor;
 void main() {
-    float y = normalize(ray).y;
-    vec3 c = y >= 0.0 ? mix(horizonColor, topColor, pow(y, 0.6)) : mix(horizonColor, bottomColor, pow(-y, 0.5));
-    finalColor = vec4(c, 1.0);
+    finalColor = fragColor;
 }";
 
     /// <summary>Two travelling waves bend the grid; the normal comes from their derivatives.</summary>
