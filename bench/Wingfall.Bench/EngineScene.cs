@@ -64,7 +64,7 @@ public static class EngineScene
             case 1: c = o.AddComponent<SphereCollider>(); ((SphereCollider)c).Radius = 0.3f; break;
             default: c = o.AddComponent<CapsuleCollider>(); ((CapsuleCollider)c).Radius = 0.2f; ((CapsuleCollider)c).Height = 1f; break;
         }
-        c.IsTrigger = (i & 1) == 0;
+        c.IsTrigger = true;
         o.Tag = (i & 1) == 0 ? "Zone" : "Player";
     }
 
