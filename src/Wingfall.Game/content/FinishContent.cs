@@ -121,11 +121,18 @@ public static partial class TrackObjectContent
         Material wood = angel ? TrackPalette.AngelWhite : TrackPalette.DevilCharcoal;
         Material trim = angel ? TrackPalette.AngelGold : TrackPalette.DevilEmber;
         Prim(body, "box", PrimitiveType.Box, wood, new Vector3(0f, 0.35f, 0f), new Vector3(1.2f, 0.7f, 0.8f));
-        Prim(body, "band", PrimitiveType.Box, trim, new Vector3(0f, 0.35f, 0f), new Vector3(1.24f, 0.14f, 0.84f));
-        SceneObject lid = body.CreateChild("lid", new Vector3(0f, 0.7f, 0.4f));
-        Prim(lid, "top", PrimitiveType.Box, wood, new Vector3(0f, 0.14f, -0.4f), new Vector3(1.22f, 0.28f, 0.82f));
-        Prim(lid, "lock", PrimitiveType.Box, trim, new Vector3(0f, 0.05f, -0.83f), new Vector3(0.2f, 0.24f, 0.06f));
+        Prim(body, "band", PrimitiveType.Box, trim, new Vector3(0f, 0.62f, 0f), new Vector3(1.24f, 0.1f, 0.84f));
+        Prim(body, "foot", PrimitiveType.Box, trim, new Vector3(0f, 0.04f, 0f), new Vector3(1.26f, 0.08f, 0.86f));
+        for (int s = -1; s <= 1; s += 2)
+            Prim(body, s < 0 ? "strapL" : "strapR", PrimitiveType.Box, trim, new Vector3(s * 0.4f, 0.35f, 0f), new Vector3(0.1f, 0.72f, 0.84f));
         Prim(body, "loot", PrimitiveType.Sphere, trim, new Vector3(0f, 0.68f, 0f), new Vector3(1f, 0.3f, 0.6f));
+        // The lid hinges at the back edge: a rounded top with straps and the lock at the front.
+        SceneObject lid = body.CreateChild("lid", new Vector3(0f, 0.7f, 0.4f));
+        Prim(lid, "top", PrimitiveType.Cylinder, wood, new Vector3(0f, 0f, -0.4f), new Vector3(0.8f, 0.6f, 0.8f), new Vector3(0f, 0f, 90f));
+        for (int s = -1; s <= 1; s += 2)
+            Prim(lid, s < 0 ? "strapL" : "strapR", PrimitiveType.Cylinder, trim, new Vector3(s * 0.4f, 0f, -0.4f), new Vector3(0.84f, 0.05f, 0.84f), new Vector3(0f, 0f, 90f));
+        Prim(lid, "lock", PrimitiveType.Box, trim, new Vector3(0f, -0.05f, -0.82f), new Vector3(0.22f, 0.26f, 0.06f));
+        Prim(lid, "gem", PrimitiveType.Sphere, angel ? TrackPalette.AngelSky : TrackPalette.DevilEmber, new Vector3(0f, -0.04f, -0.86f), 0.1f);
         var animator = chest.AddComponent<Animator>();
         animator.Player = new ChestClip { lid = lid.Transform, body = body.Transform };
         animator.Enabled = false;
@@ -162,14 +169,26 @@ public static partial class TrackObjectContent
         return rows;
     }
 
+    /// <summary>
+    /// Confetti in four colours: the root's burst is played by the level builder; the others burst
+    /// whenever the effect is shown. Kept hidden until then, so nothing bursts at the far finish line.
+    /// </summary>
     private static SceneObject Confetti(SceneObject f)
     {
         SceneObject c = f.CreateChild("confettiEff", new Vector3(0f, 1f, LineZ));
-        var ps = c.AddComponent<ParticleSystem>();
-        ps.Loop = false; ps.PlayOnAwake = false; ps.BurstCount = 160; ps.Lifetime = 2.2f; ps.Speed = 9f; ps.Spread = 0.6f;
-        ps.Direction = Vector3.UnitY; ps.Gravity = 7f; ps.StartSize = 0.28f; ps.EndSize = 0.18f;
-        ps.StartColor = Color.Hex("#FFD45E"); ps.EndColor = Color.Hex("#FF6FA8").WithAlpha(0.2f);
-        ps.MaxParticles = 400;
+        Burst(c.AddComponent<ParticleSystem>(), "#FFD45E", false);
+        string[] colours = { "#FF7FB0", "#7CC8FF", "#7BE3B0" };
+        for (int i = 0; i < colours.Length; i++)
+            Burst(c.CreateChild("confetti" + i).AddComponent<ParticleSystem>(), colours[i], true);
+        c.SetActive(false);
         return c;
+    }
+
+    private static void Burst(ParticleSystem ps, string colour, bool onShow)
+    {
+        ps.Loop = false; ps.PlayOnAwake = onShow; ps.BurstCount = 60; ps.Lifetime = 2.2f; ps.Speed = 9f; ps.Spread = 0.7f;
+        ps.Direction = Vector3.UnitY; ps.Gravity = 7f; ps.StartSize = 0.26f; ps.EndSize = 0.16f;
+        ps.StartColor = Color.Hex(colour); ps.EndColor = Color.Hex(colour).WithAlpha(0.15f);
+        ps.MaxParticles = 200;
     }
 }
