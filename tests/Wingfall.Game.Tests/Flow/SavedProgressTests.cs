@@ -183,3 +183,33 @@ public class HandEditedProgressTests
             Assert.InRange(g.LogLines.Count(l => l.Contains($"stored \"{key}\"")), key == "PET_Select" ? 0 : 1, 1);
     }
 }
+
+public class DamagedProgressTests
+{
+    public static IEnumerable<object[]> Cases()
+    {
+        foreach (string scene in new[] { "health", "Loading", "Main", "Heaven", "Hell" })
+        {
+            yield return new object[] { scene, 99 };
+            yield return new object[] { scene, -7 };
+        }
+    }
+
+    // Every key the game stores, hand-edited to a value no writer would store: every scene must
+    // run on without an error (each reader falls back where the value cannot be used).
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_scene_runs_with_every_stored_value_out_of_range(string scene, int bad)
+    {
+        using var g = new GameFixture();
+        string[] ints = { "Level", "Badge_Angle", "Badge_Devil", "CHARACTER_Select", "COLLECTION_Select", "PET_Select", "UNLOCK_PROGRESS", "GuideID", "Sound", "Vibration", "music" };
+        foreach (string k in ints) g.With(k, bad);
+        for (int i = 0; i <= 6; i++) { g.With("CHARACTER_" + i, bad); g.With("COLLECTION_" + i, bad); g.With("PET_" + i, bad); }
+        for (int i = 1; i <= 7; i++) { g.With("CA" + i, bad); g.With("CB" + i, bad); }
+        g.With("lang", "xx").With("Scene", "Nowhere");
+        g.Boot(scene);
+        g.StepSeconds(3f);
+        Assert.Equal(0, Wingfall.Engine.Engine.ErrorCount);
+        Assert.DoesNotContain(g.LogLines, l => l.StartsWith("error"));
+    }
+}
