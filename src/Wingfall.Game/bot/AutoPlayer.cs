@@ -45,7 +45,7 @@ public partial class AutoPlayer : Component
     private Random _rng = new(1);
     private float _think;
     private SceneObject _road;
-    private bool _starterDecided, _failDecided;
+    private bool _starterDecided, _failDecided, _spendDecided;
     private GAMESTATE _lastState;
 
     /// <summary>Adds the bot to the running game on an object kept across scene loads (once).</summary>
@@ -89,12 +89,15 @@ public partial class AutoPlayer : Component
         if (modal) { AnswerOverlay(); return; }
         if (FollowGuide()) return;
         if (inMain) ActInMain(state);
-        else if (SceneManager.ActiveSceneName == "Heaven" || SceneManager.ActiveSceneName == "Hell") TapButton("Home");
+        else if (SceneManager.ActiveSceneName == "Heaven" || SceneManager.ActiveSceneName == "Hell")
+        {
+            if (!SpendStep(false)) TapButton("Home");
+        }
     }
 
     private void OnStateChange(GAMESTATE state)
     {
-        if (state == GAMESTATE.READY) _starterDecided = false;
+        if (state == GAMESTATE.READY) _starterDecided = _spendDecided = false;
         if (state == GAMESTATE.FAIL) _failDecided = false;
         if (_lastState != GAMESTATE.NONE || state == GAMESTATE.READY) Think();
         _lastState = state;
@@ -111,7 +114,7 @@ public partial class AutoPlayer : Component
         VIEW view = HeadlessRunner.CurrentView();
         switch (view)
         {
-            case VIEW.STORE: TapRect(mc.close_Btn); return;
+            case VIEW.STORE: if (!SpendStep(true)) TapRect(mc.close_Btn); return;
             case VIEW.SETTING: TapButton("CloseSetting"); return;
             case VIEW.YS: TapButton("CloseYS"); return;
         }
@@ -129,7 +132,15 @@ public partial class AutoPlayer : Component
                         return;
                     }
                 }
-                if (mc.touch_Check != null && mc.touch_Check.ActiveInHierarchy) TapObject(mc.touch_Check);
+                if (mc.touch_Check != null && mc.touch_Check.ActiveInHierarchy)
+                {
+                    if (!_spendDecided)
+                    {
+                        _spendDecided = true;
+                        if (TryStartSpending(mc)) return;
+                    }
+                    TapObject(mc.touch_Check);
+                }
                 return;
             case GAMESTATE.COMPLETE:
                 if (view != VIEW.COMPLETE || mc.continue_Btn == null || !mc.continue_Btn.IsInteractable()) return;

@@ -22,6 +22,10 @@ public sealed class AutoplayRunner
     public const int StuckFrames = 60 * 600;
 
     public List<LevelRecord> Records { get; } = new();
+
+    /// <summary>The bot's chance of a spending visit per main view; from WINGFALL_AUTOPLAY_SPEND (0 to 1) unless set.</summary>
+    public float SpendChance { get; set; } = float.TryParse(Environment.GetEnvironmentVariable("WINGFALL_AUTOPLAY_SPEND"),
+        System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float p) ? Math.Clamp(p, 0f, 1f) : 0f;
     /// <summary>Set when an attempt went on past <see cref="StuckFrames"/>.</summary>
     public bool Stuck { get; private set; }
     public int Completed { get; private set; }
@@ -42,7 +46,7 @@ public sealed class AutoplayRunner
     public void AfterFrame()
     {
         _frame++;
-        if (AutoPlayer.Instance == null && SceneManager.ActiveSceneName.Length > 0) AutoPlayer.Attach(_seed);
+        if (AutoPlayer.Instance == null && SceneManager.ActiveSceneName.Length > 0) AutoPlayer.Attach(_seed).spendChance = SpendChance;
         GAMESTATE s = GameManager.State;
         if (!Stuck && _frame - _levelStart > StuckFrames)
         {

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Wingfall.Engine;
+
+namespace Wingfall.Game.Tests;
+
+/// <summary>
+/// The real program, headless with the bot spending its badges, killed (SIGKILL) right after it
+/// starts a build, a store action or a rewarded badge award (whose count-up follows), over and
+/// over on one data directory. After every kill the settings file must load as it is, with no
+/// balance negative or above what the runs so far could have earned.
+/// </summary>
+public sealed class RobustnessKillTests : IDisposable
+{
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+    public RobustnessKillTests(Xunit.Abstractions.ITestOutputHelper o) { _out = o; }
+    private static readonly string[] Lots = { "CA1", "CA2", "CA3", "CA4", "CA5", "CA6", "CA7", "CB1", "CB2", "CB3", "CB4", "CB5", "CB6" };
+
+    private const int Start = 200_000;
+    /// <summary>More than any one level can award ((5 + 88) × 10 × 5); a kill can bank one award before its line is printed.</summary>
+    private const int OneAward = 10_000;
+    private static readonly Regex Completed = new(@"^level \d+ result complete badges (\d+) ", RegexOptions.Compiled);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "wingfall-kill-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The full run is 50 kills; the default test run makes fewer (WINGFALL_KILLS=50 for all).</summary>
+    private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("WINGFALL_KILLS"), out int n) && n > 0 ? n : 12;
+
+    private static readonly string[][] Moments =
+    {
+        new[] { "徽章建造/升级" },            // a build in heaven or hell
+        new[] { "选择：", "解锁" },          // a store action: select or unlock
+        new[] { "徽章倍数激励" },            // a multiplied award: its count-up starts 0.9 s later
+    };
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Killed_during_builds_store_actions_and_count_ups_the_settings_always_load_within_what_was_earned()
+    {
+        using (new GameFixture(register: false))
+        {
+            Settings.UseDirectory(_dir);
+            Settings.SetInt("Level", 5);
+            Settings.SetInt("GuideID", 3);
+            Settings.SetInt("Badge_Angle", Start);
+            Settings.SetInt("Badge_Devil", Start);
+            Settings.Save();
+        }
+        var rng = new Random(17);
+        long earned = 0;
+        var hits = new int[Moments.Length];
+        for (int k = 0; k < Kills; k++)
+        {
+            int kind = k % Moments.Length;
+            int levelBefore = StoredLevel();
+            // The bot builds everything within a few runs: the lots are cleared for the build moments.
+            if (kind == 0) ClearLots();
+            var (seen, lines) = RunAndKill(k + 1, Moments[kind], 1 + rng.Next(2), rng.Next(0, 6));
+            if (seen) hits[kind]++;
+            _out.WriteLine($"kill {k}: kind {kind} seen {seen} lines {lines.Count} t={Environment.TickCount64}");
+            foreach (string l in lines)
+            {
+                Match m = Completed.Match(l);
+                if (m.Success) earned += int.Parse(m.Groups[1].Value);
+            }
+
+            using var g = new GameFixture(register: false);
+            Settings.UseDirectory(_dir);
+            string at = $"kill {k + 1} (after \"{Moments[kind][0]}\", seen {seen})";
+            Assert.False(g.Logged("is damaged"), $"{at}: {string.Join("\n", g.LogLines)}");
+            Assert.Empty(Directory.GetFiles(_dir, "settings.txt.damaged-*"));
+            int angel = GameManager.Badge_Angle, devil = GameManager.Badge_Devil;
+            Assert.True(angel >= 0 && devil >= 0, $"{at}: balances {angel}, {devil}");
+            long ceiling = 2L * Start + earned + OneAward * (k + 1L);
+            Assert.True(angel + devil <= ceiling, $"{at}: balances {angel} + {devil} above the {ceiling} that could have been earned");
+            Assert.True(GameManager.Level >= levelBefore, $"{at}: level went back from {levelBefore} to {GameManager.Level}");
+        }
+        // Every kind of moment was hit at least once (the bot reaches each within a few levels).
+        for (int i = 0; i < Moments.Length && Kills >= Moments.Length * 2; i++)
+            Assert.True(hits[i] > 0, $"no kill came after \"{Moments[i][0]}\"");
+    }
+
+    private void ClearLots()
+    {
+        using var g = new GameFixture(register: false);
+        Settings.UseDirectory(_dir);
+        foreach (string lot in Lots) Settings.DeleteKey(lot);
+        Settings.Save();
+    }
+
+    private int StoredLevel()
+    {
+        using var g = new GameFixture(register: false);
+        Settings.UseDirectory(_dir);
+        return GameManager.Level;
+    }
+
+    /// <summary>
+    /// Runs the program until the <paramref name="nth"/> line holding one of <paramref name="marks"/>,
+    /// waits <paramref name="delayMs"/>, then kills it; without such a line within 20 s it is killed
+    /// then. Returns whether the mark was seen and the lines printed.
+    /// </summary>
+    private (bool seen, List<string> lines) RunAndKill(int seed, string[] marks, int nth, int delayMs)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wingfall.dll"));
+        foreach (string a in new[] { "--headless", "--autoplay", "--levels", "100000", "--data-dir", _dir, "--seed", seed.ToString() })
+            psi.ArgumentList.Add(a);
+        psi.Environment["WINGFALL_AUTOPLAY_SPEND"] = "0.5";
+        var lines = new List<string>();
+        var mark = new ManualResetEventSlim();
+        int count = 0;
+        using Process p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (lines) lines.Add(e.Data);
+            foreach (string m in marks)
+                if (e.Data.Contains(m) && Interlocked.Increment(ref count) == nth) mark.Set();
+        };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        bool seen = mark.Wait(20_000);
+        if (seen && delayMs > 0) Thread.Sleep(delayMs);
+        bool alive = !p.HasExited;
+        if (alive) p.Kill();                 // SIGKILL: no exit handlers, no flush
+        p.WaitForExit();
+        Assert.True(alive, "the program ended by itself: " + string.Join("\n", lines.TakeLast(5)));
+        lock (lines) return (seen, new List<string>(lines));
+    }
+}
