@@ -13,6 +13,7 @@ public static class Program
     {
         ["frames"] = ("the window benchmark (needs a display, e.g. under Xvfb)", FrameBenchmark.Run),
         ["engine"] = ("time Engine.Step on the 2,000-object scene and count bytes per frame (headless)", EngineTiming.Run),
+        ["game-window"] = ("level 1 in the real window driven by xdotool under Xvfb, a screenshot per stage [outDir] [display]", GameWindowRun.Run),
         ["game"] = ("the bot plays whole levels headless (speed-up over real time) and a level-25 play frame is timed [levels]", GameTiming.Run),
     };
 
