@@ -23,19 +23,30 @@ public static class RaylibInput
 
     public static void Poll(in Letterbox box)
     {
-        bool down;
-        Vector2 pos;
         if (Raylib.GetTouchPointCount() > 0)
         {
-            down = true;
-            pos = Raylib.GetTouchPosition(0);
+            Vector2 touch = Raylib.GetTouchPosition(0);
+            Input.SetPointer(true, new Vector2(touch.X - box.X, touch.Y - box.Y));
         }
         else
         {
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            pos = Raylib.GetMousePosition();
+            Vector2 mouse = Raylib.GetMousePosition();
+            var at = new Vector2(mouse.X - box.X, mouse.Y - box.Y);
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            // A press and its release can both arrive within one slow frame: pass both edges on,
+            // in the order they happened, instead of only the final state.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
+            {
+                Input.SetPointer(true, at);
+                Input.SetPointer(false, at);
+            }
+            else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && down)
+            {
+                Input.SetPointer(false, at);
+                Input.SetPointer(true, at);
+            }
+            else Input.SetPointer(down, at);
         }
-        Input.SetPointer(down, new Vector2(pos.X - box.X, pos.Y - box.Y));
         for (int i = 0; i < Keys.Length; i++) Input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib));
     }
 }
