@@ -94,6 +94,25 @@ public class SceneTests : IDisposable
         Assert.NotNull(Obj.Find("keep"));
     }
 
+    private sealed class Spawner : Component
+    {
+        protected override void OnDestroy() => Recorder.On(new SceneObject("spawned in OnDestroy"), "late");
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        SceneManager.Register("A", () => new SceneObject("s").AddComponent<Spawner>());
+        SceneManager.Register("B", () => { });
+        _h.Boot("A");
+        SceneManager.LoadScene("B");
+        _h.Step();
+        Recorder.Take();
+        _h.Step(2);
+        Assert.Empty(Recorder.Take());
+        Assert.Null(Obj.FindDeep("spawned in OnDestroy"));
+    }
+
     [Fact]
     public void The_program_start_hook_runs_once_before_the_first_scene()
     {

@@ -107,9 +107,11 @@ public static class SceneManager
         Scene old = w.Active;
         if (old != null && old != w.Persistent)
         {
+            // An OnDestroy may make new objects in the dying scene: they go too.
             List<SceneObject> roots = old.Roots;
-            for (int i = roots.Count - 1; i >= 0; i--)
-                if (i < roots.Count) w.DestroyNow(roots[i]);
+            for (int round = 0; round < 8 && roots.Count > 0; round++)
+                for (int i = roots.Count - 1; i >= 0; i--)
+                    if (i < roots.Count) w.DestroyNow(roots[i]);
             old.IsLoaded = false;
             w.Loaded.Remove(old);
         }
