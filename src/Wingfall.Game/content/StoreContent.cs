@@ -19,7 +19,7 @@ public static partial class StoreContent
     public const int CharacterCount = 5, CollectionCount = 6, PetCount = 6;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private const float PageWidth = 680f, PageHeight = 660f, PageBottom = 40f;
+    private const float PageWidth = 680f, PageHeight = 630f, PageBottom = 30f;
 
     public static void BuildPages(SceneObject storeView)
     {
@@ -127,7 +127,7 @@ public static partial class StoreContent
     {
         bool angel = badge == BADGE_TYPE.ANGLE;
         string name = "Unlock_" + type + (angel ? "_Angle" : "_Devil");
-        Button b = Button(page, name, "ui/panel", angel ? Color.Hex("#5DB8F0") : DevilRed, Top, V(angel ? -165f : 165f, -582f), V(300f, 104f), onClick);
+        Button b = Button(page, name, "ui/panel", angel ? Color.Hex("#5DB8F0") : DevilRed, Top, V(angel ? -165f : 165f, -566f), V(300f, 104f), onClick);
         Transform t = b.Transform;
         Image(t, "Badge", angel ? "ui/badge_angel" : "ui/badge_devil", Color.White, V(0f, 0.5f), V(52f, 0f), V(72f, 72f));
         Label(t, "Label", "store_random_unlock", "随机解锁", 28, Color.White, V(0.5f, 0.5f), V(34f, 20f), V(200f, 36f));
