@@ -23,6 +23,26 @@ public class PetTests
         Assert.Equal(shown, seen);
     }
 
+    // The same through experience itself: checks run on every change; below 210 only a level change to 3 or less takes a pet.
+    [Theory]
+    [InlineData(new[] { 224, 225 }, new[] { 0, 1 })]
+    [InlineData(new[] { 284, 284, 284, 284, 285 }, new[] { 1, 2, 3, 4, 4 })]
+    [InlineData(new[] { 255, 255, 255, 290, 270 }, new[] { 1, 2, 3, 3, 4 })]
+    [InlineData(new[] { 240, 240, 200, 150, 120, 100, 60 }, new[] { 1, 2, 2, 2, 1, 1, 0 })]
+    [InlineData(new[] { -240, -240, -230 }, new[] { 1, 2, 1 })]
+    public void Pets_follow_the_experience(int[] exp, int[] shown)
+    {
+        using var s = new TrackScene();
+        PlayerManager.Player_Type = PLAYER_TYPE.DEVIL;
+        var seen = new int[exp.Length];
+        for (int i = 0; i < exp.Length; i++)
+        {
+            s.Exp = exp[i];
+            seen[i] = s.Player.playerPets.Count;
+        }
+        Assert.Equal(shown, seen);
+    }
+
     [Theory]
     [InlineData(PLAYER_TYPE.ANGLE, 0, "pet0_angel")]
     [InlineData(PLAYER_TYPE.DEVIL, 0, "pet0_devil")]
