@@ -105,10 +105,15 @@ public static partial class CanvasContent
         Loc(c, "Title", "ui_unlock_title", 44, Ink, Top, new Vector2(0f, -64f), new Vector2(560f, 70f));
         RectTransform who = Node(c, "Mystery", Center, new Vector2(0f, 50f), new Vector2(200f, 200f));
         Img(who.Transform, "Glow", "ui/glow", new Color(1f, 0.85f, 0.4f, 0.8f), Center, Vector2.Zero, new Vector2(260f, 260f));
-        Img(who.Transform, "Disc", "ui/circle", Violet, Center, Vector2.Zero, new Vector2(190f, 190f));
-        Text q = Plain(who.Transform, "Mark", "?", 120, Color.White, Center, new Vector2(0f, 4f), new Vector2(160f, 160f));
+        Img(who.Transform, "Disc", "ui/circle", Color.Hex("#EDE4FF"), Center, Vector2.Zero, new Vector2(190f, 190f));
+        Image look = Img(who.Transform, "Look", StoreIcons.Character(1), Color.White, Center, Vector2.Zero, new Vector2(170f, 170f));
+        Text q = Plain(who.Transform, "Mark", "?", 96, Color.White, Center, new Vector2(0f, 4f), new Vector2(160f, 160f));
         Rim(q, Color.Hex("#4A2A8A"), 4f);
         who.SceneObject.AddComponent<UiPulse>().scale = 0.06f;
+        UnlockPreview preview = who.SceneObject.AddComponent<UnlockPreview>();
+        preview.image = look;
+        preview.mystery = q.SceneObject;
+        preview.looks = StoreIcons.Character;
 
         UnlockTool tool = view.AddComponent<UnlockTool>();
         Sprite back = Named("ui/bar");
@@ -128,6 +133,7 @@ public static partial class CanvasContent
         Text mt = Loc(msg.Transform, "Text", "ui_unlock_done", 40, Gold, Center, new Vector2(20f, 0f), new Vector2(440f, 64f));
         Rim(mt, Color.White, 4f);
         tool.message = msg.SceneObject;
+        preview.message = msg.SceneObject;
         msg.SceneObject.SetActive(false);
         return view;
     }
