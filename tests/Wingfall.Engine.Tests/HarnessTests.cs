@@ -26,6 +26,22 @@ public class HarnessTests
     }
 
     [Fact]
+    public void Press_and_click_reach_a_button_by_its_object_name()
+    {
+        using var h = new EngineHarness();
+        var log = new List<string>();
+        h.Boot("T", () =>
+        {
+            Canvas c = new SceneObject("Canvas").AddComponent<Canvas>();
+            UiTestScene.ButtonBox(c.Transform, "Play", 100, 100, 200, 80, log);
+        });
+        h.Press("Play");                 // through the pointer, raycast and all
+        Assert.True(h.Click("Play"));    // straight to the control
+        Assert.Equal(new[] { "Play", "Play" }, log);
+        Input.SetPointer(false, System.Numerics.Vector2.Zero);
+    }
+
+    [Fact]
     public void Boot_refuses_an_unregistered_scene_and_step_seconds_steps_whole_frames()
     {
         using var h = new EngineHarness();
