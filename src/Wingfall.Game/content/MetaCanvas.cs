@@ -88,33 +88,33 @@ internal sealed class MetaCanvas
     }
 
     /// <summary>The lot's UI: name and the four purchase buttons, following the lot on screen; returns its <see cref="BuildUI"/>.</summary>
-    public BuildUI Lot((Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) world, MetaLot spec, BADGE_TYPE type)
+    public BuildUI Lot((Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) world, MetaLot plan, BADGE_TYPE type)
     {
-        RectTransform group = RectTransform.Create("Lot_" + spec.Id, _root);
+        RectTransform group = RectTransform.Create("Lot_" + plan.Id, _root);
         group.Place(Vector2.Zero, Vector2.Zero, V(200f, 100f), new Vector2(0.5f));
         UiFollowWorld follow = group.SceneObject.AddComponent<UiFollowWorld>();
         follow.target = world.lot;
         follow.cam = _cam;
         follow.worldOffset = new Vector3(0f, 0f, -1.7f);
 
-        Text name = Label(group.Transform, "Name", spec.NameKey, spec.NameZh, 22, Color.White, V(0.5f, 1f), V(0f, -12f), V(200f, 26f));
+        Text name = Label(group.Transform, "Name", plan.NameKey, plan.NameZh, 22, Color.White, V(0.5f, 1f), V(0f, -12f), V(200f, 26f));
         name.Outline = Color.Hex("#1E1A2A").WithAlpha(0.85f);
 
         BuildUI ui = group.SceneObject.AddComponent<BuildUI>();
         ui.type = type;
         ui.info = new BuildInfo
         {
-            build_ID = spec.Id,
-            build_MaxLv = spec.MaxLv,
-            build_Badge = spec.MaxLv >= 2
-                ? new[] { new BuildBadge(0, 0, null), new BuildBadge(1, spec.Price1, world.lv1), new BuildBadge(2, spec.Price2, world.lv2) }
-                : new[] { new BuildBadge(0, 0, null), new BuildBadge(1, spec.Price1, world.lv1) },
+            build_ID = plan.Id,
+            build_MaxLv = plan.MaxLv,
+            build_Badge = plan.MaxLv >= 2
+                ? new[] { new BuildBadge(0, 0, null), new BuildBadge(1, plan.Price1, world.lv1), new BuildBadge(2, plan.Price2, world.lv2) }
+                : new[] { new BuildBadge(0, 0, null), new BuildBadge(1, plan.Price1, world.lv1) },
         };
         ui.build_Line = world.line;
-        ui.build_Badge = Purchase(group.Transform, "Build_Badge_" + spec.Id, type, false, "heaven_build", "建造", ui.Build_Badge);
-        ui.build_Reward = Purchase(group.Transform, "Build_Reward_" + spec.Id, type, true, "heaven_free_build", "免费建造", ui.Build_Reward);
-        ui.upgrade_Badge = Purchase(group.Transform, "Upgrade_Badge_" + spec.Id, type, false, "heaven_upgrade", "升级", ui.Build_Badge);
-        ui.upgrade_Reward = Purchase(group.Transform, "Upgrade_Reward_" + spec.Id, type, true, "meta_free_upgrade", "免费升级", ui.Build_Reward);
+        ui.build_Badge = Purchase(group.Transform, "Build_Badge_" + plan.Id, type, false, "heaven_build", "建造", ui.Build_Badge);
+        ui.build_Reward = Purchase(group.Transform, "Build_Reward_" + plan.Id, type, true, "heaven_free_build", "免费建造", ui.Build_Reward);
+        ui.upgrade_Badge = Purchase(group.Transform, "Upgrade_Badge_" + plan.Id, type, false, "heaven_upgrade", "升级", ui.Build_Badge);
+        ui.upgrade_Reward = Purchase(group.Transform, "Upgrade_Reward_" + plan.Id, type, true, "meta_free_upgrade", "免费升级", ui.Build_Reward);
         return ui;
     }
 

@@ -74,9 +74,9 @@ internal static class MetaScene
     }
 
     /// <summary>A lot on the island: the empty-lot marking and both models, all hidden until the lot is set up.</summary>
-    private static (Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) Lot(Transform island, MetaLot spec, bool heaven)
+    private static (Transform lot, SceneObject line, SceneObject lv1, SceneObject lv2) Lot(Transform island, MetaLot plan, bool heaven)
     {
-        SceneObject lot = island.SceneObject.CreateChild(spec.Id, new Vector3(spec.X, 0f, spec.Z));
+        SceneObject lot = island.SceneObject.CreateChild(plan.Id, new Vector3(plan.X, 0f, plan.Z));
         lot.Transform.LocalScale = new Vector3(1.3f);
         SceneObject line = lot.CreateChild("Line");
         Material mark = heaven ? Glow("mark_h", "#FFE9A8", 0.5f) : Glow("mark_d", "#FF7A1A", 0.6f);
@@ -86,8 +86,8 @@ internal static class MetaScene
         Box(line.Transform, mark, 0, 0.08f, 0, 0.9f, 0.03f, 0.16f);
         Box(line.Transform, mark, 0, 0.08f, 0, 0.16f, 0.03f, 0.9f);
         Func<string, Transform, int, SceneObject> model = heaven ? HeavenBuildings.Model : HellBuildings.Model;
-        SceneObject lv1 = model(spec.Id, lot.Transform, 1);
-        SceneObject lv2 = spec.MaxLv >= 2 ? model(spec.Id, lot.Transform, 2) : null;
+        SceneObject lv1 = model(plan.Id, lot.Transform, 1);
+        SceneObject lv2 = plan.MaxLv >= 2 ? model(plan.Id, lot.Transform, 2) : null;
         Pop(lv1, heaven);
         if (lv2 != null) Pop(lv2, heaven);
         lv1.SetActive(false);

@@ -105,8 +105,7 @@ public static partial class StoreContent
             Label(lockRoot.Transform, "Hint", "store_character_locked", "闯关解锁", 24, Color.White, V(0.5f, 0f), V(0f, 26f), V(cell - 16f, 34f));
 
         RectTransform sel = Rect(t, "Selected", V(0.5f, 0.5f), V(0f, 0f), V(cell + 10f, cell + 10f));
-        AddImage(sel.SceneObject, Named("ui/panel"), AngelGold.WithAlpha(0.0f));
-        Image(sel.Transform, "Frame", "ui/ring", AngelGold, V(0.5f, 0.5f), V(0f, 0f), V(cell + 6f, cell + 6f)).Color = AngelGold;
+        Image(sel.Transform, "Frame", "ui/ring", AngelGold, V(0.5f, 0.5f), V(0f, 0f), V(cell + 6f, cell + 6f));
         Image(sel.Transform, "CheckBg", "ui/circle", Color.Hex("#3BB273"), V(1f, 1f), V(-22f, -22f), V(46f, 46f));
         Image(sel.Transform, "Check", "ui/check", Color.White, V(1f, 1f), V(-22f, -22f), V(30f, 30f));
 
