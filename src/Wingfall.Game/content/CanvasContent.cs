@@ -57,8 +57,11 @@ public static partial class CanvasContent
         return icon;
     }
 
-    /// <summary>The tutorial guide: a shade with a hole, and the pointing hand riding on it.</summary>
-    private static void BuildGuide(Transform root)
+    /// <summary>
+    /// The tutorial guide: a shade with a hole, and the pointing hand riding on it. Goes last under a
+    /// canvas root so it covers everything; any scene's canvas may use it.
+    /// </summary>
+    public static GuideManager BuildGuide(Transform root)
     {
         RectTransform holder = Fill(root, "Guide");
         GuideManager gm = holder.SceneObject.AddComponent<GuideManager>();
@@ -72,5 +75,6 @@ public static partial class CanvasContent
         art.SceneObject.AddComponent<UiPulse>().move = new Vector3(0f, -10f, 0f);
         gm.hand = hand.Transform;
         maskRt.SceneObject.SetActive(false);
+        return gm;
     }
 }
