@@ -67,7 +67,7 @@ public static partial class CanvasContent
         GuideManager gm = holder.SceneObject.AddComponent<GuideManager>();
         RectTransform maskRt = Fill(holder.Transform, "GuideMask");
         GuideMask mask = maskRt.SceneObject.AddComponent<GuideMask>();
-        mask.Color = new Color(0.05f, 0.07f, 0.14f, 0.66f);
+        mask.Color = new Color(0.03f, 0.05f, 0.1f, 0.8f);
         gm.mask = mask;
         RectTransform hand = Node(maskRt.Transform, "GuideHand", Center, Vector2.Zero, new Vector2(10f, 10f));
         // The fingertip sits at the hand's origin; the art (a finger pointing up) hangs below it.
