@@ -194,10 +194,9 @@ public sealed class DesktopApp
     void Loop()
     {
         int frames = 0;
-        bool first = true;
-        while (true)
+        bool first = true, captured = false;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
             float dt = first ? 0f : Raylib.GetFrameTime();
             first = false;
             Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -211,24 +210,26 @@ public sealed class DesktopApp
             bool last = _options.Frames is int max && frames + 1 >= max;
             Raylib.BeginDrawing();
             DrawFrame(box);
-            if (last && _options.Screenshot != null && !Screenshot.Write(_options.Screenshot))
-                Console.Error.WriteLine($"wingfall: could not write the screenshot to '{_options.Screenshot}'");
+            if (last && _options.Screenshot != null) { Capture(); captured = true; }
             Raylib.EndDrawing();
             frames++;
-            if (last)
-            {
-                Console.WriteLine(StatusLine());
-                break;
-            }
+            if (last) break;
         }
-        if (_options.Screenshot != null && _options.Frames == null)
+        if (_options.Screenshot != null && !captured)
         {
-            // Closed by the user: the last presented frame is gone, so draw one more to capture.
+            // Ended by the user or the game: the last presented frame is gone, so draw one more to capture.
             Raylib.BeginDrawing();
             DrawFrame(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            Screenshot.Write(_options.Screenshot);
+            Capture();
             Raylib.EndDrawing();
         }
+        if (_options.Frames != null || _options.Levels != null) Console.WriteLine(StatusLine());
+    }
+
+    void Capture()
+    {
+        if (!Screenshot.Write(_options.Screenshot))
+            Console.Error.WriteLine($"wingfall: could not write the screenshot to '{_options.Screenshot}'");
     }
 
     /// <summary>One frame's drawing into the letterboxed area; bars stay black.</summary>
