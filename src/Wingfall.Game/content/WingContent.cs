@@ -40,6 +40,11 @@ internal static class WingContent
         return wing;
     }
 
+    private static Material Feather(string name, string hex)
+    {
+        return TrackPalette.Get(name, Color.Hex(hex), 0f, 0f, unlit: true);
+    }
+
     /// <summary>Piece k of a wing (0 next to the back), fanned out and up.</summary>
     private static SceneObject Piece(SceneObject parent, string name, PLAYER_TYPE side, int k, float dir)
     {
@@ -57,7 +62,8 @@ internal static class WingContent
         }
         else
         {
-            Material feather = k % 2 == 0 ? TrackPalette.AngelWhite : TrackPalette.AngelSilver;
+            // Flat light keeps the thin feathers white seen from above instead of going grey.
+            Material feather = k % 2 == 0 ? Feather("wing_feather", "#FFFDF6") : Feather("wing_feather_sky", "#CFE9FF");
             Prim(o, "vane", PrimitiveType.Sphere, feather, Vector3.Zero, new Vector3(0.26f, 1f + k * 0.08f, 0.07f));
             if (k >= PiecesPerSide - 2)
                 Prim(o, "tip", PrimitiveType.Sphere, TrackPalette.AngelGold, new Vector3(0f, 0.42f, -0.02f), new Vector3(0.14f, 0.26f, 0.05f));
