@@ -21,13 +21,17 @@ uniform float rim;
 uniform float toon;
 vec3 shade(vec3 base, vec3 n, vec3 worldPos) {
     n = normalize(n);
-    float diffuse = max(dot(n, -lightDir), 0.0);
-    // Half-Lambert wrap keeps the shadow side readable on small, flat-coloured shapes.
-    float wrap = diffuse * 0.75 + 0.25 * (dot(n, -lightDir) * 0.5 + 0.5);
+    float d = dot(n, -lightDir);
+    // Half-Lambert wrap keeps the shadow side readable on small, flat-coloured shapes:
+    // 0.75 * max(d, 0) + 0.25 * (d * 0.5 + 0.5).
+    float wrap = max(d, 0.0) * 0.75 + d * 0.125 + 0.125;
     if (toon > 0.5) wrap = floor(wrap * 3.0 + 0.5) / 3.0;
-    vec3 v = normalize(viewPos - worldPos);
-    float r = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rim;
-    return base * (ambient + lightColor * wrap) + vec3(r);
+    vec3 c = base * (ambient + lightColor * wrap);
+    if (rim > 0.0) {
+        float f = 1.0 - max(dot(n, normalize(viewPos - worldPos)), 0.0);
+        c += vec3(f * f * f * rim);
+    }
+    return c;
 }
 ";
 
