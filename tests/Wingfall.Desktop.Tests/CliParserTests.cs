@@ -9,12 +9,14 @@ public class CliParserTests
     public void All_flags_are_read()
     {
         string[] args = ["--data-dir", "/tmp/d", "--channel", "vivo", "--seed", "-7", "--size", "540x960",
-            "--frames", "30", "--screenshot", "out/a.png", "--scene", "Main", "--autoplay", "--headless",
+            "--frames", "30", "--screenshot", "out/a.png", "--scene", "Main", "--autoplay",
             "--levels", "3", "--contact-sheet", "looks.PNG"];
         Assert.True(CliParser.TryParse(args, out var o, out string error), error);
         Assert.Equal(("/tmp/d", "vivo", -7, 540, 960), (o.DataDir, o.Channel, o.Seed.Value, o.Width, o.Height));
-        Assert.Equal((30, "out/a.png", "Main", true, true, 3, "looks.PNG"),
+        Assert.Equal((30, "out/a.png", "Main", true, false, 3, "looks.PNG"),
             (o.Frames.Value, o.Screenshot, o.Scene, o.Autoplay, o.Headless, o.Levels.Value, o.ContactSheet));
+        Assert.True(CliParser.TryParse(["--headless", "--autoplay", "--levels", "2"], out o, out error), error);
+        Assert.True(o.Headless);
     }
 
     [Fact]
@@ -37,6 +39,8 @@ public class CliParserTests
     [InlineData("--size needs WIDTHxHEIGHT (at least 90x160, at most 8192x8192), not '450x800x2'", "--size", "450x800x2")]
     [InlineData("--screenshot writes a PNG: the file name must end in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--levels only makes sense with --autoplay", "--levels", "2")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--contact-sheet needs a window; it cannot be used with --headless", "--contact-sheet", "a.png", "--headless")]
     public void Bad_command_lines_are_refused_with_one_line(string expected, params string[] args)
     {
         Assert.False(CliParser.TryParse(args, out _, out string error));

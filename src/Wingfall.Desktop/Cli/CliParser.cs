@@ -46,6 +46,11 @@ public static class CliParser
             string value = args[++i];
             if (!Apply(options, flag, value, out error)) return false;
         }
+        if (options.Headless && (options.Screenshot != null || options.ContactSheet != null))
+        {
+            error = (options.Screenshot != null ? "--screenshot" : "--contact-sheet") + " needs a window; it cannot be used with --headless";
+            return false;
+        }
         if (options.Levels != null && !options.Autoplay)
         {
             error = "--levels only makes sense with --autoplay";
