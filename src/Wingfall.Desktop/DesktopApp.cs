@@ -202,7 +202,7 @@ public sealed class DesktopApp
             Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.Width = box.Width;
             Screen.Height = box.Height;
-            RaylibInput.Poll(box);
+            RaylibInput.Poll(box, pointer: !_options.Autoplay);
             Engine.Engine.Step(dt);
             AfterStep?.Invoke();
             AudioListener.Backend.Update();

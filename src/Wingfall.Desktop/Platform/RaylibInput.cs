@@ -21,9 +21,11 @@ public static class RaylibInput
         (Key.R, KeyboardKey.R), (Key.S, KeyboardKey.S),
     ];
 
-    public static void Poll(in Letterbox box)
+    /// <param name="pointer">False while the autoplay bot holds the pointer: the mouse is then left out.</param>
+    public static void Poll(in Letterbox box, bool pointer = true)
     {
-        if (Raylib.GetTouchPointCount() > 0)
+        if (!pointer) { }
+        else if (Raylib.GetTouchPointCount() > 0)
         {
             Vector2 touch = Raylib.GetTouchPosition(0);
             Input.SetPointer(true, new Vector2(touch.X - box.X, touch.Y - box.Y));
