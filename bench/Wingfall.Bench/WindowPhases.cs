@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Wingfall.Desktop;
+using Wingfall.Desktop.Audio;
+using Wingfall.Desktop.Fonts;
+using Wingfall.Desktop.Platform;
+using Wingfall.Desktop.Rendering;
+using Wingfall.Desktop.UI;
+using Wingfall.Engine;
+using Wingfall.Game;
+using Eng = Wingfall.Engine.Engine;
+
+namespace Wingfall.Bench;
+
+/// <summary>
+/// "window-phases [WxH]": where the program's start-up goes, in a fresh process, in the order the
+/// program runs it: the window, the sound device, the font atlas, the painted sprites, the
+/// renderers, the game's scene registration, the boot into the notice, its first step and draw.
+/// Also the time the process took to reach its Main, and the first frames after.
+/// </summary>
+static class WindowPhases
+{
+    public static int Run(string[] args)
+    {
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        (int w, int h) = args.Length > 0 ? WindowArgs.Size(args[0]) : (450, 800);
+        var phases = new List<(string, double)> { ("process start to Main", sinceStart) };
+        var sw = Stopwatch.StartNew();
+        void Mark(string name) { phases.Add((name, sw.Elapsed.TotalMilliseconds)); sw.Restart(); }
+
+        Settings.UseMemory();
+        if (!args.Contains("--no-ahead")) SpriteAtlas.PaintAhead();
+        Mark("settings, sprite painting started");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(w, h, "Wingfall");
+        Raylib.SetTargetFPS(60);
+        Mark("window");
+        RaylibAudioBackend audio = RaylibAudioBackend.TryCreate(out string warning);
+        AudioListener.Backend = audio != null ? audio : new SilentAudioBackend();
+        Mark("sound device" + (warning != null ? " (none)" : ""));
+        FontAtlas font = FontAtlas.LoadEmbedded(Math.Clamp((int)MathF.Round(48f * Letterbox.Fit(w, h).Height / 800f), 32, 96));
+        Mark("font atlas");
+        var textures = new TextureLibrary(font);
+        Mark("texture library (sprite atlas)");
+        var renderer = new SceneRenderer(font, textures);
+        Mark("scene renderer");
+        var painter = new UiPainter(font, textures);
+        Mark("ui painter");
+        GameBoot.Register();
+        GameBoot.UseDesktop("xiaomi", window: true);
+        Mark("game registration");
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.Width = box.Width;
+        Screen.Height = box.Height;
+        GameBoot.Boot();
+        Mark("boot into " + SceneManager.ActiveSceneName);
+        Eng.Step(0);
+        Mark("first step");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.Viewport(box.X, Raylib.GetRenderHeight() - box.Y - box.Height, box.Width, box.Height);
+        renderer.Draw(box.Width, box.Height);
+        Mark("first 3D draw");
+        painter.Draw(box);
+        Rlgl.DrawRenderBatchActive();
+        Mark("first UI draw");
+        Raylib.EndDrawing();
+        Mark("first present");
+        for (int i = 0; i < 5; i++)
+        {
+            Eng.Step(1f / 60f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(box.Width, box.Height);
+            painter.Draw(box);
+            Raylib.EndDrawing();
+        }
+        Mark("next 5 frames");
+        double total = 0;
+        foreach ((string name, double ms) in phases)
+        {
+            total += ms;
+            Console.WriteLine($"  {name,-28} {ms,8:F1} ms   {total,8:F1}");
+        }
+        painter.Unload();
+        renderer.Unload();
+        textures.Unload();
+        font.Unload();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
