@@ -29,8 +29,7 @@ static class WindowPhases
         void Mark(string name) { phases.Add((name, sw.Elapsed.TotalMilliseconds)); sw.Restart(); }
 
         Settings.UseMemory();
-        if (!args.Contains("--no-ahead")) SpriteAtlas.PaintAhead();
-        Mark("settings, sprite painting started");
+        Mark("settings");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, "Wingfall");
