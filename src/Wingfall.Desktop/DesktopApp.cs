@@ -129,6 +129,7 @@ public sealed class DesktopApp
 
     int RunWindow(string first)
     {
+        SpriteAtlas.PaintAhead();   // on worker threads while the window opens
         if (!OpenWindow(_options)) return 1;
         try
         {

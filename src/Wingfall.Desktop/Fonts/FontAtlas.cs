@@ -13,7 +13,27 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
 {
     public Font Font;
     /// <summary>The texture holding the glyphs: the font's own, or the shared atlas it was copied into.</summary>
-    public Texture2D Texture { get; private set; }
+    /// <remarks>
+    /// The font's own texture gets its mipmaps only when something draws from it: the program
+    /// copies the glyphs into the shared atlas first (<see cref="Relocate"/>), and a mipmap pass over
+    /// a texture this size is one of the slowest steps of start-up in the software rasterizer.
+    /// </remarks>
+    public Texture2D Texture
+    {
+        get
+        {
+            if (!_textureReady)
+            {
+                Raylib.GenTextureMipmaps(ref Font.Texture);
+                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+                _texture = Font.Texture;
+                _textureReady = true;
+            }
+            return _texture;
+        }
+    }
+    Texture2D _texture;
+    bool _textureReady;
     public int BaseSize { get; }
     public readonly float LineHeight;
     readonly Dictionary<int, int> _index = new();
@@ -30,9 +50,6 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
         // A font that fails to load silently becomes Raylib's built-in one; say so instead.
         if (Font.Texture.Id == Raylib.GetFontDefault().Texture.Id || Font.GlyphCount != codepoints.Length)
             throw new InvalidOperationException($"the game font did not load ({Font.GlyphCount} of {codepoints.Length} glyphs)");
-        Raylib.GenTextureMipmaps(ref Font.Texture);
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
-        Texture = Font.Texture;
         _advance = new float[Font.GlyphCount];
         _offset = new Vector2[Font.GlyphCount];
         _source = new Rectangle[Font.GlyphCount];
@@ -61,7 +78,12 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
     public void Relocate(Texture2D texture, int x, int y)
     {
         for (int i = 0; i < _source.Length; i++) { _source[i].X += x; _source[i].Y += y; }
-        Texture = texture;
+        _texture = texture;
+        _textureReady = true;
+        // Nothing samples the font's own texture any more: give its memory back now. Its id is
+        // cleared so that unloading the font later cannot delete a texture that reused the id.
+        Raylib.UnloadTexture(Font.Texture);
+        Font.Texture.Id = 0;
     }
 
     public bool Has(int codepoint) => _index.ContainsKey(codepoint);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wingfall.Desktop.Fonts;
 using Wingfall.Desktop.UI;
@@ -29,11 +30,8 @@ public sealed unsafe class SpriteAtlas
     public SpriteAtlas(FontAtlas font)
     {
         Raylib_cs.Image glyphs = Raylib.LoadImageFromTexture(font.Font.Texture);
-        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
-        var arts = new List<(string name, SpriteArt.Art art)>();
-        foreach (string name in SpriteArt.Names)
-            if (SpriteArt.TryMake(name, out SpriteArt.Art art)) arts.Add((name, art));
-        arts.Sort((a, b) => b.art.Raster.Height.CompareTo(a.art.Raster.Height));
+        Task<List<Painted>> ahead = Interlocked.Exchange(ref _ahead, null);
+        List<Painted> arts = ahead != null ? ahead.GetAwaiter().GetResult() : PaintAll();
 
         // Shelf packing below the glyphs, rows as wide as the glyph atlas (at least 1024).
         int width = Math.Max(1024, glyphs.Width);
@@ -41,34 +39,34 @@ public sealed unsafe class SpriteAtlas
         int x = Margin, y = glyphs.Height + Margin, rowHeight = 0;
         for (int i = 0; i < arts.Count; i++)
         {
-            SpriteRaster r = arts[i].art.Raster;
+            Painted r = arts[i];
             if (x + r.Width + Margin > width) { x = Margin; y += rowHeight + 2 * Margin; rowHeight = 0; }
             places[i] = (x, y);
             x += r.Width + 2 * Margin;
             rowHeight = Math.Max(rowHeight, r.Height);
         }
         int height = y + rowHeight + Margin;
-        var pixels = new byte[width * height * 4];
-        var src = new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 4);
-        for (int row = 0; row < glyphs.Height; row++)
-            src.Slice(row * glyphs.Width * 4, glyphs.Width * 4).CopyTo(pixels.AsSpan(row * width * 4));
+        // Level 0 first, then room for every smaller level: the chain is made here on the CPU and
+        // uploaded whole (the software rasterizer's own mipmap pass is far slower, single-threaded).
+        int levels = MipChain.Levels(width, height);
+        var pixels = new byte[MipChain.Bytes(width, height, levels)];
+        CopyGlyphs(glyphs, pixels, width);
         Raylib.UnloadImage(glyphs);
         for (int i = 0; i < arts.Count; i++)
         {
-            SpriteRaster r = arts[i].art.Raster;
-            byte[] rgba = r.ToRgba8();
+            Painted r = arts[i];
             for (int row = 0; row < r.Height; row++)
-                rgba.AsSpan(row * r.Width * 4, r.Width * 4).CopyTo(pixels.AsSpan(((places[i].y + row) * width + places[i].x) * 4));
-            _cells[arts[i].name] = new Cell(new Rectangle(places[i].x, places[i].y, r.Width, r.Height), arts[i].art.Border);
+                r.Rgba.AsSpan(row * r.Width * 4, r.Width * 4).CopyTo(pixels.AsSpan(((places[i].y + row) * width + places[i].x) * 4));
+            _cells[r.Name] = new Cell(new Rectangle(places[i].x, places[i].y, r.Width, r.Height), r.Border);
         }
+        MipChain.Fill(pixels, width, height, levels);
 
         Texture2D tex;
         fixed (byte* p = pixels)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         // Bilinear within the nearest mipmap level: UI pictures sit at one scale, where blending two
         // levels buys nothing visible and costs the software rasterizer a second lookup per pixel.
@@ -78,6 +76,62 @@ public sealed unsafe class SpriteAtlas
         Width = width;
         Height = height;
         font.Relocate(tex, 0, 0);
+    }
+
+    readonly record struct Painted(string Name, byte[] Rgba, int Width, int Height, int Border);
+
+    static Task<List<Painted>> _ahead;
+
+    /// <summary>
+    /// Starts painting the arts on worker threads. Painting needs no window, so the program starts
+    /// it before opening one and the next atlas built takes the result; an atlas built without it
+    /// paints for itself.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        if (Volatile.Read(ref _ahead) == null) Interlocked.CompareExchange(ref _ahead, Task.Run(PaintAll), null);
+    }
+
+    /// <summary>Every art, tallest first (the shelf packing's order). The arts are independent, so they are painted in parallel.</summary>
+    static List<Painted> PaintAll()
+    {
+        var names = new List<string>(SpriteArt.Names);
+        var painted = new Painted?[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            if (SpriteArt.TryMake(names[i], out SpriteArt.Art art))
+                painted[i] = new Painted(names[i], art.Raster.ToRgba8(), art.Raster.Width, art.Raster.Height, art.Border);
+        });
+        var arts = new List<Painted>(names.Count);
+        foreach (Painted? p in painted) if (p is Painted v) arts.Add(v);
+        arts.Sort((a, b) => b.Height.CompareTo(a.Height));
+        return arts;
+    }
+
+    /// <summary>The glyph image (grey+alpha from the font loader, or any format) as RGBA rows at the top of the atlas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once, at start-up: skip the slow first tier
+    static void CopyGlyphs(Raylib_cs.Image glyphs, byte[] pixels, int width)
+    {
+        if (glyphs.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // Expanded here: the general format conversion goes through floats per channel and is slow.
+            var src = new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 2);
+            for (int row = 0; row < glyphs.Height; row++)
+            {
+                ReadOnlySpan<byte> s = src.Slice(row * glyphs.Width * 2, glyphs.Width * 2);
+                Span<byte> d = pixels.AsSpan(row * width * 4, glyphs.Width * 4);
+                for (int i = 0, j = 0; i < s.Length; i += 2, j += 4)
+                {
+                    d[j] = d[j + 1] = d[j + 2] = s[i];
+                    d[j + 3] = s[i + 1];
+                }
+            }
+            return;
+        }
+        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        var rgba = new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 4);
+        for (int row = 0; row < glyphs.Height; row++)
+            rgba.Slice(row * glyphs.Width * 4, glyphs.Width * 4).CopyTo(pixels.AsSpan(row * width * 4));
     }
 
     /// <summary>The cell of a named art, under its own name or the game's spelling (see <see cref="SpriteNames"/>). May allocate: cache the answer.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wingfall.Desktop.UI;
 
@@ -22,6 +23,7 @@ public sealed class SpriteRaster
     }
 
     /// <summary>Fills where <paramref name="distance"/> (negative inside) is below zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once, at start-up: skip the slow first tier
     public void Fill(Func<Vector2, float> distance, Vector4 colour)
     {
         for (int y = 0; y < Height; y++)
@@ -35,6 +37,7 @@ public sealed class SpriteRaster
     }
 
     /// <summary>Clears pixels inside the shape (a hole through everything painted so far).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once, at start-up: skip the slow first tier
     public void Cut(Func<Vector2, float> distance)
     {
         for (int y = 0; y < Height; y++)
@@ -58,6 +61,7 @@ public sealed class SpriteRaster
     }
 
     /// <summary>RGBA, 8 bits per channel, not premultiplied, rows top to bottom.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once, at start-up: skip the slow first tier
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];
