@@ -78,19 +78,35 @@ public static class GameTiming
             var bytes = new List<long>(frames);
             var sw = new Stopwatch();
             int exp = PlayerManager.Player_Exp, live = Eng.LiveObjectCount, logs = Log.Lines.Count;
+            // Bytes by frame phase, to say where an event frame's allocations come from.
+            string[] names = { "input", "ui", "triggers", "start", "update", "routines", "tweens", "late", "destroys", "scene", "settings" };
+            var phaseBytes = new long[names.Length];
+            int phase = -1;
+            long mark = 0;
+            Eng.Trace = name =>
+            {
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (phase >= 0) phaseBytes[phase] += now - mark;
+                phase = Array.IndexOf(names, name);
+                mark = now;
+            };
             while (samples.Count < frames && GameManager.State == GAMESTATE.GAME)
             {
+                Array.Clear(phaseBytes);
+                phase = -1;
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 Eng.Step(Dt);
                 double ms = sw.Elapsed.TotalMilliseconds;
                 long b = GC.GetAllocatedBytesForCurrentThread() - b0;
-                if (b > 0 && notes.Count < 6) notes.Add(Describe(b, exp, live, logs));
+                if (phase >= 0) phaseBytes[phase] += GC.GetAllocatedBytesForCurrentThread() - mark;
+                if (b > 0 && notes.Count < 6) notes.Add(Describe(b, exp, live, logs) + ByPhase(names, phaseBytes));
                 exp = PlayerManager.Player_Exp; live = Eng.LiveObjectCount; logs = Log.Lines.Count;
                 runner.AfterFrame();
                 samples.Add(ms);
                 bytes.Add(b);
             }
+            Eng.Trace = null;
             Report(level, steered, samples, bytes);
             foreach (string note in notes) Console.WriteLine("    " + note);
         }
@@ -108,6 +124,14 @@ public static class GameTiming
     }
 
     /// <summary>Where a play frame's time goes, phase by phase, over the next frames of play.</summary>
+    private static string ByPhase(string[] names, long[] bytes)
+    {
+        var sb = new System.Text.StringBuilder(" (");
+        for (int i = 0; i < names.Length; i++)
+            if (bytes[i] > 0) sb.Append(names[i]).Append(' ').Append(bytes[i]).Append(' ');
+        return sb.Append(')').ToString();
+    }
+
     private static string Describe(long bytes, int exp, int live, int logs) =>
         $"{bytes} bytes: exp {exp} -> {PlayerManager.Player_Exp}, live objects {live} -> {Eng.LiveObjectCount}, log lines +{Log.Lines.Count - logs}, frame {Time.FrameCount}";
 
