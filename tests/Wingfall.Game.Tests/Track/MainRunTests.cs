@@ -16,6 +16,7 @@ public class MainRunTests
         public bool Finished, Flew;
         public int Multiplier = -1;
         public string Failed;
+        public int WingsAfterReload = -1;
     }
 
     private static Run Play(int level, PLAYER_TYPE prefer, bool wrongSide, int seed = 5)
@@ -48,6 +49,10 @@ public class MainRunTests
             if (s == GAMESTATE.COMPLETE)
             {
                 run.Multiplier = ZoneUnder(PlayerManager.Instance);
+                // The next level starts clean: the flight wing goes with the old finish.
+                GameManager.Instance.GameReload();
+                g.Step(2);
+                run.WingsAfterReload = PlayerManager.Instance.GetComponentsInChildren<WingItem>(true).Length;
                 break;
             }
         }
@@ -93,6 +98,7 @@ public class MainRunTests
         Assert.True(run.ExpAtFinish >= 115, $"experience at the line: {run.ExpAtFinish}");
         Assert.True(run.Flew, "the take-off started the flight");
         Assert.True(run.Multiplier >= 2, $"landed on x{run.Multiplier}");
+        Assert.Equal(0, run.WingsAfterReload);
     }
 
     [Theory]
