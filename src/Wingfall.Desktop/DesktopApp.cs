@@ -129,7 +129,7 @@ public sealed class DesktopApp
 
     int RunWindow(string first)
     {
-        SpriteAtlas.PaintAhead();   // on worker threads while the window opens
+        SpriteAtlas.PaintAhead(ArtScale(_options));   // on worker threads while the window opens
         if (!OpenWindow(_options)) return 1;
         try
         {
@@ -179,6 +179,13 @@ public sealed class DesktopApp
         return true;
     }
 
+    /// <summary>
+    /// Painted art at one pixel per design pixel for the default window, more for big ones (icons
+    /// are drawn near their design size in the 720×1280 canvas), in quarter steps.
+    /// </summary>
+    static float ArtScale(CliOptions options)
+        => Math.Clamp(MathF.Round(Letterbox.Fit(options.Width, options.Height).Height / 800f * 4f) / 4f, 1f, 2.5f);
+
     void LoadResources()
     {
         _audio = RaylibAudioBackend.TryCreate(out string warning);
@@ -187,7 +194,7 @@ public sealed class DesktopApp
         // Glyphs rasterized near the size they are shown at: 48 px for the default window, more for big ones.
         int windowHeight = Letterbox.Fit(_options.Width, _options.Height).Height;
         _font = FontAtlas.LoadEmbedded(Math.Clamp((int)MathF.Round(48f * windowHeight / 800f), 32, 96));
-        _textures = new TextureLibrary(_font);
+        _textures = new TextureLibrary(_font, ArtScale(_options));
         _renderer = new SceneRenderer(_font, _textures);
         _painter = new UiPainter(_font, _textures);
     }

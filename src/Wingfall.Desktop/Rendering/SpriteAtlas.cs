@@ -17,9 +17,14 @@ public sealed unsafe class SpriteAtlas
 
     public readonly struct Cell
     {
+        /// <summary>Where the art lies in the atlas, in atlas pixels.</summary>
         public readonly Rectangle Pixels;
-        public readonly int Border;
-        public Cell(Rectangle pixels, int border) { Pixels = pixels; Border = border; }
+        /// <summary>Its size and border in design pixels, which layout counts in whatever the scale.</summary>
+        public readonly int DesignWidth, DesignHeight, Border;
+        public Cell(Rectangle pixels, int designWidth, int designHeight, int border)
+        {
+            Pixels = pixels; DesignWidth = designWidth; DesignHeight = designHeight; Border = border;
+        }
     }
 
     readonly Dictionary<string, Cell> _cells = new();
@@ -27,11 +32,12 @@ public sealed unsafe class SpriteAtlas
     public int Width { get; }
     public int Height { get; }
 
-    public SpriteAtlas(FontAtlas font)
+    /// <param name="scale">Pixels per design pixel of the painted art: more for big windows, so it stays crisp.</param>
+    public SpriteAtlas(FontAtlas font, float scale = 1f)
     {
         Raylib_cs.Image glyphs = Raylib.LoadImageFromTexture(font.Font.Texture);
         Task<List<Painted>> ahead = Interlocked.Exchange(ref _ahead, null);
-        List<Painted> arts = ahead != null ? ahead.GetAwaiter().GetResult() : PaintAll();
+        List<Painted> arts = ahead != null && _aheadScale == scale ? ahead.GetAwaiter().GetResult() : PaintAll(scale);
 
         // Shelf packing below the glyphs, rows as wide as the glyph atlas (at least 1024).
         int width = Math.Max(1024, glyphs.Width);
@@ -57,7 +63,7 @@ public sealed unsafe class SpriteAtlas
             Painted r = arts[i];
             for (int row = 0; row < r.Height; row++)
                 r.Rgba.AsSpan(row * r.Width * 4, r.Width * 4).CopyTo(pixels.AsSpan(((places[i].y + row) * width + places[i].x) * 4));
-            _cells[r.Name] = new Cell(new Rectangle(places[i].x, places[i].y, r.Width, r.Height), r.Border);
+            _cells[r.Name] = new Cell(new Rectangle(places[i].x, places[i].y, r.Width, r.Height), r.DesignWidth, r.DesignHeight, r.Border);
         }
         MipChain.Fill(pixels, width, height, levels);
 
@@ -78,29 +84,33 @@ public sealed unsafe class SpriteAtlas
         font.Relocate(tex, 0, 0);
     }
 
-    readonly record struct Painted(string Name, byte[] Rgba, int Width, int Height, int Border);
+    readonly record struct Painted(string Name, byte[] Rgba, int Width, int Height, int DesignWidth, int DesignHeight, int Border);
 
     static Task<List<Painted>> _ahead;
+    static float _aheadScale;
 
     /// <summary>
     /// Starts painting the arts on worker threads. Painting needs no window, so the program starts
     /// it before opening one and the next atlas built takes the result; an atlas built without it
     /// paints for itself.
     /// </summary>
-    public static void PaintAhead()
+    public static void PaintAhead(float scale = 1f)
     {
-        if (Volatile.Read(ref _ahead) == null) Interlocked.CompareExchange(ref _ahead, Task.Run(PaintAll), null);
+        if (Volatile.Read(ref _ahead) != null) return;
+        _aheadScale = scale;
+        Interlocked.CompareExchange(ref _ahead, Task.Run(() => PaintAll(scale)), null);
     }
 
     /// <summary>Every art, tallest first (the shelf packing's order). The arts are independent, so they are painted in parallel.</summary>
-    static List<Painted> PaintAll()
+    static List<Painted> PaintAll(float scale)
     {
         var names = new List<string>(SpriteArt.Names);
         var painted = new Painted?[names.Count];
         Parallel.For(0, names.Count, i =>
         {
-            if (SpriteArt.TryMake(names[i], out SpriteArt.Art art))
-                painted[i] = new Painted(names[i], art.Raster.ToRgba8(), art.Raster.Width, art.Raster.Height, art.Border);
+            if (SpriteArt.TryMake(names[i], out SpriteArt.Art art, scale))
+                painted[i] = new Painted(names[i], art.Raster.ToRgba8(), art.Raster.Width, art.Raster.Height,
+                    art.Raster.DesignWidth, art.Raster.DesignHeight, art.Border);
         });
         var arts = new List<Painted>(names.Count);
         foreach (Painted? p in painted) if (p is Painted v) arts.Add(v);

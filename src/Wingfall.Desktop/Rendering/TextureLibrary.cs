@@ -44,9 +44,9 @@ public sealed unsafe class TextureLibrary
     /// <summary>A soft round dot for particles, in the atlas.</summary>
     public Entry AtlasDot { get; }
 
-    public TextureLibrary(Fonts.FontAtlas font)
+    public TextureLibrary(Fonts.FontAtlas font, float artScale = 1f)
     {
-        _atlas = new SpriteAtlas(font);
+        _atlas = new SpriteAtlas(font, artScale);
         White = Named("white");
         _atlas.TryGet("white", out SpriteAtlas.Cell w);
         AtlasWhite = new Entry(_atlas.Texture, new Rectangle((w.Pixels.X + 6) / _atlas.Width, (w.Pixels.Y + 6) / _atlas.Height,
@@ -75,7 +75,7 @@ public sealed unsafe class TextureLibrary
         if (_inAtlas.TryGetValue(sprite.Name, out Entry e)) return e;
         if (!_atlas.TryGet(sprite.Name, out SpriteAtlas.Cell c)) return Get(sprite);
         var uv = new Rectangle(c.Pixels.X / _atlas.Width, c.Pixels.Y / _atlas.Height, c.Pixels.Width / _atlas.Width, c.Pixels.Height / _atlas.Height);
-        return _inAtlas[sprite.Name] = new Entry(_atlas.Texture, uv, (int)c.Pixels.Width, (int)c.Pixels.Height, c.Border, 0);
+        return _inAtlas[sprite.Name] = new Entry(_atlas.Texture, uv, c.DesignWidth, c.DesignHeight, c.Border, 0);
     }
 
     public Entry Named(string name)

@@ -60,29 +60,39 @@ public static class SpriteArt
 
     public static IEnumerable<string> Names => Makers.Keys;
 
-    public static bool TryMake(string name, out Art art)
+    [ThreadStatic] static float _scale;
+
+    /// <summary>
+    /// Paints the art of that name (or the game's spelling of it, see <see cref="SpriteNames"/>),
+    /// <paramref name="scale"/> times its design size in pixels.
+    /// </summary>
+    public static bool TryMake(string name, out Art art, float scale = 1f)
     {
         if (Makers.TryGetValue(name, out var make) || Makers.TryGetValue(SpriteNames.Resolve(name), out make))
         {
-            art = make();
+            _scale = scale;
+            try { art = make(); }
+            finally { _scale = 1f; }
             return true;
         }
         art = default;
         return false;
     }
 
+    static SpriteRaster Raster(int w, int h) => new(w, h, _scale > 0 ? _scale : 1f);
+
     static Vector4 Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
 
     static Art Shape(int w, int h, Func<Vector2, float> sdf, int border)
     {
-        var r = new SpriteRaster(w, h);
+        var r = Raster(w, h);
         r.Fill(sdf, White);
         return new Art(r, border);
     }
 
     static Art Paint(Action<SpriteRaster> paint)
     {
-        var r = new SpriteRaster(S, S);
+        var r = Raster(S, S);
         paint(r);
         return new Art(r, 0);
     }
@@ -177,7 +187,7 @@ public static class SpriteArt
 
     static Art Arrow(int dx, int dy)
     {
-        var r = new SpriteRaster(S, S);
+        var r = Raster(S, S);
         Vector2 d = new(dx, dy), n = new(-dy, dx);
         Vector2 tip = C + d * 54, back = C - d * 10;
         r.Fill(Union(Polygon(tip, back + n * 46, back - n * 46), Segment(C - d * 50, C, 30)), White);

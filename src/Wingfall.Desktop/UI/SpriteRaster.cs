@@ -7,20 +7,31 @@ namespace Wingfall.Desktop.UI;
 /// A small anti-aliased painter for sprites made in code. Shapes are signed distance functions in
 /// pixel units; each pixel's coverage is its distance clamped to one pixel, so edges stay smooth at
 /// the size drawn and the texture's mipmaps keep them smooth when scaled down.
-/// Shapes are painted in call order, each over the last ("source over").
+/// Shapes are painted in call order, each over the last ("source over"). Shapes are given in design
+/// pixels; a <see cref="Scale"/> above 1 paints the same picture with more pixels, for big windows.
 /// </summary>
 public sealed class SpriteRaster
 {
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The size the shapes were designed at (what layout code counts in).</summary>
+    public int DesignWidth { get; }
+    public int DesignHeight { get; }
+    public float Scale { get; }
     readonly float[] _rgba;
 
-    public SpriteRaster(int width, int height)
+    public SpriteRaster(int width, int height, float scale = 1f)
     {
-        Width = width;
-        Height = height;
-        _rgba = new float[width * height * 4];
+        DesignWidth = width;
+        DesignHeight = height;
+        Scale = scale > 0 ? scale : 1f;
+        Width = Math.Max(1, (int)MathF.Round(width * Scale));
+        Height = Math.Max(1, (int)MathF.Round(height * Scale));
+        _rgba = new float[Width * Height * 4];
     }
+
+    float DistanceAt(Func<Vector2, float> distance, int x, int y)
+        => distance(new Vector2(x + 0.5f, y + 0.5f) / Scale) * Scale;
 
     /// <summary>Fills where <paramref name="distance"/> (negative inside) is below zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once, at start-up: skip the slow first tier
@@ -29,8 +40,7 @@ public sealed class SpriteRaster
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
-                float d = distance(new Vector2(x + 0.5f, y + 0.5f));
-                float cover = Math.Clamp(0.5f - d, 0f, 1f);
+                float cover = Math.Clamp(0.5f - DistanceAt(distance, x, y), 0f, 1f);
                 if (cover <= 0f) continue;
                 Blend((y * Width + x) * 4, colour, cover);
             }
@@ -43,7 +53,7 @@ public sealed class SpriteRaster
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
-                float cover = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                float cover = Math.Clamp(0.5f - DistanceAt(distance, x, y), 0f, 1f);
                 if (cover <= 0f) continue;
                 int i = (y * Width + x) * 4;
                 for (int c = 0; c < 4; c++) _rgba[i + c] *= 1f - cover;
