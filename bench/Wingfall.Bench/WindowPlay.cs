@@ -96,6 +96,8 @@ static class WindowPlay
         var play = new List<double>(frames);
         var sw = new Stopwatch();
         for (int i = 0; i < 100; i++) EmptyFrame();
+        _stepBytes = _botBytes = _drawBytes = 0;
+        int builds0 = app.Renderer.TextBuilds;
         long bytes = 0;
         int gc0 = 0, gc1 = 0, gc2 = 0, guard = 0;
         const int slice = 20;
@@ -119,17 +121,27 @@ static class WindowPlay
             gc0 += GC.CollectionCount(0) - c0; gc1 += GC.CollectionCount(1) - c1; gc2 += GC.CollectionCount(2) - c2;
         }
         double e = WindowArgs.Median(empty), p = WindowArgs.Median(play);
+        long all = Math.Max(1, _stepBytes + _botBytes + _drawBytes);
         play.Sort();
         Console.WriteLine($"window-play {w}x{h}, uncapped: play frame median {p:F2} ms p95 {play[(int)(play.Count * 0.95)]:F2} ms, " +
             $"empty window {e:F2} ms, ratio {p / e:F2} (goal <= 8); {(double)bytes / play.Count:F1} bytes/frame, collections gen0/1/2 {gc0}/{gc1}/{gc2} over {play.Count} frames; " +
+            $"bytes by part (every frame of the run): engine step {100 * _stepBytes / all}%, bot {100 * _botBytes / all}%, drawing {100 * _drawBytes / all}% ({app.Renderer.TextBuilds - builds0} 3D text rebuilds); " +
             $"{app.Renderer.Meshes.Drawn} meshes, {app.Renderer.DrawCalls} 3D draw calls, {app.Painter.GraphicsDrawn} UI graphics");
     }
 
+    // Bytes allocated on this thread by each part of a frame, over the whole run.
+    static long _stepBytes, _botBytes, _drawBytes;
+
     static void Step(AutoplayRunner runner, float dt)
     {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         Eng.Step(dt);
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
         runner.AfterFrame();
         AudioListener.Backend.Update();
+        long b2 = GC.GetAllocatedBytesForCurrentThread();
+        _stepBytes += b1 - b0;
+        _botBytes += b2 - b1;
     }
 
     static Letterbox Draw(DesktopApp app)
@@ -137,8 +149,10 @@ static class WindowPlay
         Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.Width = box.Width;
         Screen.Height = box.Height;
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         app.DrawFrame(box);
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
         return box;
     }
 
