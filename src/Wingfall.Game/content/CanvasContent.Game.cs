@@ -79,7 +79,7 @@ public static partial class CanvasContent
     private static SceneObject BuildBalanceGauge(Transform v)
     {
         Color panel = Color.Hex("#27324A");
-        RectTransform gauge = Node(v, "BalanceState", Bottom, new Vector2(0f, 420f), new Vector2(340f, 230f));
+        RectTransform gauge = Node(v, "BalanceState", Top, new Vector2(0f, -300f), new Vector2(340f, 230f));
         gauge.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         Img(gauge.Transform, "Back", "ui/panel", panel.WithAlpha(0.8f), Center, Vector2.Zero, new Vector2(340f, 230f));
         Vector2 hub = new(0f, -30f);
