@@ -41,9 +41,20 @@ static class AppRunner
         return p;
     }
 
+    static readonly string RunRoot = Path.Combine(Path.GetTempPath(), "wingfall-tests", Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+
+    static AppRunner()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(RunRoot, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+    }
+
+    /// <summary>A fresh folder for one run's data and screenshots, removed when the tests end.</summary>
     public static string TempDir()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "wingfall-tests", Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(RunRoot, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
     }
