@@ -174,8 +174,8 @@ void main() {
     vec3 n = normalize(vec3(-amplitude * 0.35 * cos(a), 1.0, amplitude * 0.27 * sin(b)));
     vec3 v = normalize(viewPos - world.xyz);
     vec4 c = mix(shallowColor, deepColor, clamp(dot(n, v), 0.0, 1.0));
-    float spec = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.45;
-    fragColor = vec4(c.rgb + vec3(spec), c.a);
+    float design = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.45;
+    fragColor = vec4(c.rgb + vec3(design), c.a);
     gl_Position = viewProj * world;
 }";
 

@@ -14,7 +14,7 @@ internal static class CharacterArt
 
     public static void Paint(IconRaster r, int index)
     {
-        CharacterLooks.Spec l = CharacterLooks.All[Math.Clamp(index, 0, CharacterLooks.All.Length - 1)];
+        CharacterLooks.Design l = CharacterLooks.All[Math.Clamp(index, 0, CharacterLooks.All.Length - 1)];
         Vector2 head = new(48, 36);
         // legs, body, arms, hands
         r.Fill(Box(new Vector2(36, 72), new Vector2(46, 88), 4), l.Pants);
@@ -81,7 +81,7 @@ internal static class CharacterArt
         else r.Fill(Subtract(Circle(head + new Vector2(0, 8), 4), Box(new Vector2(40, 30), new Vector2(56, 44))), StoreIcons.Ink);
     }
 
-    private static void Robot(IconRaster r, Vector2 head, CharacterLooks.Spec l)
+    private static void Robot(IconRaster r, Vector2 head, CharacterLooks.Design l)
     {
         r.Fill(Segment(head + new Vector2(0, -18), head + new Vector2(0, -26), 2.5f), l.Hair);
         r.Fill(Circle(head + new Vector2(0, -28), 4.5f), l.Accent);

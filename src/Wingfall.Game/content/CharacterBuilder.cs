@@ -14,7 +14,7 @@ public static class CharacterBuilder
 {
     public enum Side { Neutral, Angel, Devil }
 
-    public static PLayerModel Look(SceneObject parent, Spec spec, Side side, int level, string name)
+    public static PLayerModel Look(SceneObject parent, Design design, Side side, int level, string name)
     {
         SceneObject model = parent.CreateChild(name);
         model.Transform.LocalScale = new Vector3(Scales[level]);
@@ -26,11 +26,11 @@ public static class CharacterBuilder
         SceneObject pivot = model.CreateChild("pivot");
         rig.pivot = pivot.Transform;
 
-        Material shirt = Mat($"shirt_{spec.Name}", spec.Shirt, 0.2f);
-        Material pants = Mat($"pants_{spec.Name}", spec.Pants, 0.1f);
-        Material skin = Mat($"skin_{spec.Name}", spec.Skin, 0.2f);
-        Material hair = Mat($"hair_{spec.Name}", spec.Hair, 0.2f);
-        Material accent = Mat($"accent_{spec.Name}", spec.Accent, 0.2f);
+        Material shirt = Mat($"shirt_{design.Name}", design.Shirt, 0.2f);
+        Material pants = Mat($"pants_{design.Name}", design.Pants, 0.1f);
+        Material skin = Mat($"skin_{design.Name}", design.Skin, 0.2f);
+        Material hair = Mat($"hair_{design.Name}", design.Hair, 0.2f);
+        Material accent = Mat($"accent_{design.Name}", design.Accent, 0.2f);
         if (side == Side.Angel) { shirt = AngelRobe; pants = level == 1 ? AngelSky : level == 2 ? AngelPink : Gold; }
         if (side == Side.Devil) { shirt = level == 1 ? DevilRed : level == 2 ? DevilCharcoal : DevilPurple; pants = level == 1 ? DevilCharcoal : DevilRed; }
         Material shoes = side == Side.Angel ? Gold : side == Side.Devil ? Horn : accent;
@@ -46,12 +46,12 @@ public static class CharacterBuilder
         SceneObject head = pivot.CreateChild("head", new Vector3(0, 1.5f, 0));
         rig.head = head.Transform;
         rig.headRest = head.Transform.LocalPosition;
-        Head(head, spec, skin, hair, accent);
+        Head(head, design, skin, hair, accent);
 
         if (side == Side.Angel) Angel(pivot, head, rig, level);
-        else if (side == Side.Devil) Devil(pivot, head, rig, level, spec.Kind == Kind.Cat);
-        else if (spec.Kind == Kind.Cat) CatTail(pivot, rig, hair);
-        else if (spec.Kind == Kind.Bunny) Ball(pivot, "puffTail", Mat("white_fur", Color.White, 0.3f), new Vector3(0, 0.7f, -0.28f), 0.22f);
+        else if (side == Side.Devil) Devil(pivot, head, rig, level, design.Kind == Kind.Cat);
+        else if (design.Kind == Kind.Cat) CatTail(pivot, rig, hair);
+        else if (design.Kind == Kind.Bunny) Ball(pivot, "puffTail", Mat("white_fur", Color.White, 0.3f), new Vector3(0, 0.7f, -0.28f), 0.22f);
 
         Accessories(pm, pivot, head, side, accent);
         return pm;
@@ -73,24 +73,24 @@ public static class CharacterBuilder
         return joint;
     }
 
-    private static void Head(SceneObject head, Spec spec, Material skin, Material hair, Material accent)
+    private static void Head(SceneObject head, Design design, Material skin, Material hair, Material accent)
     {
-        if (spec.Kind == Kind.Robot)
+        if (design.Kind == Kind.Robot)
         {
             Box(head, "skull", skin, Vector3.Zero, new Vector3(0.72f, 0.62f, 0.62f));
             Box(head, "visor", Mat("visor", Rgb(30, 40, 70), 0.4f), new Vector3(0, 0.02f, 0.3f), new Vector3(0.58f, 0.26f, 0.04f));
-            Mat("robot_eye", spec.Accent, 0f, true);
-            Ball(head, "eyeL", Mat("robot_eye", spec.Accent, 0f, true), new Vector3(-0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
-            Ball(head, "eyeR", Mat("robot_eye", spec.Accent, 0f, true), new Vector3(0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
+            Mat("robot_eye", design.Accent, 0f, true);
+            Ball(head, "eyeL", Mat("robot_eye", design.Accent, 0f, true), new Vector3(-0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
+            Ball(head, "eyeR", Mat("robot_eye", design.Accent, 0f, true), new Vector3(0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
             Prim(head, "antenna", PrimitiveType.Cylinder, hair, new Vector3(0, 0.42f, 0), new Vector3(0.04f, 0.12f, 0.04f));
-            Ball(head, "antennaTip", Mat("robot_tip", spec.Accent, 0f, true), new Vector3(0, 0.56f, 0), 0.13f);
+            Ball(head, "antennaTip", Mat("robot_tip", design.Accent, 0f, true), new Vector3(0, 0.56f, 0), 0.13f);
             Prim(head, "earL", PrimitiveType.Cylinder, hair, new Vector3(-0.38f, 0, 0), new Vector3(0.16f, 0.04f, 0.16f), new Vector3(0, 0, 90));
             Prim(head, "earR", PrimitiveType.Cylinder, hair, new Vector3(0.38f, 0, 0), new Vector3(0.16f, 0.04f, 0.16f), new Vector3(0, 0, 90));
             return;
         }
         Ball(head, "skull", skin, Vector3.Zero, new Vector3(0.76f, 0.72f, 0.72f));
-        Face(head, spec.Kind == Kind.Bear);
-        switch (spec.Kind)
+        Face(head, design.Kind == Kind.Bear);
+        switch (design.Kind)
         {
             case Kind.Kid:
                 Ball(head, "hair", hair, new Vector3(0, 0.13f, -0.05f), new Vector3(0.8f, 0.56f, 0.76f));
@@ -101,7 +101,7 @@ public static class CharacterBuilder
                 foreach (float s in new[] { -1f, 1f })
                 {
                     Prim(head, "ear", PrimitiveType.Cone, skin, new Vector3(s * 0.22f, 0.33f, -0.02f), new Vector3(0.24f, 0.28f, 0.14f), new Vector3(0, 0, -s * 18));
-                    Prim(head, "earIn", PrimitiveType.Cone, Mat("ear_in", spec.Accent, 0f), new Vector3(s * 0.22f, 0.32f, 0.03f), new Vector3(0.14f, 0.18f, 0.06f), new Vector3(0, 0, -s * 18));
+                    Prim(head, "earIn", PrimitiveType.Cone, Mat("ear_in", design.Accent, 0f), new Vector3(s * 0.22f, 0.32f, 0.03f), new Vector3(0.14f, 0.18f, 0.06f), new Vector3(0, 0, -s * 18));
                     Box(head, "whisker", Black, new Vector3(s * 0.3f, -0.08f, 0.3f), new Vector3(0.22f, 0.015f, 0.015f), new Vector3(0, 0, s * 8));
                 }
                 Ball(head, "patch", hair, new Vector3(0, 0.24f, 0.12f), new Vector3(0.36f, 0.2f, 0.4f));
@@ -111,7 +111,7 @@ public static class CharacterBuilder
                 foreach (float s in new[] { -1f, 1f })
                 {
                     Prim(head, "ear", PrimitiveType.Capsule, skin, new Vector3(s * 0.14f, 0.6f, -0.04f), new Vector3(0.15f, 0.3f, 0.1f), new Vector3(0, 0, -s * 8));
-                    Prim(head, "earIn", PrimitiveType.Capsule, Mat("ear_in", spec.Accent, 0f), new Vector3(s * 0.14f, 0.6f, 0.0f), new Vector3(0.08f, 0.22f, 0.05f), new Vector3(0, 0, -s * 8));
+                    Prim(head, "earIn", PrimitiveType.Capsule, Mat("ear_in", design.Accent, 0f), new Vector3(s * 0.14f, 0.6f, 0.0f), new Vector3(0.08f, 0.22f, 0.05f), new Vector3(0, 0, -s * 8));
                 }
                 Ball(head, "nose", Mat("nose_pink", Rgb(255, 140, 160)), new Vector3(0, -0.06f, 0.36f), 0.07f);
                 break;
@@ -119,9 +119,9 @@ public static class CharacterBuilder
                 foreach (float s in new[] { -1f, 1f })
                 {
                     Ball(head, "ear", skin, new Vector3(s * 0.28f, 0.28f, -0.02f), new Vector3(0.26f, 0.26f, 0.14f));
-                    Ball(head, "earIn", Mat("bear_in", spec.Hair, 0f), new Vector3(s * 0.28f, 0.28f, 0.04f), new Vector3(0.14f, 0.14f, 0.06f));
+                    Ball(head, "earIn", Mat("bear_in", design.Hair, 0f), new Vector3(s * 0.28f, 0.28f, 0.04f), new Vector3(0.14f, 0.14f, 0.06f));
                 }
-                Ball(head, "snout", Mat("bear_snout", spec.Hair, 0.1f), new Vector3(0, -0.1f, 0.3f), new Vector3(0.32f, 0.22f, 0.2f));
+                Ball(head, "snout", Mat("bear_snout", design.Hair, 0.1f), new Vector3(0, -0.1f, 0.3f), new Vector3(0.32f, 0.22f, 0.2f));
                 Ball(head, "nose", Black, new Vector3(0, -0.04f, 0.4f), new Vector3(0.1f, 0.07f, 0.06f));
                 break;
         }

@@ -8,14 +8,14 @@ public static class CharacterLooks
 {
     public enum Kind { Kid, Cat, Robot, Bunny, Bear }
 
-    public sealed class Spec
+    public sealed class Design
     {
         public string Name;
         public Kind Kind;
         public Color Skin, Hair, Shirt, Pants, Accent;
     }
 
-    public static readonly Spec[] All =
+    public static readonly Design[] All =
     {
         new() { Name = "Pip", Kind = Kind.Kid, Skin = Rgb(255, 219, 186), Hair = Rgb(122, 80, 52), Shirt = Rgb(110, 204, 182), Pants = Rgb(88, 110, 168), Accent = Rgb(255, 150, 120) },
         new() { Name = "Mochi", Kind = Kind.Cat, Skin = Rgb(252, 238, 216), Hair = Rgb(255, 176, 120), Shirt = Rgb(255, 168, 112), Pants = Rgb(130, 96, 80), Accent = Rgb(255, 190, 200) },

@@ -61,8 +61,8 @@ public static partial class PlayerContent
 
     public static SceneObject Character(int index)
     {
-        CharacterLooks.Spec spec = CharacterLooks.All[index];
-        SceneObject root = SceneObject.CreateTemplate("Character_" + spec.Name);
+        CharacterLooks.Design design = CharacterLooks.All[index];
+        SceneObject root = SceneObject.CreateTemplate("Character_" + design.Name);
         root.Tag = "Player";
         PlayerState ps = root.AddComponent<PlayerState>();
         CapsuleCollider col = root.AddComponent<CapsuleCollider>();
@@ -70,15 +70,15 @@ public static partial class PlayerContent
         col.Height = 1.8f;
         col.Center = new Vector3(0f, 0.9f, 0f);
 
-        PLayerModel neutral = CharacterBuilder.Look(root, spec, CharacterBuilder.Side.Neutral, 0, "look_neutral");
+        PLayerModel neutral = CharacterBuilder.Look(root, design, CharacterBuilder.Side.Neutral, 0, "look_neutral");
         ps.angle_Info = new Level_Info[4];
         ps.devil_Info = new Level_Info[4];
         ps.angle_Info[0] = new Level_Info { Level_Name = CharacterLooks.AngelNames[0], Level_Model = neutral };
         ps.devil_Info[0] = new Level_Info { Level_Name = CharacterLooks.DevilNames[0], Level_Model = neutral };
         for (int lv = 1; lv < 4; lv++)
         {
-            PLayerModel a = CharacterBuilder.Look(root, spec, CharacterBuilder.Side.Angel, lv, "look_angel" + (lv + 1));
-            PLayerModel d = CharacterBuilder.Look(root, spec, CharacterBuilder.Side.Devil, lv, "look_devil" + (lv + 1));
+            PLayerModel a = CharacterBuilder.Look(root, design, CharacterBuilder.Side.Angel, lv, "look_angel" + (lv + 1));
+            PLayerModel d = CharacterBuilder.Look(root, design, CharacterBuilder.Side.Devil, lv, "look_devil" + (lv + 1));
             a.SceneObject.SetActive(false);
             d.SceneObject.SetActive(false);
             ps.angle_Info[lv] = new Level_Info { Level_Name = CharacterLooks.AngelNames[lv], Level_Model = a };
