@@ -91,6 +91,7 @@ public class MainCanvasTests
     [InlineData("CloseSetting", VIEW.MAIN, GAMESTATE.READY)]
     [InlineData("TouchStart", VIEW.GAME, GAMESTATE.GAME)]
     [InlineData("Revive", VIEW.GAME, GAMESTATE.GAME)]
+    [InlineData("Restart", VIEW.MAIN, GAMESTATE.READY)]
     [InlineData("Nonsense", VIEW.COMPLETE, GAMESTATE.COMPLETE)]
     public void Each_button_string_sets_its_view_and_state_and_clicks(string str, VIEW view, GAMESTATE state)
     {
@@ -187,5 +188,23 @@ public class MainCanvasTests
         MC.ButtonClick("Setting");
         Assert.False(MC.toggle_Vibration.IsOn);
         Assert.False(MC.toggle_Sound.IsOn);
+    }
+
+    [Fact]
+    public void Store_and_close_during_the_guide_point_at_the_collections_tab_then_the_starter()
+    {
+        using var g = Boot(level: 2, guide: 2);
+        MC.SwitchView(VIEW.MAIN);
+        Assert.True(GuideManager.guiding);
+        MC.ButtonClick("Store");
+        Assert.NotNull(MC.item_Btn);
+        Assert.Same(MC.item_Btn, GuideManager.Instance.mask._target);
+        Assert.Equal(MC.item_Btn.Transform.Position + new Vector3(7, -6, 0), GuideManager.Instance.hand.Position);
+        MC.ButtonClick("CloseStore");
+        Assert.Equal((int)VIEW.MAIN, ShownView());
+        Assert.True(MC.starter_Mask.ActiveSelf);
+        Assert.Same(MC.starterG_Btn, GuideManager.Instance.mask._target);
+        Assert.Equal(0f, GuideManager.Instance.hand.LocalEulerAngles.Y, 2);
+        Assert.Equal(MC.starterG_Btn.Transform.Position + new Vector3(2, -3, 0), GuideManager.Instance.hand.Position);
     }
 }
