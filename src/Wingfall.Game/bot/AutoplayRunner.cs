@@ -8,7 +8,7 @@ namespace Wingfall.Game;
 /// the level reloads without a revive. A revived attempt goes on and reports once. The desktop
 /// calls <see cref="AfterFrame"/> after each engine step; tests and benchmarks use <see cref="Play"/>.
 /// </summary>
-public sealed class AutoplayRunner
+public sealed partial class AutoplayRunner
 {
     private readonly int _levels;
     private readonly Action<string> _print;

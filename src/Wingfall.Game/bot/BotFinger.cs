@@ -9,7 +9,7 @@ namespace Wingfall.Game;
 /// exactly what a mouse or a touch would give it. A tap is a press on one frame and the release on
 /// the next.
 /// </summary>
-public sealed class BotFinger
+public sealed partial class BotFinger
 {
     private bool _releaseNext;
 

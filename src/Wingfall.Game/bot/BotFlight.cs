@@ -9,7 +9,7 @@ namespace Wingfall.Game;
 /// would meet the landing volumes lies inside the best zone it can still reach with the power left
 /// (and before the end wall, which ends the flight by force).
 /// </summary>
-public static class BotFlight
+public static partial class BotFlight
 {
     public const float GlideAheadPerDrop = 8f * 0.15f;
     public const float FlySpeed = 10f;

@@ -3,15 +3,12 @@ using Wingfall.Engine;
 
 namespace Wingfall.Game;
 
-/// <summary>What a thing on the road is to the bot.</summary>
-public enum BOT_KIND { ALIGN_GATE, WAR_GATE, PEACE_GATE, RANDOM_GATE, GHOST, MOVING, GAYSER, PIT, COLLECTIBLE, BIG_COLLECTIBLE, BADGE, PLANK_MID, PLANK_SIDE, LANDING, END_WALL }
-
 /// <summary>
 /// One trigger volume on the road as the bot sees it: its world bounds (taken once at the scan,
 /// again every frame for things that move), the direction of the road piece it stands on and who
 /// it favours.
 /// </summary>
-public sealed class BotTarget
+public sealed partial class BotTarget
 {
     public BOT_KIND kind;
     public PLAYER_TYPE type;

@@ -8,7 +8,7 @@ namespace Wingfall.Game;
 /// lateral offset that scores best over the stretch ahead. Offsets are those of the model inside
 /// the player root (±2.5), so the answer can be steered to directly.
 /// </summary>
-public sealed class BotTrack
+public sealed partial class BotTrack
 {
     public const float Horizon = 16f;
     public const float Band = PlayerManager.SteerLimit;

@@ -6,7 +6,7 @@ namespace Wingfall.Game;
 /// before the first alignment gate only the chosen side's gate is wanted. Plank sides are never
 /// worth it; the plank's middle is, from straight on.
 /// </summary>
-public sealed class BotValues
+public sealed partial class BotValues
 {
     /// <summary>The alignment the bot plays for this level (its own once a gate has given one).</summary>
     public PLAYER_TYPE side = PLAYER_TYPE.ANGLE;
