@@ -16,7 +16,8 @@ namespace Wingfall.Bench;
 /// "window-phases [WxH]": where the program's start-up goes, in a fresh process, in the order the
 /// program runs it: the window, the sound device, the font atlas, the painted sprites, the
 /// renderers, the game's scene registration, the boot into the notice, its first step and draw.
-/// Also the time the process took to reach its Main, and the first frames after.
+/// Also the time the process took to reach its Main, and the first frames after. --no-ahead
+/// paints the art inside the atlas's phase instead of while the window opens.
 /// </summary>
 static class WindowPhases
 {
@@ -29,7 +30,10 @@ static class WindowPhases
         void Mark(string name) { phases.Add((name, sw.Elapsed.TotalMilliseconds)); sw.Restart(); }
 
         Settings.UseMemory();
-        Mark("settings");
+        // As the program: the art is painted on worker threads while the window opens.
+        float artScale = Math.Clamp(MathF.Round(Letterbox.Fit(w, h).Height / 800f * 4f) / 4f, 1f, 2.5f);
+        if (!args.Contains("--no-ahead")) SpriteAtlas.PaintAhead(artScale);
+        Mark("settings, painting started");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, "Wingfall");
@@ -40,7 +44,7 @@ static class WindowPhases
         Mark("sound device" + (warning != null ? " (none)" : ""));
         FontAtlas font = FontAtlas.LoadEmbedded(Math.Clamp((int)MathF.Round(48f * Letterbox.Fit(w, h).Height / 800f), 32, 96));
         Mark("font atlas");
-        var textures = new TextureLibrary(font);
+        var textures = new TextureLibrary(font, artScale);
         Mark("texture library (sprite atlas)");
         var renderer = new SceneRenderer(font, textures);
         Mark("scene renderer");

@@ -34,4 +34,25 @@ public class MipChainTests
         Assert.Equal(new byte[] { 70, 75, 80, 85 }, pixels[40..44]);
         Assert.Equal(level0, pixels[..32]);
     }
+
+    [Theory]
+    [InlineData(64, 64)]       // row by row
+    [InlineData(512, 300)]     // rows in parallel
+    public void Both_paths_agree_with_a_plain_box_filter(int w, int h)
+    {
+        var random = new Random(w * 1000 + h);
+        int levels = MipChain.Levels(w, h);
+        var pixels = new byte[MipChain.Bytes(w, h, levels) + 16];   // a pooled buffer may be longer
+        random.NextBytes(pixels.AsSpan(0, w * h * 4));
+        MipChain.Fill(pixels, w, h, levels);
+        int at = w * h * 4, lw = w / 2, lh = h / 2;
+        for (int y = 0; y < lh; y += 7)
+            for (int x = 0; x < lw; x += 5)
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = pixels[((2 * y) * w + 2 * x) * 4 + c] + pixels[((2 * y) * w + 2 * x + 1) * 4 + c]
+                        + pixels[((2 * y + 1) * w + 2 * x) * 4 + c] + pixels[((2 * y + 1) * w + 2 * x + 1) * 4 + c];
+                    Assert.Equal((sum + 2) >> 2, pixels[at + (y * lw + x) * 4 + c]);
+                }
+    }
 }

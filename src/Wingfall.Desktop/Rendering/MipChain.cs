@@ -28,7 +28,7 @@ public static class MipChain
         return total;
     }
 
-    /// <summary>Computes levels 1.. from level 0 at the start of <paramref name="pixels"/>; rows of a level in parallel.</summary>
+    /// <summary>Computes levels 1.. from level 0 at the start of <paramref name="pixels"/> (longer arrays are fine); a big level's rows in parallel.</summary>
     public static void Fill(byte[] pixels, int width, int height, int levels)
     {
         int src = 0;
@@ -36,15 +36,20 @@ public static class MipChain
         {
             int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
             int dst = src + width * height * 4;
-            int sw = width, sh = height, s0 = src;
-            Parallel.For(0, h, y => Row(pixels, s0, sw, sh, dst, w, y));
+            // Small images (pixel sprites uploaded again in play) go row by row: no threads, no allocation.
+            if (w * h < 128 * 128)
+                for (int y = 0; y < h; y++) Row(pixels, src, width, height, dst, w, y);
+            else InParallel(pixels, src, width, height, dst, w, h);
             src = dst;
             width = w;
             height = h;
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once, at start-up: skip the slow first tier
+    static void InParallel(byte[] p, int src, int sw, int sh, int dst, int w, int h)
+        => Parallel.For(0, h, y => Row(p, src, sw, sh, dst, w, y));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // hot at start-up: skip the slow first tier
     static void Row(byte[] p, int src, int sw, int sh, int dst, int w, int y)
     {
         // A side of one pixel repeats its only row or column.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using Wingfall.Desktop.UI;
 using Wingfall.Engine;
@@ -92,13 +93,27 @@ public sealed unsafe class TextureLibrary
 
     static Entry Upload(byte[] rgba, int w, int h, int border, int version)
     {
+        // The mipmaps are made on the CPU and uploaded with the image: the software rasterizer's
+        // own mipmap pass compiles a shader the first time it runs (about 0.1 s, in the first frame
+        // that shows such a sprite). The chain goes in a pooled buffer: pixel sprites that change
+        // often upload again without allocating.
+        int levels = MipChain.Levels(w, h);
+        byte[] chain = ArrayPool<byte>.Shared.Rent(MipChain.Bytes(w, h, levels));
         Texture2D tex;
-        fixed (byte* p = rgba)
+        try
         {
-            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
+            Buffer.BlockCopy(rgba, 0, chain, 0, w * h * 4);
+            MipChain.Fill(chain, w, h, levels);
+            fixed (byte* p = chain)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
         }
-        Raylib.GenTextureMipmaps(ref tex);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return new Entry(tex, border, version);
