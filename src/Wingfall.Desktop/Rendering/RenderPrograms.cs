@@ -27,8 +27,17 @@ public sealed class RenderPrograms
         SetLight(LitSingle, light, lightColor, ambient, view.Position);
         Water.Set(Water.Loc("viewPos"), view.Position);
         Water.Set(Water.Loc("lightDir"), light);
+        SetFog(LitInstanced);
+        SetFog(LitSingle);
+        SetFog(Water);
         Water.Set(Water.Loc("viewProj"), view.ViewProjection);
         Sky.Set(Sky.Loc("invViewProj"), view.InverseViewProjection);
+    }
+
+    static void SetFog(ShaderProgram p)
+    {
+        p.Set(p.Loc("fogColor"), Rgb(RenderSettings.FogColor));
+        p.Set(p.Loc("fogDensity"), MathF.Max(0f, RenderSettings.FogDensity));
     }
 
     static void SetLight(ShaderProgram p, Vector3 light, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)

@@ -19,6 +19,8 @@ uniform vec3 ambient;
 uniform vec3 viewPos;
 uniform float rim;
 uniform float toon;
+uniform vec3 fogColor;
+uniform float fogDensity;
 vec3 shade(vec3 base, vec3 n, vec3 worldPos) {
     n = normalize(n);
     float d = dot(n, -lightDir);
@@ -31,6 +33,8 @@ vec3 shade(vec3 base, vec3 n, vec3 worldPos) {
         float f = 1.0 - max(dot(n, normalize(viewPos - worldPos)), 0.0);
         c += vec3(f * f * f * rim);
     }
+    // Exponential fog by distance, per vertex like the light.
+    if (fogDensity > 0.0) c = mix(fogColor, c, exp(-fogDensity * length(viewPos - worldPos)));
     return c;
 }
 ";
@@ -165,6 +169,8 @@ uniform vec4 shallowColor;
 uniform vec4 deepColor;
 uniform vec3 viewPos;
 uniform vec3 lightDir;
+uniform vec3 fogColor;
+uniform float fogDensity;
 out vec4 fragColor;
 void main() {
     vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -174,8 +180,10 @@ void main() {
     vec3 n = normalize(vec3(-amplitude * 0.35 * cos(a), 1.0, amplitude * 0.27 * sin(b)));
     vec3 v = normalize(viewPos - world.xyz);
     vec4 c = mix(shallowColor, deepColor, clamp(dot(n, v), 0.0, 1.0));
-    float design = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.45;
-    fragColor = vec4(c.rgb + vec3(design), c.a);
+    float highlight = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.45;
+    vec3 lit = c.rgb + vec3(highlight);
+    if (fogDensity > 0.0) lit = mix(fogColor, lit, exp(-fogDensity * length(viewPos - world.xyz)));
+    fragColor = vec4(lit, c.a);
     gl_Position = viewProj * world;
 }";
 

@@ -32,6 +32,8 @@ public static class ShowcaseScene
     static void BuildWorld(int primitives)
     {
         RenderSettings.Skybox = new SkyboxMaterial("showcase sky", Color.Hex("#5FA8E8"), Color.Hex("#DDEEFF"), Color.Hex("#2A6F8F"));
+        RenderSettings.FogColor = Color.Hex("#DDEEFF");
+        RenderSettings.FogDensity = 0.012f;
         var cam = new SceneObject("Main Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 9, -10);
         cam.Transform.LookAt(new Vector3(0, 0, 14));
