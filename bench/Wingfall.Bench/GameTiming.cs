@@ -45,14 +45,35 @@ public static class GameTiming
 
         Boot(3, 7);
         var runner = new AutoplayRunner(0, null, 7);
+        // Wall time by the state each frame starts in, and the slowest frames (the reloads).
+        var byState = new double[16];
+        var framesByState = new int[16];
+        var slowest = new List<(double ms, GAMESTATE state)>();
+        var frame = new Stopwatch();
         var sw = Stopwatch.StartNew();
-        runner.Play(levels, 60 * 600 * levels);
+        for (int i = 0; i < 60 * 600 * levels && runner.Completed < levels; i++)
+        {
+            GAMESTATE st = GameManager.State;
+            frame.Restart();
+            Eng.Step(Dt);
+            runner.AfterFrame();
+            double ms = frame.Elapsed.TotalMilliseconds;
+            byState[(int)st] += ms;
+            framesByState[(int)st]++;
+            if (ms > 1.0) slowest.Add((ms, st));
+        }
         sw.Stop();
         double game = runner.Frames * (double)Dt;
         int done = runner.Records.Count(r => r.Completed);
         Console.WriteLine($"game: {done} levels completed from level 3 ({runner.Records.Count} attempts), {runner.Frames} frames = {game:F0} s of play");
         Console.WriteLine($"  wall time {sw.Elapsed.TotalSeconds:F2} s: {game / sw.Elapsed.TotalSeconds:F0}x real time at 60 Hz, {sw.Elapsed.TotalMilliseconds * 1000.0 / runner.Frames:F1} us per frame (bot included)");
         Console.WriteLine($"  mean level {game / Math.Max(1, runner.Records.Count):F1} s of play, {sw.Elapsed.TotalMilliseconds / Math.Max(1, runner.Records.Count):F1} ms of wall time");
+        Console.Write("  wall time by state (ms per level, frames):");
+        for (int i = 0; i < byState.Length; i++)
+            if (framesByState[i] > 0) Console.Write($" {(GAMESTATE)i} {byState[i] / Math.Max(1, runner.Records.Count):F1} ({framesByState[i] / Math.Max(1, runner.Records.Count)})");
+        Console.WriteLine();
+        slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
+        Console.WriteLine($"  frames over 1 ms: {slowest.Count}, slowest: {string.Join(", ", slowest.Take(5).Select(x => $"{x.ms:F1} ms in {x.state}"))}");
     }
 
     /// <summary>
