@@ -19,6 +19,7 @@ public static class GameTiming
         int levels = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 20;
         Log.ClearWriters();
         WholeLevels(levels);
+        Rebuilds(25, 20);
         PlayFrames(25, 3000);
         return 0;
     }
@@ -74,6 +75,35 @@ public static class GameTiming
         Console.WriteLine();
         slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
         Console.WriteLine($"  frames over 1 ms: {slowest.Count}, slowest: {string.Join(", ", slowest.Take(5).Select(x => $"{x.ms:F1} ms in {x.state}"))}");
+    }
+
+    /// <summary>
+    /// The road rebuild that every reload does, alone: the build call itself, then the frame that
+    /// starts the new pieces' components and destroys the old road.
+    /// </summary>
+    private static void Rebuilds(int level, int count)
+    {
+        Boot(level, 9);
+        for (int i = 0; i < 30; i++) Eng.Step(Dt);
+        var build = new List<double>();
+        var next = new List<double>();
+        var sw = new Stopwatch();
+        for (int i = 0; i < count + 3; i++)
+        {
+            sw.Restart();
+            LevelManager.Instance.Init_Level();
+            double b = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            Eng.Step(Dt);
+            double n = sw.Elapsed.TotalMilliseconds;
+            if (i < 3) continue;      // warm-up
+            build.Add(b);
+            next.Add(n);
+        }
+        build.Sort();
+        next.Sort();
+        int pieces = LevelManager.Instance.Transform.ChildCount;
+        Console.WriteLine($"game: road rebuild at level {level} ({pieces} pieces, {Eng.LiveObjectCount} live objects): build call median {build[count / 2]:F2} ms (max {build[^1]:F2}), the frame after it median {next[count / 2]:F2} ms (max {next[^1]:F2})");
     }
 
     /// <summary>
