@@ -82,11 +82,16 @@ static class WindowPlay
         }
         if (intervals.Count == 0) { Console.WriteLine($"window-play {w}x{h}: the level never reached play"); return; }
         double total = 0;
-        int late = 0;
-        foreach (double x in intervals) { total += x; if (x > 1.5 * 1000 / 60.0) late++; }
+        int late = 0, slow = 0;
+        foreach (double x in intervals)
+        {
+            total += x;
+            if (x > 1.5 * 1000 / 60.0) late++;
+            else if (x > 17.5) slow++;
+        }
         intervals.Sort();
         Console.WriteLine($"window-play {w}x{h}, 60 Hz cap with vsync hint, {intervals.Count} frames of play at level {GameManager.Level}: " +
-            $"{intervals.Count * 1000 / total:F1} fps, {late} frames over 25 ms, interval median {intervals[intervals.Count / 2]:F2} ms " +
+            $"{intervals.Count * 1000 / total:F1} fps, {late} frames over 25 ms and {slow} between 17.5 and 25 ms, interval median {intervals[intervals.Count / 2]:F2} ms " +
             $"p99 {intervals[(int)(intervals.Count * 0.99)]:F2} ms max {intervals[^1]:F2} ms; work before present median {WindowArgs.Median(work):F2} ms");
     }
 

@@ -7,7 +7,7 @@ namespace Wingfall.Desktop.Rendering;
 /// reads it: each level halves both sides (rounding down, never below one pixel) and each of its
 /// pixels is the mean of the 2×2 block under it, as the graphics driver's own pass makes them.
 /// </summary>
-public static class MipChain
+public static unsafe class MipChain
 {
     public static int Levels(int width, int height)
     {
@@ -31,6 +31,13 @@ public static class MipChain
     /// <summary>Computes levels 1.. from level 0 at the start of <paramref name="pixels"/> (longer arrays are fine); a big level's rows in parallel.</summary>
     public static void Fill(byte[] pixels, int width, int height, int levels)
     {
+        if (pixels.Length < Bytes(width, height, levels)) throw new ArgumentException("the array is shorter than the chain", nameof(pixels));
+        fixed (byte* p = pixels) Fill(p, width, height, levels);
+    }
+
+    /// <summary>As the array form, for a chain in native memory at least <see cref="Bytes"/> long.</summary>
+    public static void Fill(byte* pixels, int width, int height, int levels)
+    {
         int src = 0;
         for (int level = 1; level < levels; level++)
         {
@@ -46,11 +53,14 @@ public static class MipChain
         }
     }
 
-    static void InParallel(byte[] p, int src, int sw, int sh, int dst, int w, int h)
-        => Parallel.For(0, h, y => Row(p, src, sw, sh, dst, w, y));
+    static void InParallel(byte* p, int src, int sw, int sh, int dst, int w, int h)
+    {
+        nint at = (nint)p;
+        Parallel.For(0, h, y => Row((byte*)at, src, sw, sh, dst, w, y));
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // hot at start-up: skip the slow first tier
-    static void Row(byte[] p, int src, int sw, int sh, int dst, int w, int y)
+    static void Row(byte* p, int src, int sw, int sh, int dst, int w, int y)
     {
         // A side of one pixel repeats its only row or column.
         int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);

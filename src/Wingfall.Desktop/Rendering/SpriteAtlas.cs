@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wingfall.Desktop.Fonts;
@@ -55,23 +56,31 @@ public sealed unsafe class SpriteAtlas
         // Level 0 first, then room for every smaller level: the chain is made here on the CPU and
         // uploaded whole (the software rasterizer's own mipmap pass is far slower, single-threaded).
         int levels = MipChain.Levels(width, height);
-        var pixels = new byte[MipChain.Bytes(width, height, levels)];
+        // Native memory, freed as soon as the texture holds it: a managed array this size would stay
+        // resident until a full collection happens to come.
+        int bytes = MipChain.Bytes(width, height, levels);
+        byte* chain = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+        var pixels = new Span<byte>(chain, bytes);
         CopyGlyphs(glyphs, pixels, width);
         Raylib.UnloadImage(glyphs);
         for (int i = 0; i < arts.Count; i++)
         {
             Painted r = arts[i];
             for (int row = 0; row < r.Height; row++)
-                r.Rgba.AsSpan(row * r.Width * 4, r.Width * 4).CopyTo(pixels.AsSpan(((places[i].y + row) * width + places[i].x) * 4));
+                r.Rgba.AsSpan(row * r.Width * 4, r.Width * 4).CopyTo(pixels.Slice(((places[i].y + row) * width + places[i].x) * 4));
             _cells[r.Name] = new Cell(new Rectangle(places[i].x, places[i].y, r.Width, r.Height), r.DesignWidth, r.DesignHeight, r.Border);
         }
-        MipChain.Fill(pixels, width, height, levels);
+        MipChain.Fill(chain, width, height, levels);
 
         Texture2D tex;
-        fixed (byte* p = pixels)
+        try
         {
-            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         // Bilinear within the nearest mipmap level: UI pictures sit at one scale, where blending two
@@ -120,7 +129,7 @@ public sealed unsafe class SpriteAtlas
 
     /// <summary>The glyph image (grey+alpha from the font loader, or any format) as RGBA rows at the top of the atlas.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once, at start-up: skip the slow first tier
-    static void CopyGlyphs(Raylib_cs.Image glyphs, byte[] pixels, int width)
+    static void CopyGlyphs(Raylib_cs.Image glyphs, Span<byte> pixels, int width)
     {
         if (glyphs.Format == PixelFormat.UncompressedGrayAlpha)
         {
@@ -129,7 +138,7 @@ public sealed unsafe class SpriteAtlas
             for (int row = 0; row < glyphs.Height; row++)
             {
                 ReadOnlySpan<byte> s = src.Slice(row * glyphs.Width * 2, glyphs.Width * 2);
-                Span<byte> d = pixels.AsSpan(row * width * 4, glyphs.Width * 4);
+                Span<byte> d = pixels.Slice(row * width * 4, glyphs.Width * 4);
                 for (int i = 0, j = 0; i < s.Length; i += 2, j += 4)
                 {
                     d[j] = d[j + 1] = d[j + 2] = s[i];
@@ -141,7 +150,7 @@ public sealed unsafe class SpriteAtlas
         Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
         var rgba = new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 4);
         for (int row = 0; row < glyphs.Height; row++)
-            rgba.Slice(row * glyphs.Width * 4, glyphs.Width * 4).CopyTo(pixels.AsSpan(row * width * 4));
+            rgba.Slice(row * glyphs.Width * 4, glyphs.Width * 4).CopyTo(pixels.Slice(row * width * 4));
     }
 
     /// <summary>The cell of a named art, under its own name or the game's spelling (see <see cref="SpriteNames"/>). May allocate: cache the answer.</summary>
