@@ -102,6 +102,7 @@ static class WindowPlay
         var sw = new Stopwatch();
         for (int i = 0; i < 100; i++) EmptyFrame();
         _stepBytes = _botBytes = _drawBytes = 0;
+        var split = new double[3];   // engine step and bot, draw submission, present
         int builds0 = app.Renderer.TextBuilds;
         long bytes = 0;
         int gc0 = 0, gc1 = 0, gc2 = 0, guard = 0;
@@ -118,9 +119,13 @@ static class WindowPlay
             {
                 sw.Restart();
                 Step(runner, Dt);
+                double stepped = sw.Elapsed.TotalMilliseconds;
                 Draw(app);
+                double drawn = sw.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
-                play.Add(sw.Elapsed.TotalMilliseconds);
+                double ms = sw.Elapsed.TotalMilliseconds;
+                play.Add(ms);
+                split[0] += stepped; split[1] += drawn - stepped; split[2] += ms - drawn;
             }
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             gc0 += GC.CollectionCount(0) - c0; gc1 += GC.CollectionCount(1) - c1; gc2 += GC.CollectionCount(2) - c2;
@@ -130,6 +135,7 @@ static class WindowPlay
         play.Sort();
         Console.WriteLine($"window-play {w}x{h}, uncapped: play frame median {p:F2} ms p95 {play[(int)(play.Count * 0.95)]:F2} ms, " +
             $"empty window {e:F2} ms, ratio {p / e:F2} (goal <= 8); {(double)bytes / play.Count:F1} bytes/frame, collections gen0/1/2 {gc0}/{gc1}/{gc2} over {play.Count} frames; " +
+            $"mean split: step and bot {split[0] / play.Count:F2} ms, draw submission {split[1] / play.Count:F2} ms, present {split[2] / play.Count:F2} ms; " +
             $"bytes by part (every frame of the run): engine step {100 * _stepBytes / all}%, bot {100 * _botBytes / all}%, drawing {100 * _drawBytes / all}% ({app.Renderer.TextBuilds - builds0} 3D text rebuilds); " +
             $"{app.Renderer.Meshes.Drawn} meshes, {app.Renderer.DrawCalls} 3D draw calls, {app.Painter.GraphicsDrawn} UI graphics");
     }

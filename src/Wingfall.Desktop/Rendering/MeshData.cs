@@ -24,6 +24,15 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>Empties the lists and keeps their capacity, for a builder that reuses one.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Uvs.Clear();
+        Indices.Clear();
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         if (Positions.Count >= ushort.MaxValue) throw new InvalidOperationException("mesh too large for 16-bit indices");

@@ -44,6 +44,7 @@ public sealed unsafe class TextMeshPass
     public int DrawCalls { get; private set; }
     /// <summary>Glyph meshes built so far (each text change builds one).</summary>
     public int Builds { get; private set; }
+    readonly MeshData _scratch = new();
 
     public TextMeshPass(RenderPrograms programs, FontAtlas font)
     {
@@ -98,7 +99,9 @@ public sealed unsafe class TextMeshPass
         var align = new Vector2(a % 3 * 0.5f, a / 3 * 0.5f);
         _layout.Layout(_font, text, _font.BaseSize, Vector2.Zero, align);
         if (_layout.Count == 0) return null;
-        var data = new MeshData();
+        // One builder for every rebuild (the upload copies it out): a changing label allocates no lists.
+        MeshData data = _scratch;
+        data.Clear();
         float pad = _font.Font.GlyphPadding;
         float texW = _font.Texture.Width, texH = _font.Texture.Height;
         // Centre the block on the anchor: the layout's box is the text's own size.
