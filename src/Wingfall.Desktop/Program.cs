@@ -23,6 +23,11 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+        if (!options.Headless && !DisplayCheck.CanOpenX11(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.UnreachableMessage(Environment.GetEnvironmentVariable("DISPLAY")));
+            return 1;
+        }
         return DesktopApp.Run(options, Boot);
     }
 

@@ -13,6 +13,15 @@ public class ProgramTests
         Assert.Equal(Platform.DisplayCheck.NoDisplayMessage, run.Stderr.Trim());
     }
 
+    [Fact]
+    public void With_a_display_that_no_server_answers_it_says_so_instead_of_crashing()
+    {
+        var run = AppRunner.Run(new Dictionary<string, string> { ["DISPLAY"] = ":187", ["WAYLAND_DISPLAY"] = null },
+            "--scene", "showcase", "--frames", "1", "--data-dir", AppRunner.TempDir());
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(Platform.DisplayCheck.UnreachableMessage(":187"), run.Stderr.Trim());
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
