@@ -14,12 +14,7 @@ internal static class HeavenBuildings
     /// <summary>The model of lot <paramref name="id"/> at <paramref name="level"/> (1 or 2), under the lot.</summary>
     public static SceneObject Model(string id, Transform lot, int level)
     {
-        SceneObject o = lot.SceneObject.CreateChild("Lv" + level);
-        o.AddComponent<BuildItem>();
-        Transform t = o.Transform;
-        bool two = level >= 2;
-        // A level-2 model encloses its level-1 model, which an upgrade leaves showing until the next visit.
-        if (two) t.LocalScale = new System.Numerics.Vector3(1.12f);
+        Transform t = BuildingRoot(lot, level, out bool two);
         switch (id)
         {
             case "CA1": Cottage(t, two); break;
@@ -30,7 +25,7 @@ internal static class HeavenBuildings
             case "CA6": Lighthouse(t, two); break;
             default: Statue(t, two); break;
         }
-        return o;
+        return t.SceneObject;
     }
 
     private static void Cottage(Transform t, bool two)

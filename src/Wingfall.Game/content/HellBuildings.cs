@@ -13,11 +13,7 @@ internal static class HellBuildings
 
     public static SceneObject Model(string id, Transform lot, int level)
     {
-        SceneObject o = lot.SceneObject.CreateChild("Lv" + level);
-        o.AddComponent<BuildItem>();
-        Transform t = o.Transform;
-        bool two = level >= 2;
-        if (two) t.LocalScale = new System.Numerics.Vector3(1.12f);
+        Transform t = BuildingRoot(lot, level, out bool two);
         switch (id)
         {
             case "CB1": Forge(t, two); break;
@@ -27,7 +23,7 @@ internal static class HellBuildings
             case "CB5": Castle(t, two); break;
             default: EmberTower(t); break;
         }
-        return o;
+        return t.SceneObject;
     }
 
     private static void Forge(Transform t, bool two)

@@ -9,6 +9,20 @@ namespace Wingfall.Game;
 /// </summary>
 internal static class MetaModel
 {
+    /// <summary>
+    /// The root of a building model at <paramref name="level"/>, under its lot; <paramref name="two"/>
+    /// tells whether it is the upgraded model. A level-2 model encloses its level-1 model, which an
+    /// upgrade leaves showing until the next visit, so it stands a little larger.
+    /// </summary>
+    public static Transform BuildingRoot(Transform lot, int level, out bool two)
+    {
+        SceneObject o = lot.SceneObject.CreateChild("Lv" + level);
+        o.AddComponent<BuildItem>();
+        two = level >= 2;
+        if (two) o.Transform.LocalScale = new Vector3(1.12f);
+        return o.Transform;
+    }
+
     public static MeshRenderer Part(Transform parent, string name, PrimitiveType type, Material m, Vector3 pos, Vector3 scale, Vector3 euler = default)
     {
         SceneObject o = parent.SceneObject.CreateChild(name, pos);
