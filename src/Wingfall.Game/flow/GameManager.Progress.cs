@@ -117,11 +117,15 @@ public partial class GameManager
 
     private static readonly string[] CharacterKeys = { "CHARACTER_0", "CHARACTER_1", "CHARACTER_2", "CHARACTER_3", "CHARACTER_4" };
 
+    // A count-up refreshes the counters on every frame it runs: the search fills one kept list.
+    private static readonly List<BadgeTool> badgeTools = new();
+
     /// <summary>Refreshes every active badge counter from the stored balances.</summary>
     public void UpdateBadge()
     {
-        BadgeTool[] tools = Obj.FindObjectsOfType<BadgeTool>();
-        for (int i = 0; i < tools.Length; i++) tools[i].UpdateBadge();
+        Obj.FindObjectsOfType(badgeTools);
+        for (int i = 0; i < badgeTools.Count; i++) badgeTools[i].UpdateBadge();
+        badgeTools.Clear();
     }
 
     // ---- stored values that content cannot use ----
