@@ -29,16 +29,23 @@ public partial class ButtonMgr : Component
         {
             case BTN.REWARD: return Constant.instance.getReward();
             case BTN.ORDER: return Constant.instance.getOrder();
-            case BTN.MOREGAME: return Constant.instance.getChannel() == "oppo";
-            case BTN.YINSI: return Constant.instance.getChannel() != "none" && Constant.instance.getChannel() != "overseas";
-            case BTN.KEFU: return Constant.instance.getChannel() == "oppo" || Constant.instance.getChannel() == "vivo" || Constant.instance.getChannel() == "hwedu";
             case BTN.EXIT: return true;
+            case BTN.MOREGAME: case BTN.YINSI: case BTN.KEFU: case BTN.AGE: case BTN.LANG: break;
+            default: return false;
+        }
+        // One ask of the bridge per button: on a device each ask is a native call.
+        string channel = Constant.instance.getChannel();
+        switch (name)
+        {
+            case BTN.MOREGAME: return channel == "oppo";
+            case BTN.YINSI: return channel != "none" && channel != "overseas";
+            case BTN.KEFU: return channel == "oppo" || channel == "vivo" || channel == "hwedu";
             case BTN.AGE:
-                if (Constant.instance.getChannel() == "overseas") return false;
+                if (channel == "overseas") return false;
                 Image img = GetComponent<Image>();
                 if (img != null) img.OverrideSprite = Resources.LoadSprite("My/Textrues/" + Constant.instance.getAge());
                 return true;
-            case BTN.LANG: return Constant.instance.getChannel() == "hw";
+            case BTN.LANG: return channel == "hw";
             default: return false;
         }
     }
