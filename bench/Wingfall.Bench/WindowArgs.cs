@@ -16,10 +16,13 @@ static class WindowArgs
             ? (w, h) : throw new ArgumentException($"not a size WxH: '{text}'");
     }
 
-    /// <summary>Starts <paramref name="assembly"/> (e.g. "Wingfall") from this program's folder with its output piped.</summary>
+    /// <summary>Where the program is started from: this benchmark's folder unless a build elsewhere (e.g. a publish) is named.</summary>
+    public static string ProgramDir { get; set; } = AppContext.BaseDirectory;
+
+    /// <summary>Starts <paramref name="assembly"/> with its output piped: "Wingfall" from <see cref="ProgramDir"/>, anything else from this program's folder.</summary>
     public static Process Start(string assembly, params string[] args)
     {
-        string host = Path.Combine(AppContext.BaseDirectory, assembly);
+        string host = Path.Combine(assembly == "Wingfall" ? ProgramDir : AppContext.BaseDirectory, assembly);
         ProcessStartInfo psi = File.Exists(host) ? new ProcessStartInfo(host) : new ProcessStartInfo("dotnet");
         if (!File.Exists(host)) psi.ArgumentList.Add(host + ".dll");
         foreach (string a in args) psi.ArgumentList.Add(a);
