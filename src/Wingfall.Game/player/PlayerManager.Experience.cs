@@ -100,14 +100,12 @@ public partial class PlayerManager
     }
 
     /// <summary>Fill of the experience bar within the stored level; above 1 past the top.</summary>
-    public static float Level_Fill(int level, int a) => level switch
+    public static float Level_Fill(int level, int a)
     {
-        1 => a / 30f,
-        2 => (a - 30) / 45f,
-        3 => (a - 75) / 60f,
-        4 => (a - 135) / 75f,
-        _ => 0f,
-    };
+        if (level < 1 || level >= LevelStarts.Length) return 0f;
+        int start = LevelStarts[level - 1];
+        return (a - start) / (float)(LevelStarts[level] - start);
+    }
 
     private void Check_Level()
     {
@@ -117,7 +115,8 @@ public partial class PlayerManager
         bool reselect = Use_Punish && level == 4 && accessory == 0;
         if (player_Lv != level || reselect) Player_Lv = level;
         if (exp_Lv != accessory || reselect) Exp_Lv = accessory;
-        if (a >= 210) Check_Overflow(a - 210);
+        int top = LevelStarts[^1];
+        if (a >= top) Check_Overflow(a - top);
         float fill = Level_Fill(player_Lv, a);
         if (fill <= 1f) playerState?.Exp_Progress(fill);
         if (player_Exp <= -135 && !Use_Punish)
