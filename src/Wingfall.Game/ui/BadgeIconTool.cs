@@ -5,6 +5,4 @@ namespace Wingfall.Game;
 /// <summary>Marks a badge icon; it has no behaviour of its own.</summary>
 public partial class BadgeIconTool : Component
 {
-    protected override void Start() { }
-    protected override void Update() { }
 }
