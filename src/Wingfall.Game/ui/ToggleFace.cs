@@ -6,13 +6,14 @@ namespace Wingfall.Game;
 public partial class ToggleFace : Component
 {
     public Toggle toggle;
+    private Graphic _graphic;
 
     protected override void LateUpdate()
     {
         if (toggle == null) return;
         bool on = toggle.IsOn;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetActive(on);
-        Graphic g = GetComponent<Graphic>();
-        if (g != null) g.Enabled = on;
+        _graphic ??= GetComponent<Graphic>();
+        if (_graphic != null) _graphic.Enabled = on;
     }
 }
