@@ -48,10 +48,7 @@ internal static class MetaModel
         => Part(p, "Sphere", PrimitiveType.Sphere, m, new Vector3(x, y, z), new Vector3(diameter));
 
     public static MeshRenderer Ring(Transform p, Material m, float x, float y, float z, float diameter, float thick = 0.25f, float tiltX = 0f)
-    {
-        MeshRenderer r = Part(p, "Torus", PrimitiveType.Torus, m, new Vector3(x, y, z), new Vector3(diameter, diameter * thick * 2f, diameter), new Vector3(tiltX, 0f, 0f));
-        return r;
-    }
+        => Part(p, "Torus", PrimitiveType.Torus, m, new Vector3(x, y, z), new Vector3(diameter, diameter * thick * 2f, diameter), new Vector3(tiltX, 0f, 0f));
 
     public static Material Mat(string name, string hex, float rim = 0.15f) => new(name, Color.Hex(hex)) { Rim = rim };
 
