@@ -48,6 +48,9 @@ static class WindowPlay
             Paced(app, runner, w, h, frames);
             Raylib.SetTargetFPS(0);
             Uncapped(app, runner, w, h, frames);
+            GCMemoryInfo gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"window-play {w}x{h}, memory: resident {Environment.WorkingSet / 1048576.0:F0} MB (peak {WindowArgs.PeakMegabytes(Environment.ProcessId):F0} MB), " +
+                $"managed heap {gc.HeapSizeBytes / 1048576.0:F1} MB in use of {gc.TotalCommittedBytes / 1048576.0:F1} MB committed, {Eng.LiveObjectCount} live objects");
             return 0;
         }
         finally
