@@ -16,8 +16,7 @@ public partial class GameManager : Component
     private static GAMESTATE detachedState = GAMESTATE.NONE;
 
     private GAMESTATE state = GAMESTATE.NONE;
-    private WaitForSecondsRealtime waitSeconds;
-
+    private static readonly WaitForSecondsRealtime waitHalf = new(0.5f);
     private static readonly WaitForSecondsRealtime waitOne = new(1f);
     private static readonly WaitForSecondsRealtime waitFail = new(1.5f);
     private static readonly WaitForSecondsRealtime waitBadgeShow = new(0.8f);
@@ -116,12 +115,11 @@ public partial class GameManager : Component
 
         LevelManager.Instance?.Show_ConfettiEff();
         AudioManager.PlaySound(AudioManager.Clips?.fall);
-        waitSeconds = new WaitForSecondsRealtime(0.5f);
-        yield return waitSeconds;
+        yield return waitHalf;
         int r = GameRandom.Range(0, 5);
         PlayerManager.Instance?.Float_Animation("FinishBlend", r / 10f);
         PlayerManager.Instance?.Trigger_Animation("FinishDance");
-        yield return waitSeconds;
+        yield return waitHalf;
         BadgeEffectManager.Instance?.Show_BoomBadgeEffect(0, 88);
         OpenChest(PlayerManager.Player_Type);
         yield return waitBadgeShow;
