@@ -5,7 +5,7 @@ namespace Wingfall.Game.Tests;
 
 public class LevelBuilderTests
 {
-    private static GameFixture Main(int level, int seed = 1)
+    private static GameFixture MainAt(int level, int seed = 1)
     {
         var g = new GameFixture().With("Level", level);
         GameRandom.Seed(seed);
@@ -15,7 +15,7 @@ public class LevelBuilderTests
     [Fact]
     public void Level_one_is_the_fixed_right_turning_lesson_and_draws_nothing()
     {
-        using var g = Main(1);
+        using var g = MainAt(1);
         GameRandom.Seed(5);
         int before = GameRandom.Range(0, 1000000);
         GameRandom.Seed(5);
@@ -34,7 +34,7 @@ public class LevelBuilderTests
     [Fact]
     public void Level_two_is_the_fixed_left_turning_lesson()
     {
-        using var g = Main(2);
+        using var g = MainAt(2);
         string[] expected =
         {
             "levelStart@0,0 0", "short_Roads_3@0,8 0", "mid_Roads_7@0,16 0", "mid_Roads_3@0,32 0",
@@ -59,7 +59,7 @@ public class LevelBuilderTests
     [MemberData(nameof(Counts))]
     public void Segment_counts_follow_the_level_and_layout(int level, int layout, int[] legs)
     {
-        using var g = Main(level);
+        using var g = MainAt(level);
         Assert.True(BuildLayout(layout), $"layout {layout} not drawn");
         g.Step();
         var counts = new List<int> { 0 };
@@ -90,7 +90,7 @@ public class LevelBuilderTests
     [Fact]
     public void At_most_two_ghost_pieces_per_level_and_the_count_restarts_with_each_build()
     {
-        using var g = Main(30);
+        using var g = MainAt(30);
         LevelManager lm = LevelManager.Instance;
         var ghosts = new HashSet<SceneObject>(lm.short_Roads.Skip(8).Concat(lm.mid_Roads.Skip(6)));
         int sawTwo = 0;
@@ -112,7 +112,7 @@ public class LevelBuilderTests
     [Fact]
     public void A_rebuild_leaves_no_old_piece_once_the_frame_ends_and_only_new_collectibles()
     {
-        using var g = Main(7);
+        using var g = MainAt(7);
         g.Step();
         LevelManager lm = LevelManager.Instance;
         List<SceneObject> old = RoadProbe.Pieces();
@@ -134,7 +134,7 @@ public class LevelBuilderTests
     [InlineData(-1, -1)]
     public void Skybox_and_water_follow_the_alignment_and_ignore_other_values(int type, int expected)
     {
-        using var g = Main(1);
+        using var g = MainAt(1);
         LevelManager lm = LevelManager.Instance;
         lm.Set_Skybox(PLAYER_TYPE.ANGLE);
         lm.Set_Skybox(PLAYER_TYPE.NONE);
@@ -147,7 +147,7 @@ public class LevelBuilderTests
     [Fact]
     public void Water_height_moves_only_the_height()
     {
-        using var g = Main(1);
+        using var g = MainAt(1);
         LevelManager lm = LevelManager.Instance;
         lm.water.Transform.Position = new Vector3(3f, -1f, 4f);
         lm.Set_ToonWater(-11f);

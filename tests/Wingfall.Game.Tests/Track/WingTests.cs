@@ -62,10 +62,10 @@ public class WingTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f, -1f)]
-    [InlineData(90f, -1f, 0f, 0f)]
-    [InlineData(270f, 1f, 0f, 0f)]
-    public void Pieces_are_blown_backwards_and_up(float yaw, float x, float y, float z)
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(90f, -1f, 0f)]
+    [InlineData(270f, 1f, 0f)]
+    public void Pieces_are_blown_backwards_and_up(float yaw, float x, float z)
     {
         using var s = new TrackScene();
         s.Player.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
