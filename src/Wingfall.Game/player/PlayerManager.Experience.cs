@@ -62,6 +62,13 @@ public partial class PlayerManager
 
     public void Exp_Active(bool active) => playerState?.Exp_Active(active);
 
+    /// <summary>Moves experience by <paramref name="amount"/> toward the character's side (up) or away, then shows the change.</summary>
+    public static void Change_Exp(bool up, int amount)
+    {
+        Player_Exp += up ? amount : -amount;
+        Instance?.Show_ExpItem(up, amount);
+    }
+
     public void Show_ExpItem(bool up, int exp)
     {
         if (playerState != null && playerState.exp_Item != null) playerState.exp_Item.Show_Exp(up, exp);

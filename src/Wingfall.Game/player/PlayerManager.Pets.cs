@@ -95,21 +95,18 @@ public partial class PlayerManager
             if (road == collectibleRoad)
             {
                 collectibleNum++;
-                Player_Exp += 2 * collectibleNum;
-                Show_ExpItem(true, 2 * collectibleNum);
+                Change_Exp(true, 2 * collectibleNum);
             }
             else
             {
                 collectibleRoad = road;
                 collectibleNum = 1;
-                Player_Exp += 2;
-                Show_ExpItem(true, 2);
+                Change_Exp(true, 2);
             }
             return;
         }
-        Player_Exp -= 20;
         collectibleNum = 0;
         collectibleRoad = null;
-        Show_ExpItem(false, 20);
+        Change_Exp(false, 20);
     }
 }

@@ -36,8 +36,7 @@ public partial class CollectibleItem : Component
         if (bigObj)
         {
             bool match = Type == PlayerManager.Player_Type;
-            PlayerManager.Player_Exp += match ? 35 : -35;
-            PlayerManager.Instance.Show_ExpItem(match, 35);
+            PlayerManager.Change_Exp(match, 35);
         }
         else
         {

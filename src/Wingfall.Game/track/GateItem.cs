@@ -43,19 +43,13 @@ public partial class GateItem : Component
                 break;
             case GATE_TYPE.RANDOM:
                 int a = GameRandom.Range(-20, 20);
-                PlayerManager.Player_Exp += a;
-                PlayerManager.Instance.Show_ExpItem(a >= 0, Math.Abs(a));
+                PlayerManager.Change_Exp(a >= 0, Math.Abs(a));
                 HideGroup();
                 break;
         }
     }
 
-    private static void Favour(PLAYER_TYPE side)
-    {
-        bool up = PlayerManager.Player_Type == side;
-        PlayerManager.Player_Exp += up ? 20 : -20;
-        PlayerManager.Instance.Show_ExpItem(up, 20);
-    }
+    private static void Favour(PLAYER_TYPE side) => PlayerManager.Change_Exp(PlayerManager.Player_Type == side, 20);
 
     // Gates that share a parent go together, so of two alignment gates side by side only the first counts.
     private void HideGroup()

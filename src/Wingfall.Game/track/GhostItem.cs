@@ -13,8 +13,7 @@ public partial class GhostItem : Component
         if (other.Tag != "Player") return;
         AudioManager.PlaySound(AudioManager.Clips?.wraning3);
         bool match = Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type;
-        PlayerManager.Player_Exp += match ? 15 : -15;
-        PlayerManager.Instance.Show_ExpItem(match, 15);
+        PlayerManager.Change_Exp(match, 15);
         SceneObject.SetActive(false);
     }
 }

@@ -14,16 +14,11 @@ public partial class MovingItem : Component
     {
         if (other.Tag != "Player") return;
         AudioManager.PlaySound(AudioManager.Clips?.wraning3);
-        if (Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type)
-        {
-            PlayerManager.Player_Exp += 10;
-            PlayerManager.Instance.Show_ExpItem(true, 10);
-        }
+        if (Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type) PlayerManager.Change_Exp(true, 10);
         else
         {
-            PlayerManager.Player_Exp -= 5;
+            PlayerManager.Change_Exp(false, 5);
             PlayerManager.Instance.Player_Dizzy();
-            PlayerManager.Instance.Show_ExpItem(false, 5);
         }
         Transform p = Transform.Parent;
         (p != null ? p.SceneObject : SceneObject).SetActive(false);

@@ -39,10 +39,8 @@ public partial class PitItem : Component
         while (true)
         {
             buff_Count++;
-            int amount = 5 * buff_Count;
             bool match = Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type;
-            PlayerManager.Player_Exp += match ? amount : -amount;
-            PlayerManager.Instance.Show_ExpItem(match, amount);
+            PlayerManager.Change_Exp(match, 5 * buff_Count);
             yield return _tick;
             // The tick of this resumption still lands; none follows once play has ended.
             if (GameManager.State != GAMESTATE.GAME) StopCoroutine(nameof(PitBuffCoroutine));
