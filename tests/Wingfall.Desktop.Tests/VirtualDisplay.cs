@@ -15,6 +15,9 @@ public sealed class VirtualDisplay : IDisposable
     [DllImport("libX11.so.6")]
     static extern IntPtr XOpenDisplay(string name);
 
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(IntPtr display);
+
     // Held open for as long as this process lives. The server is started with -terminate, so it
     // quits once its last client is gone: if this process dies without cleaning up, the server
     // still goes, instead of lingering as an orphan.
@@ -47,24 +50,25 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(own)) { Display = own; return; }
         string xvfb = FindXvfb();
         if (xvfb == null) { Unavailable = WhyNot(); return; }
-        for (int n = 87; n < 120 && Display == null; n++)
+        // The server picks a free display number itself and writes it to its stdout when it is
+        // ready (-displayfd). Choosing a number here by looking for lock files would race another
+        // test run doing the same: both could start on one number, and the loser would then talk to
+        // the winner's server and lose its windows when that run ends.
+        var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -terminate")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp -terminate")
-            {
-                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-            };
-            _xvfb = Process.Start(psi);
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !_xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                Thread.Sleep(50);
-            if (!_xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Display = $":{n}";
-                _connection = XOpenDisplay(Display);
-            }
-            else { StopXvfb(); }
+            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        };
+        _xvfb = Process.Start(psi);
+        _xvfb.ErrorDataReceived += static (_, _) => { };   // drained, so a chatty server never blocks
+        _xvfb.BeginErrorReadLine();
+        Task<string> number = _xvfb.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(number.Result?.Trim(), out int n) && !_xvfb.HasExited)
+        {
+            Display = $":{n}";
+            _connection = XOpenDisplay(Display);
+            if (_connection == IntPtr.Zero) { Display = null; StopXvfb(); }
         }
+        else StopXvfb();
         if (Display == null) Unavailable = "Xvfb would not start";
         else AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
     }
@@ -82,6 +86,9 @@ public sealed class VirtualDisplay : IDisposable
     void StopXvfb()
     {
         if (_xvfb == null) return;
+        // Closed while the server still runs: a call on a connection whose server is gone would end
+        // this process (Xlib's fatal I/O error).
+        if (_connection != IntPtr.Zero) { XCloseDisplay(_connection); _connection = IntPtr.Zero; }
         try
         {
             // SIGTERM, not a hard kill: the server then removes its lock file and socket.

@@ -98,8 +98,12 @@ public static class Engine
         Settings.ResetForTests();
         AudioListener.Reset();
         Application.Reset();
-        NativeBridge.Layer = null;
+        NativeBridge.Reset();
         Camera.Main = null;
+        RenderSettings.Reset();
+        Screen.Reset();
+        UiDriver.FrameSeconds = 1f / 60f;
+        GameRandom.Reset();
         AfterLateUpdate = null;
         Trace = null;
         ErrorCount = 0;

@@ -7,6 +7,11 @@ public static class GameRandom
 
     public static void Seed(int seed) => _rng = new Random(seed);
 
+    /// <summary>The seed a reset world starts from, so that a test which sets none still repeats exactly.</summary>
+    public const int ResetSeed = 1;
+
+    internal static void Reset() => Seed(ResetSeed);
+
     /// <summary>Uniform integer with both bounds included; bounds may come in either order.</summary>
     public static int Range(int minInclusive, int maxInclusive)
     {

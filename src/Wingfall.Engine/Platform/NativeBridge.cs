@@ -12,6 +12,9 @@ public static class NativeBridge
     public static void RegisterReceiver(string objectName, Action<string, string> handler) => _receivers[objectName] = handler;
     public static void UnregisterReceiver(string objectName) => _receivers.Remove(objectName);
 
+    /// <summary>Forgets the layer and every receiver (their objects are gone with the world).</summary>
+    internal static void Reset() { Layer = null; _receivers.Clear(); }
+
     /// <summary>What the native layer calls: a message to a named receiver, delivered on the main thread in order.</summary>
     public static bool SendMessage(string objectName, string method, string arg = "")
     {

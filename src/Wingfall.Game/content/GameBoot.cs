@@ -15,6 +15,14 @@ public static partial class GameBoot
     // Set when the host asks for a named scene (desktop --scene, tests): the start hook then leaves it.
     private static bool directStart;
 
+    /// <summary>For a fresh world (tests): the host settings at program start.</summary>
+    internal static void ResetStatics()
+    {
+        directStart = false;
+        Channel = "xiaomi";
+        TestMode = false;
+    }
+
     public static string FirstScene => HealthSceneName;
 
     /// <summary>The channel a scene's bridge answers off a device (desktop --channel; the layer answers on one).</summary>

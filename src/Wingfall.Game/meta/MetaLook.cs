@@ -17,6 +17,9 @@ public partial class MetaLook : Component
     /// <summary>The frame the latest building scene went live.</summary>
     public static int StartFrame { get; private set; }
 
+    /// <summary>For a fresh world (tests): no building scene has gone live yet.</summary>
+    internal static void ResetStatics() => StartFrame = 0;
+
     private SkyboxMaterial _oldSky;
     private Vector3 _oldDir;
     private Color _oldLight, _oldAmbient;
