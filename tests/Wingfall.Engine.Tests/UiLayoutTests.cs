@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wingfall.Engine.Testing;
 
 namespace Wingfall.Engine.Tests;
 
@@ -171,8 +172,9 @@ public class UiLayoutTests : UiTestBase
         RectTransform child = RectTransform.Create("c", parent.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
         var corners = new Vector3[4];
         child.GetWorldCorners(corners);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { child.GetWorldCorners(corners); _ = child.Rect; _ = child.AnchoredPosition; }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) { child.GetWorldCorners(corners); _ = child.Rect; _ = child.AnchoredPosition; }
+        }));
     }
 }

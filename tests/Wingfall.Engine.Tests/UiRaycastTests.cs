@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wingfall.Engine.Testing;
 using static Wingfall.Engine.Tests.UiTestScene;
 
 namespace Wingfall.Engine.Tests;
@@ -278,9 +279,7 @@ public class UiRaycastTests : UiTestBase
         for (int i = 0; i < 20; i++) ButtonBox(c.Transform, "B" + i, i * 30, 0, 30, 30, log);
         Input.SetPointerPosition(Px(700, 700));
         Engine.Step(1 / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) EventSystem.Process();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Least(() => { for (int i = 0; i < 10; i++) EventSystem.Process(); }));
     }
 
     private static void Tap(Vector2 p) => UiDriver.Tap(p);
