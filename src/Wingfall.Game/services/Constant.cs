@@ -44,7 +44,7 @@ public partial class Constant : Component
     /// <summary>True once a scene has made a bridge.</summary>
     public static bool HasInstance => _instance != null;
 
-    private static bool OnDevice(Constant c) => !c.isTest && NativeBridge.OnDevice;
+    private bool OnDevice => !isTest && NativeBridge.OnDevice;
 
     protected override void Awake()
     {
@@ -61,132 +61,110 @@ public partial class Constant : Component
 
     public string getChannel()
     {
-        Constant c = this;
-        Log.Info("getChannel：" + c.sChannel);
-        if (c.isTest) return "none";
-        if (!NativeBridge.OnDevice) return c.sChannel;
-        if (Call("getChannel") is string s) c.sChannel = s;
-        return c.sChannel;
+        Log.Info("getChannel：" + sChannel);
+        return Ask("getChannel", "none", ref sChannel);
     }
 
     public bool getReward()
     {
-        Constant c = this;
-        Log.Info("getReward：" + (c.bReward ? "True" : "False"));
-        if (c.isTest) return false;
-        if (!NativeBridge.OnDevice) return c.bReward;
-        if (Call("getReward") is bool b) c.bReward = b;
-        return c.bReward;
+        Log.Info("getReward：" + (bReward ? "True" : "False"));
+        return Ask("getReward", false, ref bReward);
     }
 
     public bool getOrder()
     {
-        Constant c = this;
-        Log.Info("getOrder：" + (c.bOrder ? "True" : "False"));
-        if (c.isTest) return false;
-        if (!NativeBridge.OnDevice) return c.bOrder;
-        if (Call("getOrder") is bool b) c.bOrder = b;
-        return c.bOrder;
+        Log.Info("getOrder：" + (bOrder ? "True" : "False"));
+        return Ask("getOrder", false, ref bOrder);
     }
 
     public int getAge()
     {
-        Constant c = this;
-        Log.Info("getAge：" + c.nAge);
-        if (c.isTest) return 18;
-        if (!NativeBridge.OnDevice) return c.nAge;
-        if (Call("getAge") is int n) c.nAge = n;
-        return c.nAge;
+        Log.Info("getAge：" + nAge);
+        return Ask("getAge", 18, ref nAge);
     }
 
     public string getRuanZhu()
     {
-        Constant c = this;
         Log.Info("getRuanZhu");
-        if (c.isTest) return "";
+        if (isTest) return "";
         if (!NativeBridge.OnDevice) return "Velmora";
         return Call("getRuanZhu") as string ?? "";
     }
 
     public int getStatus()
     {
-        Constant c = this;
-        Log.Info("getStatus" + c.nStatus);
-        if (c.isTest) return 0;
-        if (!NativeBridge.OnDevice) return c.nStatus;
-        if (Call("getStatus") is int n) c.nStatus = n;
-        return c.nStatus;
+        Log.Info("getStatus" + nStatus);
+        return Ask("getStatus", 0, ref nStatus);
     }
 
     public bool getAdProj()
     {
-        Constant c = this;
-        Log.Info("getAdProj" + (c.bAdProj ? "True" : "False"));
-        if (c.isTest) return false;
-        if (!NativeBridge.OnDevice) return c.bAdProj;
-        if (Call("getAdProj") is bool b) c.bAdProj = b;
-        return c.bAdProj;
+        Log.Info("getAdProj" + (bAdProj ? "True" : "False"));
+        return Ask("getAdProj", false, ref bAdProj);
     }
 
     public int getPlan()
     {
-        Constant c = this;
-        Log.Info("getPlan" + c.nPlan);
-        if (c.isTest) return 0;
-        if (!NativeBridge.OnDevice) return c.nPlan;
-        if (Call("getPlan") is int n) c.nPlan = n;
-        return c.nPlan;
+        Log.Info("getPlan" + nPlan);
+        return Ask("getPlan", 0, ref nPlan);
+    }
+
+    /// <summary>
+    /// A query's answer: the fixed stub in test mode, the cached field off a device, else the layer's
+    /// answer, which replaces the cached field when it has the right type (a missing or odd answer
+    /// keeps the last good one).
+    /// </summary>
+    private T Ask<T>(string method, T testAnswer, ref T cached)
+    {
+        if (isTest) return testAnswer;
+        if (!NativeBridge.OnDevice) return cached;
+        if (Call(method) is T answer) cached = answer;
+        return cached;
     }
 
     // ---- actions ----
 
     public void openVideo(Action callback)
     {
-        Constant c = this;
         Log.Info("openVideo");
-        c.rewardEvent.RemoveAllListeners();
-        if (callback != null) c.rewardEvent.AddListener(callback);
-        if (OnDevice(c)) Call("openVideo");
-        else c.rewardEvent.Invoke();
+        rewardEvent.RemoveAllListeners();
+        if (callback != null) rewardEvent.AddListener(callback);
+        if (OnDevice) Call("openVideo");
+        else rewardEvent.Invoke();
     }
 
     public void pay(int num, Action callback)
     {
-        Constant c = this;
         Log.Info("pay" + num);
-        c.orderEvent.RemoveAllListeners();
-        if (callback != null) c.orderEvent.AddListener(callback);
-        if (OnDevice(c)) Call("pay", num);
-        else c.orderEvent.Invoke();
+        orderEvent.RemoveAllListeners();
+        if (callback != null) orderEvent.AddListener(callback);
+        if (OnDevice) Call("pay", num);
+        else orderEvent.Invoke();
     }
 
     public void changeState(int num)
     {
-        Constant c = this;
         Log.Info("changeState" + num);
-        if (OnDevice(c)) Call("changeState", num);
+        if (OnDevice) Call("changeState", num);
     }
 
     public void showTip(string s)
     {
-        Constant c = this;
-        if (c.isTest) return;
+        if (isTest) return;
         Log.Info("showTip：" + s);
         if (NativeBridge.OnDevice) Call("showTip", s);
     }
 
     public void clickKF()
     {
-        Constant c = this;
-        if (c.isTest) return;
+        if (isTest) return;
         Log.Info("clickKF");
-        if (NativeBridge.OnDevice) Call("openDialog", "客服邮箱", c.kefuMail);
+        if (NativeBridge.OnDevice) Call("openDialog", "客服邮箱", kefuMail);
     }
 
     public void clickYS()
     {
-        Constant c = this;
-        if (c.isTest) return;
+        if (isTest) return;
         Log.Info("clickYS");
         if (NativeBridge.OnDevice) androidJni("clickYS");
     }
@@ -194,21 +172,19 @@ public partial class Constant : Component
     public void moreGame()
     {
         Log.Info("moreGame");
-        if (OnDevice(this)) androidJni("moreGame");
+        if (OnDevice) androidJni("moreGame");
     }
 
     public void exit()
     {
-        Constant c = this;
         Log.Info("exit");
-        if (c.isTest) Application.Quit();
+        if (isTest) Application.Quit();
         else if (NativeBridge.OnDevice) androidJni("exit");
     }
 
     public void wuchu()
     {
-        Constant c = this;
-        if (c.isTest) return;
+        if (isTest) return;
         Log.Info("wuchu");
         if (NativeBridge.OnDevice) androidJni("wuchu");
     }
