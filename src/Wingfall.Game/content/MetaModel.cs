@@ -24,12 +24,7 @@ internal static class MetaModel
     }
 
     public static MeshRenderer Part(Transform parent, string name, PrimitiveType type, Material m, Vector3 pos, Vector3 scale, Vector3 euler = default)
-    {
-        SceneObject o = parent.SceneObject.CreateChild(name, pos);
-        o.Transform.LocalScale = scale;
-        if (euler != default) o.Transform.LocalEulerAngles = euler;
-        return MeshRenderer.Add(o, type, m);
-    }
+        => RoadKit.PrimRenderer(parent.SceneObject, name, type, m, pos, scale, euler);
 
     public static MeshRenderer Box(Transform p, Material m, float x, float y, float z, float sx, float sy, float sz, float yaw = 0f)
         => Part(p, "Box", PrimitiveType.Box, m, new Vector3(x, y, z), new Vector3(sx, sy, sz), new Vector3(0f, yaw, 0f));

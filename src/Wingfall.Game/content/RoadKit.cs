@@ -22,12 +22,15 @@ public static class RoadKit
 
     /// <summary>A primitive child; <paramref name="scale"/> sizes the unit shape (box 1, sphere Ø1, cylinder/capsule height 1 or 2).</summary>
     public static SceneObject Prim(SceneObject parent, string name, PrimitiveType type, Material mat, Vector3 localPos, Vector3 scale, Vector3 euler = default)
+        => PrimRenderer(parent, name, type, mat, localPos, scale, euler).SceneObject;
+
+    /// <summary>The same primitive child, answered by its renderer. Every content builder makes its primitives here.</summary>
+    public static MeshRenderer PrimRenderer(SceneObject parent, string name, PrimitiveType type, Material mat, Vector3 localPos, Vector3 scale, Vector3 euler = default)
     {
         SceneObject o = parent.CreateChild(name, localPos);
         o.Transform.LocalScale = scale;
         if (euler != default) o.Transform.LocalEulerAngles = euler;
-        MeshRenderer.Add(o, type, mat);
-        return o;
+        return MeshRenderer.Add(o, type, mat);
     }
 
     public static SceneObject Box(SceneObject parent, string name, Material mat, Vector3 pos, Vector3 scale, Vector3 euler = default)

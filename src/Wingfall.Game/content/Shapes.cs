@@ -15,13 +15,7 @@ internal static class Shapes
     }
 
     public static SceneObject Prim(SceneObject parent, string name, PrimitiveType type, Material mat, Vector3 pos, Vector3 scale, Vector3 euler = default)
-    {
-        SceneObject o = parent.CreateChild(name, pos);
-        o.Transform.LocalScale = scale;
-        if (euler != default) o.Transform.LocalEulerAngles = euler;
-        MeshRenderer.Add(o, type, mat);
-        return o;
-    }
+        => RoadKit.Prim(parent, name, type, mat, pos, scale, euler);
 
     public static SceneObject Prim(SceneObject parent, string name, PrimitiveType type, Material mat, Vector3 pos, float scale)
         => Prim(parent, name, type, mat, pos, new Vector3(scale));
