@@ -163,10 +163,7 @@ internal sealed partial class World
         {
             Component c = _startBatch[i];
             c.PendingStart = false;
-            if (!c.Live || c.Started) continue;
-            c.Started = true;
-            try { c.CallStart(); } catch (Exception e) { Engine.ReportError(c, "Start", e); }
-            if (c.Live) AddToUpdateLists(c);
+            StartNow(c);
         }
         _startBatch.Clear();
     }
