@@ -105,7 +105,7 @@ public partial class PlayerManager : Component
 
     private bool ModelAlive() => playerModel != null && !playerModel.IsDestroyed;
 
-    /// <summary>A copy of the selected character; none when the scene gives no templates (reported once).</summary>
+    /// <summary>A copy of the selected character; none when the scene gives no templates (reported on each attempt).</summary>
     private SceneObject Create_Model()
     {
         if (players == null || players.Length == 0)
