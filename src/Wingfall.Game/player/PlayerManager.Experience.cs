@@ -122,8 +122,7 @@ public partial class PlayerManager
         bool reselect = Use_Punish && level == 4 && accessory == 0;
         if (player_Lv != level || reselect) Player_Lv = level;
         if (exp_Lv != accessory || reselect) Exp_Lv = accessory;
-        int top = LevelStarts[^1];
-        if (a >= top) Check_Overflow(a - top);
+        if (a >= PetThreshold) Check_Overflow(a - PetThreshold);
         float fill = Level_Fill(player_Lv, a);
         if (fill <= 1f) playerState?.Exp_Progress(fill);
         if (player_Exp <= -135 && !Use_Punish)
