@@ -46,7 +46,7 @@ public static class CharacterBuilder
         SceneObject head = pivot.CreateChild("head", new Vector3(0, 1.5f, 0));
         rig.head = head.Transform;
         rig.headRest = head.Transform.LocalPosition;
-        Head(head, design, skin, hair, accent);
+        Head(head, design, skin, hair);
 
         if (side == Side.Angel) Angel(pivot, head, rig, level);
         else if (side == Side.Devil) Devil(pivot, head, rig, level, design.Kind == Kind.Cat);
@@ -73,15 +73,15 @@ public static class CharacterBuilder
         return joint;
     }
 
-    private static void Head(SceneObject head, Design design, Material skin, Material hair, Material accent)
+    private static void Head(SceneObject head, Design design, Material skin, Material hair)
     {
         if (design.Kind == Kind.Robot)
         {
             Box(head, "skull", skin, Vector3.Zero, new Vector3(0.72f, 0.62f, 0.62f));
             Box(head, "visor", Mat("visor", Rgb(30, 40, 70), 0.4f), new Vector3(0, 0.02f, 0.3f), new Vector3(0.58f, 0.26f, 0.04f));
-            Mat("robot_eye", design.Accent, 0f, true);
-            Ball(head, "eyeL", Mat("robot_eye", design.Accent, 0f, true), new Vector3(-0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
-            Ball(head, "eyeR", Mat("robot_eye", design.Accent, 0f, true), new Vector3(0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
+            Material eye = Mat("robot_eye", design.Accent, 0f, true);
+            Ball(head, "eyeL", eye, new Vector3(-0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
+            Ball(head, "eyeR", eye, new Vector3(0.14f, 0.02f, 0.33f), new Vector3(0.12f, 0.1f, 0.04f));
             Prim(head, "antenna", PrimitiveType.Cylinder, hair, new Vector3(0, 0.42f, 0), new Vector3(0.04f, 0.12f, 0.04f));
             Ball(head, "antennaTip", Mat("robot_tip", design.Accent, 0f, true), new Vector3(0, 0.56f, 0), 0.13f);
             Prim(head, "earL", PrimitiveType.Cylinder, hair, new Vector3(-0.38f, 0, 0), new Vector3(0.16f, 0.04f, 0.16f), new Vector3(0, 0, 90));
