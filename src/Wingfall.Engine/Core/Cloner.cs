@@ -20,7 +20,7 @@ internal static class Cloner
     internal static T CopyComponentOwner<T>(T original, Transform parent, Vector3? pos, Quaternion? rot) where T : Component
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        SceneObject copy = Copy(original.SceneObject, parent, pos, rot, map);
+        Copy(original.SceneObject, parent, pos, rot, map);
         return (T)map[original];
     }
 

@@ -36,7 +36,6 @@ public static class PetContent
         var hover = body.AddComponent<BobSpin>();
         hover.spinSpeed = 0f; hover.bobHeight = 0.12f; hover.bobSpeed = 3.2f; hover.phase = k * 1.3f;
         Material main = TrackPalette.Side(side, k % 2 == 0 ? 0 : 2);
-        Material accent = TrackPalette.Side(side, 1);
         switch (k)
         {
             case 0:
