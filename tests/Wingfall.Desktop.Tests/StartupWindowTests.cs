@@ -30,7 +30,8 @@ public class StartupWindowTests
         public string MainState;
     }
 
-    private static string Shots { get; } = Path.Combine(Path.GetTempPath(), "wingfall-startup-shots");
+    // One folder per test process: two runs at once (two checkouts, CI jobs) must not read each other's half-written shots.
+    private static string Shots { get; } = Path.Combine(Path.GetTempPath(), "wingfall-startup-shots", Environment.ProcessId.ToString());
 
     /// <summary>Runs the program until <paramref name="stopWhen"/> holds (checked after every frame).</summary>
     private static (int exit, Probe probe) Run(string dir, string shot, Func<Probe, bool> stopWhen, params string[] extra)
