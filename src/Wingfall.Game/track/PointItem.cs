@@ -6,7 +6,7 @@ namespace Wingfall.Game;
 /// A zone behind the finish line. Its multiplier names its role: 0 launches (experience becomes
 /// flying power and the climb starts), 1 takes off (or ends the level without a multiplier when
 /// experience is short), 99 forces the descent at the far end, any other value is a landing zone
-/// that ends the level with that multiplier.
+/// that ends the level with that multiplier while the character flies.
 /// </summary>
 public partial class PointItem : Component
 {
@@ -44,7 +44,9 @@ public partial class PointItem : Component
                 player.Change_Height(10f, 2.9f);
                 break;
             default:
-                GameManager.Instance.GameComplete(multiplier);
+                // The landing zones lie end to end: a character coming down on a border enters two in
+                // one step, and only the first may end the level (a second would advance it again).
+                if (GameManager.State == GAMESTATE.FLY) GameManager.Instance.GameComplete(multiplier);
                 break;
         }
     }

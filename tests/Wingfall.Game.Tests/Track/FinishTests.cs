@@ -119,6 +119,26 @@ public class FinishTests
     }
 
     [Fact]
+    public void Coming_down_on_the_border_of_two_landing_zones_ends_the_level_once()
+    {
+        var (s, f) = Finish(PLAYER_TYPE.ANGLE, 150);
+        using (s)
+        {
+            GameManager.State = GAMESTATE.FLY;
+            PlayerManager.Player_Badge = 12;
+            int level = GameManager.Level;
+            Vector3 zone = Zone(f, "zone3").Transform.Position;
+            float border = zone.Z + TrackObjectContent.ZoneLength * 0.5f;
+            s.Player.Transform.Position = new Vector3(zone.X, -4f, border);   // feet in both volumes at once
+            s.H.Step();
+            Assert.Equal(GAMESTATE.COMPLETE, GameManager.State);
+            Assert.Equal(level + 1, GameManager.Level);
+            s.H.StepSeconds(2f);
+            Assert.Equal(level + 1, GameManager.Level);
+        }
+    }
+
+    [Fact]
     public void A_landing_zone_is_reached_only_from_below_and_ends_the_level_with_its_multiplier()
     {
         var (s, f) = Finish(PLAYER_TYPE.ANGLE, 150);
