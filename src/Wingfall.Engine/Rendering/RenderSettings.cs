@@ -16,17 +16,19 @@ public sealed class SkyboxMaterial
 /// <summary>Scene-wide look: skybox, light, ambient, fog.</summary>
 public static class RenderSettings
 {
+    // The defaults stand first: static initializers run in text order, and the properties below
+    // start from them.
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+    private static readonly Color DefaultLightColor = new(1f, 0.97f, 0.92f);
+    private static readonly Color DefaultAmbient = new(0.45f, 0.48f, 0.55f);
+    private static readonly Color DefaultFogColor = new(0.8f, 0.88f, 0.95f);
+
     public static SkyboxMaterial Skybox { get; set; }
     public static Vector3 LightDirection { get; set; } = DefaultLightDirection;
     public static Color LightColor { get; set; } = DefaultLightColor;
     public static Color Ambient { get; set; } = DefaultAmbient;
     public static Color FogColor { get; set; } = DefaultFogColor;
     public static float FogDensity { get; set; }
-
-    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
-    private static readonly Color DefaultLightColor = new(1f, 0.97f, 0.92f);
-    private static readonly Color DefaultAmbient = new(0.45f, 0.48f, 0.55f);
-    private static readonly Color DefaultFogColor = new(0.8f, 0.88f, 0.95f);
 
     /// <summary>Back to the look at program start: no sky, the default light, no fog.</summary>
     internal static void Reset()
