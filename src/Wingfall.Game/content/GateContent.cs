@@ -17,7 +17,8 @@ internal static class GateContent
         SceneObject g = parent.CreateChild(name, new Vector3(x, 0f, z));
         var gate = g.AddComponent<GateItem>();
         gate.gate_Type = type;
-        Trigger(g, new Vector3(0f, GateHeight * 0.5f, 0f), new Vector3(width - 0.3f, GateHeight, 0.8f));
+        // Narrower than the arch: two gates side by side leave a gap wider than the walker, so the centre line enters neither.
+        Trigger(g, new Vector3(0f, GateHeight * 0.5f, 0f), new Vector3(width - 0.6f, GateHeight, 0.8f));
 
         (Material pillar, Material beam, Material panel, Material trim) = Style(type);
         float half = width * 0.5f;
