@@ -155,7 +155,7 @@ public static class CharacterBuilder
             Prim(pivot, "belt", PrimitiveType.Torus, Gold, new Vector3(0, 0.74f, 0), new Vector3(0.62f, 0.9f, 0.52f));
             foreach (float s2 in new[] { -1f, 1f })
                 Ball(pivot, "shoulder", Gold, new Vector3(s2 * 0.3f, 1.12f, 0), new Vector3(0.2f, 0.12f, 0.22f));
-            (rig.wingL, rig.wingR) = Wings(pivot, level == 2 ? 1f : 1.5f, level == 2 ? 4 : 6, false);
+            (rig.wingL, rig.wingR) = Wings(pivot, level == 2 ? 0.9f : 1.2f, level == 2 ? 4 : 6, false);
         }
         if (level >= 3)
         {
@@ -181,7 +181,7 @@ public static class CharacterBuilder
             Prim(tail, "tailA", PrimitiveType.Cylinder, DevilRed, new Vector3(0, -0.05f, -0.2f), new Vector3(0.06f, 0.2f, 0.06f), new Vector3(-70, 0, 0));
             Prim(tail, "tailB", PrimitiveType.Cylinder, DevilRed, new Vector3(0, 0.08f, -0.42f), new Vector3(0.06f, 0.12f, 0.06f), new Vector3(-20, 0, 0));
             Prim(tail, "spade", PrimitiveType.Cone, DevilRed, new Vector3(0, 0.22f, -0.46f), new Vector3(0.2f, 0.2f, 0.06f));
-            BatWings(pivot, rig, level == 2 ? 0.8f : 1.3f);
+            BatWings(pivot, rig, level == 2 ? 0.75f : 1.1f);
         }
         else if (cat) CatTail(pivot, rig, DevilCharcoal);
         if (level >= 3)

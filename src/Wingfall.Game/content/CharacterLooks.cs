@@ -41,7 +41,7 @@ public static class CharacterLooks
     }
 
     /// <summary>Each look grows a little with its level.</summary>
-    public static readonly float[] Scales = { 1f, 1.06f, 1.14f, 1.24f };
+    public static readonly float[] Scales = { 0.85f, 0.89f, 0.94f, 1f };
 
     public static Material Black => Mat("eye", Rgb(40, 34, 44), 0.1f);
     public static Material Glint => Mat("glint", Color.White, 0f, true);
