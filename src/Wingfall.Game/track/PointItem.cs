@@ -26,6 +26,9 @@ public partial class PointItem : Component
                 player.Player_Gliding(MathF.Abs(player.Transform.Position.Y + 9.5f) * 0.15f);
                 break;
             case TakeOff:
+                // Only from the climb: when the power ran out a step before the zone, the level is
+                // already complete, and a second completion would advance it again.
+                if (GameManager.State != GAMESTATE.FINISH) break;
                 if (PlayerManager.Player_Exp >= FlyExp)
                 {
                     GameManager.State = GAMESTATE.FLY;

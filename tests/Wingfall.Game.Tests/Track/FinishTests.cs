@@ -83,6 +83,22 @@ public class FinishTests
         }
     }
 
+    [Theory]
+    [InlineData(80)]
+    [InlineData(150)]
+    public void Take_off_reached_just_after_the_power_ran_out_changes_nothing(int exp)
+    {
+        var (s, f) = Finish(PLAYER_TYPE.ANGLE, exp);
+        using (s)
+        {
+            GameManager.State = GAMESTATE.COMPLETE;   // the drain already completed the level
+            int level = GameManager.Level;
+            s.Enter(Zone(f, "takeOffZone"));
+            Assert.Equal(GAMESTATE.COMPLETE, GameManager.State);
+            Assert.Equal(level, GameManager.Level);
+        }
+    }
+
     [Fact]
     public void Launch_turns_experience_into_power_and_climbs_to_10_in_2_9_seconds()
     {
