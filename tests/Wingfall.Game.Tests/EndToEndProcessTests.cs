@@ -61,15 +61,7 @@ public sealed class EndToEndProcessTests : IDisposable
 
     private static List<string> Run(params string[] args)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wingfall.dll"));
-        foreach (string a in args) psi.ArgumentList.Add(a);
+        ProcessStartInfo psi = ProgramProcess.StartInfo(args);
         psi.Environment.Remove("WINGFALL_AUTOPLAY_SPEND");
         using Process p = Process.Start(psi)!;
         Task<string> err = p.StandardError.ReadToEndAsync();

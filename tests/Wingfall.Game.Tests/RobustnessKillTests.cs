@@ -105,16 +105,7 @@ public sealed class RobustnessKillTests : IDisposable
     /// </summary>
     private (bool seen, List<string> lines) RunAndKill(int seed, string[] marks, int nth, int delayMs)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wingfall.dll"));
-        foreach (string a in new[] { "--headless", "--autoplay", "--levels", "100000", "--data-dir", _dir, "--seed", seed.ToString() })
-            psi.ArgumentList.Add(a);
+        ProcessStartInfo psi = ProgramProcess.StartInfo("--headless", "--autoplay", "--levels", "100000", "--data-dir", _dir, "--seed", seed.ToString());
         psi.Environment["WINGFALL_AUTOPLAY_SPEND"] = "0.5";
         var lines = new List<string>();
         var mark = new ManualResetEventSlim();
