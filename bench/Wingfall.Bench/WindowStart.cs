@@ -12,7 +12,10 @@ namespace Wingfall.Bench;
 /// </summary>
 static class WindowStart
 {
-    public static void Run(int starts, int memoryFrames)
+    public static void Run(int starts, int memoryFrames) => Measure(starts, memoryFrames, print: true);
+
+    /// <summary>Medians of the cold starts and the peaks, program then bare window (seconds, MB).</summary>
+    public static (double start, double bareStart, double peak, double barePeak) Measure(int starts, int memoryFrames, bool print = false)
     {
         string root = Path.Combine(Path.GetTempPath(), "wingfall-bench-" + Environment.ProcessId);
         try
@@ -29,14 +32,15 @@ static class WindowStart
                 app.Add(a);
             }
             double am = WindowArgs.Median(app), bm = WindowArgs.Median(bare);
-            Console.WriteLine($"window: cold start to the first presented frame, median of {starts}: program {am:F3} s (goal < 0.4), bare window {bm:F3} s, ratio {am / bm:F2}");
-            Console.WriteLine($"  program runs: {string.Join(" ", app.ConvertAll(x => x.ToString("F3")))}; bare: {string.Join(" ", bare.ConvertAll(x => x.ToString("F3")))}");
+            if (print) Console.WriteLine($"window: cold start to the first presented frame, median of {starts}: program {am:F3} s (goal < 0.4), bare window {bm:F3} s, ratio {am / bm:F2}");
+            if (print) Console.WriteLine($"  program runs: {string.Join(" ", app.ConvertAll(x => x.ToString("F3")))}; bare: {string.Join(" ", bare.ConvertAll(x => x.ToString("F3")))}");
 
             string frames = memoryFrames.ToString();
             double appPeak = Peak(WindowArgs.Start("Wingfall", "--autoplay", "--frames", frames, "--data-dir", Path.Combine(root, "memory")), out string status);
             double barePeak = Peak(WindowArgs.Start("Wingfall.Bench", "window-bare", frames), out _);
-            Console.WriteLine($"window: peak memory (VmHWM) over {memoryFrames} frames: program with autoplay {appPeak:F0} MB (goal < 180), bare window {barePeak:F0} MB, ratio {appPeak / barePeak:F2}");
-            Console.WriteLine($"  program ended at: {status}");
+            if (print) Console.WriteLine($"window: peak memory (VmHWM) over {memoryFrames} frames: program with autoplay {appPeak:F0} MB (goal < 180), bare window {barePeak:F0} MB, ratio {appPeak / barePeak:F2}");
+            if (print) Console.WriteLine($"  program ended at: {status}");
+            return (am, bm, appPeak, barePeak);
         }
         finally
         {

@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Wingfall.Desktop;
+using Wingfall.Desktop.Cli;
+using Wingfall.Desktop.Platform;
+using Wingfall.Engine;
+using Wingfall.Game;
+using Eng = Wingfall.Engine.Engine;
+
+namespace Wingfall.Bench;
+
+/// <summary>
+/// The measurements behind "table", each in a process of its own so that one build's figures are
+/// taken in a fresh process as a player would start it. Each prints "figure NAME VALUE" lines that
+/// <see cref="Table"/> reads; the figures are the same for every build, so a build of an earlier
+/// commit can be measured by its own copy of this code.
+/// </summary>
+static class Probe
+{
+    const float Dt = 1f / 60f;
+
+    public static void Figure(string name, double value) =>
+        Console.WriteLine("figure " + name + " " + value.ToString("R", CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// "probe-frames WxH LEVEL FRAMES": play frames of the bot at one size, uncapped: the median
+    /// whole frame (step, bot, draw submission, present) and its parts, with the draw calls.
+    /// </summary>
+    public static int Frames(string[] args)
+    {
+        (int w, int h) = WindowArgs.Size(args[0]);
+        int level = int.Parse(args[1]);
+        int frames = int.Parse(args[2]);
+        string key = args.Length > 3 ? args[3] : $"frames{w}x{h}";
+        return InWindow(w, h, level, app =>
+        {
+            var runner = new AutoplayRunner(0, null, 3);
+            for (int i = 0; i < 60 * 60 && GameManager.State != GAMESTATE.GAME; i++) Frame(app, runner, out _, out _);
+            for (int i = 0; i < 60; i++) Frame(app, runner, out _, out _);
+            var total = new List<double>(frames);
+            var submit = new List<double>(frames);
+            var present = new List<double>(frames);
+            var sw = new Stopwatch();
+            while (total.Count < frames && GameManager.State == GAMESTATE.GAME)
+            {
+                sw.Restart();
+                Frame(app, runner, out double stepped, out double drawn);
+                double ms = sw.Elapsed.TotalMilliseconds;
+                total.Add(ms);
+                submit.Add(drawn - stepped);
+                present.Add(ms - drawn);
+            }
+            if (total.Count < frames / 2) { Console.Error.WriteLine($"probe-frames: only {total.Count} play frames"); return 1; }
+            Figure(key + ".frame_ms", WindowArgs.Median(total));
+            Figure(key + ".submit_ms", WindowArgs.Median(submit));
+            Figure(key + ".present_ms", WindowArgs.Median(present));
+            Figure(key + ".draw_calls", app.Renderer.DrawCalls);
+            Figure(key + ".meshes", app.Renderer.Meshes.Drawn);
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// "probe-reload WxH LEVEL": the bot plays from LEVEL through two reloads (a completed or
+    /// failed attempt each), every frame drawn and uncapped. The worst frame from a second before
+    /// a reload to a second after it, against the median play frame; and the play frames that
+    /// allocate (engine step and drawing; the bot is the benchmark's, not the game's).
+    /// </summary>
+    public static int Reload(string[] args)
+    {
+        (int w, int h) = WindowArgs.Size(args[0]);
+        int level = int.Parse(args[1]);
+        string key = "reload" + level;
+        return InWindow(w, h, level, app =>
+        {
+            var runner = new AutoplayRunner(0, null, 3);
+            var times = new List<double>();
+            var states = new List<GAMESTATE>();
+            var bytes = new List<long>();
+            var reloads = new List<int>();
+            var sw = new Stopwatch();
+            GAMESTATE was = GameManager.State;
+            for (int i = 0; i < 60 * 60 && GameManager.State != GAMESTATE.GAME; i++) { Frame(app, runner, out _, out _); was = GameManager.State; }
+            int guard = 0;
+            while (guard++ < 60 * 600 * 2 && (reloads.Count < 2 || times.Count < reloads[^1] + 60))
+            {
+                sw.Restart();
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                Frame(app, runner, out _, out _, out long botBytes);
+                long b = GC.GetAllocatedBytesForCurrentThread() - b0 - botBytes;
+                double ms = sw.Elapsed.TotalMilliseconds;
+                GAMESTATE s = GameManager.State;
+                if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) reloads.Add(times.Count);
+                times.Add(ms);
+                states.Add(s);
+                bytes.Add(b);
+                was = s;
+            }
+            if (reloads.Count < 2) { Console.Error.WriteLine($"probe-reload: {reloads.Count} reloads in {times.Count} frames"); return 1; }
+            var play = new List<double>();
+            long most = 0;
+            int allocating = 0, playFrames = 0;
+            for (int i = 0; i < times.Count; i++)
+            {
+                if (states[i] != GAMESTATE.GAME) continue;
+                play.Add(times[i]);
+                playFrames++;
+                if (bytes[i] > 0) allocating++;
+                most = Math.Max(most, bytes[i]);
+            }
+            double worst = 0;
+            foreach (int r in reloads)
+                for (int i = Math.Max(0, r - 60); i < Math.Min(times.Count, r + 60); i++) worst = Math.Max(worst, times[i]);
+            double ordinary = WindowArgs.Median(play);
+            Figure(key + ".ordinary_ms", ordinary);
+            Figure(key + ".worst_ms", worst);
+            Figure(key + ".worst_ratio", worst / ordinary);
+            Figure(key + ".play_frames", playFrames);
+            Figure(key + ".allocating_frames", allocating);
+            Figure(key + ".most_bytes", most);
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// "probe-headless": the engine alone. The longest Engine.Step over whole levels from 25 and
+    /// from 50 (reloads included), the speed-up over real time of whole levels from level 3, and the
+    /// mean "Main" step in play at level 25.
+    /// </summary>
+    public static int Headless(string[] args)
+    {
+        Log.ClearWriters();
+        Boot(3, 1);
+        new AutoplayRunner(0, null, 1).Play(2, 60 * 600);   // warm-up: JIT and first-use caches
+        foreach (int level in new[] { 25, 50 })
+        {
+            Boot(level, 7);
+            var runner = new AutoplayRunner(0, null, 7);
+            var sw = new Stopwatch();
+            double worst = 0;
+            int reloads = 0;
+            GAMESTATE was = GameManager.State;
+            for (int i = 0; i < 60 * 600 * 2 && reloads < 2; i++)
+            {
+                sw.Restart();
+                Eng.Step(Dt);
+                worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds);
+                runner.AfterFrame();
+                GAMESTATE s = GameManager.State;
+                if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) reloads++;
+                was = s;
+            }
+            Figure($"headless{level}.max_step_ms", worst);
+        }
+
+        Boot(3, 7);
+        var whole = new AutoplayRunner(0, null, 7);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < 60 * 600 * 10 && whole.Completed < 10; i++) { Eng.Step(Dt); whole.AfterFrame(); }
+        Figure("headless.realtime_x", whole.Frames * (double)Dt / clock.Elapsed.TotalSeconds);
+
+        Boot(25, 3);
+        var bot = new AutoplayRunner(0, null, 3);
+        for (int i = 0; i < 60 * 30 && GameManager.State != GAMESTATE.GAME; i++) { Eng.Step(Dt); bot.AfterFrame(); }
+        for (int i = 0; i < 60; i++) { Eng.Step(Dt); bot.AfterFrame(); }
+        double sum = 0;
+        int n = 0;
+        var step = new Stopwatch();
+        for (; n < 3000 && GameManager.State == GAMESTATE.GAME; n++)
+        {
+            step.Restart();
+            Eng.Step(Dt);
+            sum += step.Elapsed.TotalMilliseconds;
+            bot.AfterFrame();
+        }
+        Figure("headless25.main_step_ms", sum / Math.Max(1, n));
+        return 0;
+    }
+
+    /// <summary>"probe-start STARTS FRAMES": cold start and peak memory of this folder's program against a bare window.</summary>
+    public static int Start(string[] args)
+    {
+        int starts = args.Length > 0 ? int.Parse(args[0]) : 5;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 900;
+        using var display = new BenchDisplay();
+        if (display.Error != null) { Console.Error.WriteLine("probe-start: " + display.Error); return 1; }
+        (double app, double bare, double appPeak, double barePeak) = WindowStart.Measure(starts, frames);
+        Figure("start.program_s", app);
+        Figure("start.bare_s", bare);
+        Figure("start.ratio", app / bare);
+        Figure("memory.program_mb", appPeak);
+        Figure("memory.bare_mb", barePeak);
+        Figure("memory.ratio", appPeak / barePeak);
+        return 0;
+    }
+
+    static void Boot(int level, int seed)
+    {
+        Eng.Reset();
+        Log.Clear();
+        Settings.UseMemory();
+        Settings.SetInt("Level", level);
+        Settings.SetInt("GuideID", 3);
+        GameBoot.Channel = "xiaomi";
+        GameBoot.Register();
+        GameRandom.Seed(seed);
+        GameBoot.Boot(MainScene.Name);
+    }
+
+    static int InWindow(int w, int h, int level, Func<DesktopApp, int> body)
+    {
+        using var display = new BenchDisplay();
+        if (display.Error != null) { Console.Error.WriteLine("probe: " + display.Error); return 1; }
+        Log.ClearWriters();
+        Settings.UseMemory();
+        Settings.SetInt("Level", level);
+        Settings.SetInt("GuideID", 3);
+        DesktopApp app = DesktopApp.OpenForMeasurement(new CliOptions { Width = w, Height = h, VSync = false, Autoplay = true });
+        if (app == null) return 1;
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            Letterbox first = Letterbox.Fit(w, h);
+            Screen.Width = first.Width;
+            Screen.Height = first.Height;
+            GameBoot.Register();
+            GameBoot.UseDesktop("xiaomi", window: true);
+            GameRandom.Seed(3);
+            GameBoot.Boot(MainScene.Name);
+            return body(app);
+        }
+        finally
+        {
+            app.Close();
+        }
+    }
+
+    static void Frame(DesktopApp app, AutoplayRunner runner, out double stepped, out double drawn) =>
+        Frame(app, runner, out stepped, out drawn, out _);
+
+    static readonly Stopwatch Clock = Stopwatch.StartNew();
+
+    static void Frame(DesktopApp app, AutoplayRunner runner, out double stepped, out double drawn, out long botBytes)
+    {
+        double t0 = Clock.Elapsed.TotalMilliseconds;
+        Eng.Step(Dt);
+        AudioListener.Backend.Update();
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        runner.AfterFrame();
+        botBytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        stepped = Clock.Elapsed.TotalMilliseconds - t0;
+        Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.Width = box.Width;
+        Screen.Height = box.Height;
+        Raylib.BeginDrawing();
+        app.DrawFrame(box);
+        drawn = Clock.Elapsed.TotalMilliseconds - t0;
+        Raylib.EndDrawing();
+    }
+}
