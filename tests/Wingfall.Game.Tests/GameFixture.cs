@@ -2,9 +2,6 @@ using Wingfall.Engine;
 using Wingfall.Game;
 using EngineLoop = Wingfall.Engine.Engine;
 
-// The engine is one static world: game tests must never run at the same time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Wingfall.Game.Tests;
 
 /// <summary>

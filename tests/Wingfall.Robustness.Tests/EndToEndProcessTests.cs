@@ -34,6 +34,7 @@ public sealed class EndToEndProcessTests : IDisposable
         long banked = levels.Sum(m => long.Parse(m.Groups[3].Value));
         // Level 2's tutorial raises the angel balance to 1000 for its build; the build spends part of it.
         Assert.InRange(angel + devil, 1, banked + 1000);
+        using (InProcessWorld.Enter())
         using (new GameFixture(register: false))
         {
             Settings.UseDirectory(_dir);
@@ -51,6 +52,7 @@ public sealed class EndToEndProcessTests : IDisposable
         Assert.Equal("15", after.Groups[4].Value);
         int award = int.Parse(next[^1].Groups[3].Value);
         Assert.Equal(angel + devil + award, int.Parse(after.Groups[5].Value) + int.Parse(after.Groups[6].Value));
+        using (InProcessWorld.Enter())
         using (new GameFixture(register: false))
         {
             Settings.UseDirectory(_dir);
