@@ -135,4 +135,90 @@ public class CopyTests : IDisposable
         Assert.True(anim.GetBool("run"));
         Assert.False(copy.GetBool("run"));
     }
+
+    public abstract class BaseRig : Component
+    {
+        private Transform _hidden;
+        public Transform Hidden { get => _hidden; set => _hidden = value; }
+    }
+
+    public struct Pin
+    {
+        public Transform At;
+        public float Weight;
+    }
+
+    [Serializable]
+    public sealed class Holder
+    {
+        public readonly List<Transform> Items = new();
+        private readonly int _tag = 7;
+        public int Tag => _tag;
+    }
+
+    public interface IMarker { }
+
+    public sealed class Marker : Component, IMarker { }
+
+    /// <summary>Field shapes the copier handles each its own way, all pointing at the template's child "part".</summary>
+    public sealed class Shapes : BaseRig
+    {
+        public readonly List<Transform> Kept = new();
+        public Pin Pin;
+        public Pin[] Pins;
+        public Action Callback;
+        public IMarker Marker;
+        public Holder Holder = new();
+        public object Loose;
+        public Component[] Parts;
+    }
+
+    [Theory]
+    [InlineData("private field of a base class")]
+    [InlineData("read-only list")]
+    [InlineData("struct holding a reference")]
+    [InlineData("array of such structs")]
+    [InlineData("interface-typed field")]
+    [InlineData("read-only list inside a copied class")]
+    [InlineData("object-typed field")]
+    [InlineData("array typed by a base class")]
+    public void Every_field_shape_is_re_pointed_at_the_copy(string shape)
+    {
+        SceneObject template = SceneObject.CreateTemplate("t");
+        SceneObject part = template.CreateChild("part");
+        Marker marker = part.AddComponent<Marker>();
+        Shapes s = template.AddComponent<Shapes>();
+        s.Hidden = part.Transform;
+        s.Kept.Add(part.Transform);
+        s.Pin = new Pin { At = part.Transform, Weight = 2f };
+        s.Pins = new[] { new Pin { At = part.Transform, Weight = 3f } };
+        s.Callback = () => { };
+        s.Marker = marker;
+        s.Holder.Items.Add(part.Transform);
+        s.Loose = part.Transform;
+        s.Parts = new Component[] { marker };
+
+        SceneObject copy = Obj.Instantiate(template);
+        Shapes c = copy.GetComponent<Shapes>();
+        Transform cPart = copy.Transform.Find("part");
+        Transform seen = shape switch
+        {
+            "private field of a base class" => c.Hidden,
+            "read-only list" => Assert.Single(c.Kept),
+            "struct holding a reference" => c.Pin.At,
+            "array of such structs" => Assert.Single(c.Pins).At,
+            "interface-typed field" => ((Component)c.Marker).Transform,
+            "read-only list inside a copied class" => Assert.Single(c.Holder.Items),
+            "object-typed field" => (Transform)c.Loose,
+            "array typed by a base class" => Assert.Single(c.Parts).Transform,
+            _ => throw new ArgumentException(shape),
+        };
+        Assert.Same(cPart, seen);
+        Assert.Same(part.Transform, s.Hidden);                 // the template keeps its own
+        Assert.NotSame(s.Kept, c.Kept);
+        Assert.NotSame(s.Holder, c.Holder);
+        Assert.Equal(7, c.Holder.Tag);
+        Assert.Equal(2f, c.Pin.Weight);
+        Assert.Null(c.Callback);                               // listeners are wired in Awake, never copied
+    }
 }

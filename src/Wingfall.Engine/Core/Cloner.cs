@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Wingfall.Engine;
 
@@ -97,15 +98,92 @@ internal static class Cloner
 
     private static bool NeedsCopy(Type t) => !t.IsPrimitive && !t.IsEnum && t != typeof(string);
 
-    private static void RepointFields(object target, Dictionary<object, object> map)
+    /// <summary>Copies fields of src into dst, each through <see cref="CopyValue"/> or as it stands (plain values).</summary>
+    private delegate void FieldCopier(object src, object dst, Dictionary<object, object> map);
+
+    private static readonly Dictionary<Type, FieldCopier> _repointers = new();
+    private static readonly Dictionary<Type, FieldCopier> _deepCopiers = new();
+    private static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo RepointMethod = typeof(Cloner).GetMethod(nameof(Repoint), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static void RepointFields(Component target, Dictionary<object, object> map)
     {
-        foreach (FieldInfo fi in FieldsOf(target.GetType()))
+        Type t = target.GetType();
+        FieldCopier copier;
+        lock (_repointers)
+            if (!_repointers.TryGetValue(t, out copier))
+            {
+                var fields = new List<FieldInfo>();
+                foreach (FieldInfo fi in FieldsOf(t))
+                    if (fi.FieldType != typeof(string) && !IsPlainValue(fi.FieldType)) fields.Add(fi);
+                copier = fields.Count == 0 ? null : Emit(t, fields, "Repoint_");
+                _repointers[t] = copier;
+            }
+        copier?.Invoke(target, target, map);
+    }
+
+    /// <summary>
+    /// One copier per type, made once: for each field, dst.f = src.f for a plain value, else the copy
+    /// of src.f (re-pointed, copied or shared as <see cref="CopyValue"/> decides). Written as IL so
+    /// that private and read-only fields are set directly, without boxing or reflection per value.
+    /// </summary>
+    private static FieldCopier Emit(Type t, List<FieldInfo> fields, string prefix)
+    {
+        var dm = new DynamicMethod(prefix + t.Name, null, new[] { typeof(object), typeof(object), typeof(Dictionary<object, object>) },
+            typeof(Cloner).Module, skipVisibility: true);
+        ILGenerator il = dm.GetILGenerator();
+        LocalBuilder src = il.DeclareLocal(t), dst = il.DeclareLocal(t);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, t);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, t);
+        il.Emit(OpCodes.Stloc, dst);
+        foreach (FieldInfo fi in fields)
         {
             Type ft = fi.FieldType;
-            if (ft == typeof(string) || IsPlainValue(ft)) continue;
-            object v = fi.GetValue(target);
-            if (v == null) continue;
-            fi.SetValue(target, CopyValue(v, map));
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, fi);
+            if (ft != typeof(string) && !IsPlainValue(ft))
+            {
+                if (ft.IsValueType) il.Emit(OpCodes.Box, ft);
+                il.Emit(OpCodes.Ldarg_2);
+                bool tracked = ft == typeof(SceneObject) || ft == typeof(Transform) || typeof(Component).IsAssignableFrom(ft);
+                il.Emit(OpCodes.Call, tracked ? RepointMethod : CopyValueMethod);
+                il.Emit(ft.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, ft);
+            }
+            il.Emit(OpCodes.Stfld, fi);
+        }
+        il.Emit(OpCodes.Ret);
+        return dm.CreateDelegate<FieldCopier>();
+    }
+
+    /// <summary>An object, transform or component: its copy when it lies inside the copied tree, else itself.</summary>
+    private static object Repoint(object v, Dictionary<object, object> map)
+        => v != null && map.TryGetValue(v, out object m) ? m : v;
+
+    /// <summary>What <see cref="CopyValue"/> does with a value of a type, decided once per type.</summary>
+    private enum Kind { Shared, Tracked, FlatArray, Array, List, Dictionary, Set, Deep, Struct }
+
+    private static readonly Dictionary<Type, Kind> _kinds = new();
+
+    private static Kind KindOf(Type t)
+    {
+        lock (_kinds)
+        {
+            if (_kinds.TryGetValue(t, out Kind k)) return k;
+            k = t.IsPrimitive || t.IsEnum || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t) ? Kind.Shared
+                : typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) ? Kind.Tracked
+                : t.IsArray ? (IsPlainValue(t.GetElementType()!) ? Kind.FlatArray : Kind.Array)
+                : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? Kind.List
+                : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) ? Kind.Dictionary
+                : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(HashSet<>) ? Kind.Set
+                : IsDeepCopied(t) ? Kind.Deep
+                : t.IsValueType && t.Namespace != "System.Numerics" ? Kind.Struct
+                : Kind.Shared;
+            _kinds[t] = k;
+            return k;
         }
     }
 
@@ -145,68 +223,86 @@ internal static class Cloner
     {
         if (!t.IsValueType) return false;
         if (t.IsPrimitive || t.IsEnum) return true;
-        if (_plain.TryGetValue(t, out bool known)) return known;
-        _plain[t] = false;     // a struct cannot contain itself; this only guards odd recursion
-        bool plain = true;
-        foreach (FieldInfo fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            if (!IsPlainValue(fi.FieldType)) { plain = false; break; }
-        _plain[t] = plain;
-        return plain;
+        lock (_plain)
+        {
+            if (_plain.TryGetValue(t, out bool known)) return known;
+            _plain[t] = false;     // a struct cannot contain itself; this only guards odd recursion
+            bool plain = true;
+            foreach (FieldInfo fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!IsPlainValue(fi.FieldType)) { plain = false; break; }
+            _plain[t] = plain;
+            return plain;
+        }
     }
 
     private static object CopyValue(object v, Dictionary<object, object> map)
     {
-        switch (v)
-        {
-            case null: return null;
-            case string: return v;
-            case SceneObject or Transform or Component:
-                return map.TryGetValue(v, out object m) ? m : v;
-            case Delegate: return null;
-        }
+        if (v == null) return null;
         Type t = v.GetType();
-        if (t.IsPrimitive || t.IsEnum) return v;
-        if (map.TryGetValue(v, out object done)) return done;
-        if (v is Array arr)
+        Kind kind = KindOf(t);
+        switch (kind)
         {
-            if (IsPlainValue(t.GetElementType()!))
+            case Kind.Shared: return v is Delegate ? null : v;
+            case Kind.Tracked: return map.TryGetValue(v, out object m) ? m : v;
+        }
+        if (map.TryGetValue(v, out object done)) return done;
+        switch (kind)
+        {
+            case Kind.FlatArray:
             {
                 // Numbers, vectors, colours, particles: nothing inside to re-point, a flat copy will do.
-                object flat = arr.Clone();
+                object flat = ((Array)v).Clone();
                 map[v] = flat;
                 return flat;
             }
-            var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
-            map[v] = copy;
-            for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
-            return copy;
-        }
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var src = (IList)v;
-            var copy = (IList)Activator.CreateInstance(t, src.Count)!;
-            map[v] = copy;
-            for (int i = 0; i < src.Count; i++) if (src[i] is not Delegate) copy.Add(CopyValue(src[i], map));
-            return copy;
-        }
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)v, t, map);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(HashSet<>)) return CopySet(v, t, map);
-        if (IsDeepCopied(t))
-        {
-            object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
-            map[v] = copy;
-            for (Type k = t; k != null && k != typeof(object); k = k.BaseType)
-                foreach (FieldInfo fi in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    fi.SetValue(copy, CopyValue(fi.GetValue(v), map));
-            return copy;
-        }
-        if (t.IsValueType && t.Namespace != "System.Numerics")
-        {
-            // A struct with references (rare): copy its fields through a boxed copy.
-            object boxed = v;
-            foreach (FieldInfo fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                if (!fi.FieldType.IsPrimitive) fi.SetValue(boxed, CopyValue(fi.GetValue(boxed), map));
-            return boxed;
+            case Kind.Array:
+            {
+                var arr = (Array)v;
+                var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
+                map[v] = copy;
+                if (v is object[] refs)
+                {
+                    var into = (object[])copy;
+                    for (int i = 0; i < refs.Length; i++) into[i] = CopyValue(refs[i], map);
+                }
+                else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
+                return copy;
+            }
+            case Kind.List:
+            {
+                var src = (IList)v;
+                var copy = (IList)Activator.CreateInstance(t, src.Count)!;
+                map[v] = copy;
+                for (int i = 0; i < src.Count; i++) if (src[i] is not Delegate) copy.Add(CopyValue(src[i], map));
+                return copy;
+            }
+            case Kind.Dictionary: return CopyDictionary((IDictionary)v, t, map);
+            case Kind.Set: return CopySet(v, t, map);
+            case Kind.Deep:
+            {
+                object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
+                map[v] = copy;
+                FieldCopier copier;
+                lock (_deepCopiers)
+                    if (!_deepCopiers.TryGetValue(t, out copier))
+                    {
+                        var fields = new List<FieldInfo>();
+                        for (Type k = t; k != null && k != typeof(object); k = k.BaseType)
+                            fields.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                        copier = Emit(t, fields, "Copy_");
+                        _deepCopiers[t] = copier;
+                    }
+                copier(v, copy, map);
+                return copy;
+            }
+            case Kind.Struct:
+            {
+                // A struct with references (rare): copy its fields through a boxed copy.
+                object boxed = v;
+                foreach (FieldInfo fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                    if (!fi.FieldType.IsPrimitive) fi.SetValue(boxed, CopyValue(fi.GetValue(boxed), map));
+                return boxed;
+            }
         }
         return v;
     }
