@@ -14,16 +14,23 @@ internal static class CollectibleLooks
     public const int Collections = 6;
     public const int Variants = Collections * 2;
 
-    /// <summary>All twelve variants under <paramref name="parent"/>, in collection order, each hidden.</summary>
-    public static SceneObject[] BuildAll(SceneObject parent, PLAYER_TYPE side)
+    private static readonly Dictionary<PLAYER_TYPE, SceneObject[]> _templates = new();
+
+    /// <summary>
+    /// The twelve variants of a side as templates outside every scene, built once: a pickup copies
+    /// only the variant it shows, the first time it shows it.
+    /// </summary>
+    public static SceneObject[] Templates(PLAYER_TYPE side)
     {
-        var looks = new SceneObject[Variants];
-        for (int i = 0; i < Variants; i++)
+        lock (_templates)
         {
-            looks[i] = Build(parent, side, i / 2, i % 2);
-            looks[i].SetActive(false);
+            if (_templates.TryGetValue(side, out SceneObject[] looks)) return looks;
+            SceneObject holder = SceneObject.CreateTemplate("looks_" + side);
+            looks = new SceneObject[Variants];
+            for (int i = 0; i < Variants; i++) looks[i] = Build(holder, side, i / 2, i % 2);
+            _templates[side] = looks;
+            return looks;
         }
-        return looks;
     }
 
     public static SceneObject Build(SceneObject parent, PLAYER_TYPE side, int collection, int variant)

@@ -18,9 +18,17 @@ internal static class PickupContent
         SceneObject spin = o.CreateChild("spin");
         var bob = spin.AddComponent<BobSpin>();
         bob.phase = phase;
-        item.Objects = CollectibleLooks.BuildAll(spin, side);
+        Lazy(item, spin, side);
         Trigger(o, new Vector3(0f, -0.2f, 0f), new Vector3(1.1f, 1.7f, 1.1f));
         return item;
+    }
+
+    /// <summary>The variants are copied under the spinning child when first shown, not carried by every copy of the road.</summary>
+    private static void Lazy(CollectibleItem item, SceneObject spin, PLAYER_TYPE side)
+    {
+        item.Objects = new SceneObject[CollectibleLooks.Variants];
+        item.Looks = CollectibleLooks.Templates(side);
+        item.lookParent = spin.Transform;
     }
 
     /// <summary>A row of small collectibles of one side under one parent, so they count as one streak.</summary>
@@ -44,7 +52,7 @@ internal static class PickupContent
         var bob = spin.AddComponent<BobSpin>();
         bob.bobHeight = 0.08f;
         bob.spinSpeed = 60f;
-        item.Objects = CollectibleLooks.BuildAll(spin, side);
+        Lazy(item, spin, side);
         SceneObject pad = Prim(o, "pad", PrimitiveType.Torus, side == PLAYER_TYPE.ANGLE ? TrackPalette.AngelGold : TrackPalette.DevilEmber,
             new Vector3(0f, -1.02f, 0f), new Vector3(1.6f, 0.6f, 1.6f));
         pad.AddComponent<PulseScale>().speed = 4f;

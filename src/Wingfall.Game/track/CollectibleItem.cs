@@ -12,6 +12,10 @@ public partial class CollectibleItem : Component
     public PLAYER_TYPE Type = PLAYER_TYPE.ANGLE;
     public bool bigObj;
     public SceneObject[] Objects = Array.Empty<SceneObject>();
+    /// <summary>Templates of the variants (shared by every copy); an empty slot of <see cref="Objects"/> is filled from here when shown.</summary>
+    public SceneObject[] Looks = Array.Empty<SceneObject>();
+    /// <summary>Where a variant copied from <see cref="Looks"/> goes (the pickup itself when unset).</summary>
+    public Transform lookParent;
     private int obj_Index;
 
     /// <summary>Shows a variant and registers with the level builder; once per road, by its segment.</summary>
@@ -21,11 +25,13 @@ public partial class CollectibleItem : Component
         LevelManager.Instance?.collections.Add(this);
     }
 
-    /// <summary>Shows a variant; an index past the end hides every variant.</summary>
+    /// <summary>Shows a variant, copying it from its template the first time; an index past the end hides every variant.</summary>
     public void UpdateState(int index)
     {
         obj_Index = index;
         if (Objects == null) return;
+        if (index >= 0 && index < Objects.Length && Objects[index] == null && Looks != null && index < Looks.Length && Looks[index] != null)
+            Objects[index] = Obj.Instantiate(Looks[index], lookParent ?? Transform);
         for (int i = 0; i < Objects.Length; i++) Objects[i]?.SetActive(i == obj_Index);
     }
 

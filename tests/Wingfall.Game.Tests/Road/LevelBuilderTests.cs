@@ -169,11 +169,33 @@ public class CollectionLookTests
         for (int round = 0; round < 4; round++)
         {
             lm.Update_Collections();
-            var shown = lm.collections.Select(c => Array.FindIndex(c.Objects, o => o.ActiveSelf)).Distinct().ToList();
+            var shown = lm.collections.Select(c => Array.FindIndex(c.Objects, o => o != null && o.ActiveSelf)).Distinct().ToList();
             Assert.Single(shown);
             Assert.InRange(shown[0], 4, 5);
         }
         lm.collections.Clear();
         lm.Update_Collections();
+    }
+
+    [Fact]
+    public void A_road_carries_only_the_shown_variant_and_makes_another_when_the_collection_changes()
+    {
+        using var g = new GameFixture().With("Level", 3).Boot("Main");
+        g.Step();
+        LevelManager lm = LevelManager.Instance;
+        Assert.NotEmpty(lm.collections);
+        int Made(CollectibleItem c) => c.Objects.Count(o => o != null);
+        int Shown(CollectibleItem c) => Array.FindIndex(c.Objects, o => o != null && o.ActiveSelf);
+        Assert.All(lm.collections, c => { Assert.Equal(1, Made(c)); Assert.InRange(Shown(c), 0, 1); });
+
+        Settings.SetInt("COLLECTION_3", 1);
+        GameManager.Collection_Select = 3;
+        lm.Update_Collections();
+        Assert.All(lm.collections, c =>
+        {
+            Assert.Equal(2, Made(c));
+            Assert.InRange(Shown(c), 6, 7);
+            Assert.Same(c.lookParent, c.Objects[Shown(c)].Transform.Parent);
+        });
     }
 }
