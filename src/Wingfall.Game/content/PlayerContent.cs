@@ -13,8 +13,12 @@ namespace Wingfall.Game;
 public static partial class PlayerContent
 {
     public const float ColliderRadius = 0.45f;
-    public static readonly Vector3 DefaultCameraPos = new(0f, 3.25f, -6f);
-    public static readonly Vector3 DefaultCameraLook = new(0f, 2.5f, 0f);
+    // The main-view pose sits a little above and behind the follow point (3.25 up, 6 back, looking
+    // 2.5 up) and looks a little lower. A camera pose moves only when both its position and its
+    // rotation differ, and a camera that stopped on a straight road has the follow rotation: were the
+    // main view on the follow pose, the camera would stay where the run failed, over empty sea.
+    public static readonly Vector3 DefaultCameraPos = new(0f, 3.3f, -6.1f);
+    public static readonly Vector3 DefaultCameraLook = new(0f, 2.45f, 0f);
     // The store shows the character three-quarter front in the band between its header and its tabs,
     // from in front of the start gate (which stands 4.8 ahead) and off its side.
     public static readonly Vector3 StoreCameraPos = new(5f, 2.9f, 4.5f);
