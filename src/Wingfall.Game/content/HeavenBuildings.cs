@@ -15,6 +15,7 @@ internal static class HeavenBuildings
     public static SceneObject Model(string id, Transform lot, int level)
     {
         Transform t = BuildingRoot(lot, level, out bool two);
+        Plinth(t, PaleGold, Gold);
         switch (id)
         {
             case "CA1": Cottage(t, two); break;

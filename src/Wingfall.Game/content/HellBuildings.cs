@@ -14,6 +14,7 @@ internal static class HellBuildings
     public static SceneObject Model(string id, Transform lot, int level)
     {
         Transform t = BuildingRoot(lot, level, out bool two);
+        Plinth(t, Dark, Ember);
         switch (id)
         {
             case "CB1": Forge(t, two); break;

@@ -95,10 +95,12 @@ internal sealed class MetaCanvas
         UiFollowWorld follow = group.SceneObject.AddComponent<UiFollowWorld>();
         follow.target = world.lot;
         follow.cam = _cam;
-        follow.worldOffset = new Vector3(0f, 0f, -1.7f);
+        // Before the lot, so the building rises above its name and buttons.
+        follow.worldOffset = new Vector3(0f, 0f, -2.2f);
 
-        Text name = Label(group.Transform, "Name", plan.NameKey, plan.NameZh, 22, Color.White, V(0.5f, 1f), V(0f, -12f), V(200f, 26f));
-        name.Outline = Color.Hex("#1E1A2A").WithAlpha(0.85f);
+        Image tag = Image(group.Transform, "NameTag", "ui/panel", Color.Hex("#1E1A2A").WithAlpha(0.78f), V(0.5f, 1f), V(0f, -14f), V(196f, 40f));
+        Text name = Label(tag.Transform, "Name", plan.NameKey, plan.NameZh, 28, _heaven ? Color.Hex("#FFE9A8") : Color.Hex("#FFB27A"), V(0.5f, 0.5f), V(0f, 0f), V(184f, 34f));
+        name.Outline = Color.Hex("#1E1A2A");
 
         BuildUI ui = group.SceneObject.AddComponent<BuildUI>();
         ui.type = type;

@@ -19,8 +19,21 @@ internal static class MetaModel
         SceneObject o = lot.SceneObject.CreateChild("Lv" + level);
         o.AddComponent<BuildItem>();
         two = level >= 2;
-        if (two) o.Transform.LocalScale = new Vector3(1.12f);
+        o.Transform.LocalScale = new Vector3(two ? ModelScale * 1.12f : ModelScale);
         return o.Transform;
+    }
+
+    /// <summary>
+    /// How much larger than its lot marking a building stands: the models are drawn about two units
+    /// across, and seen from the scene's high camera they must read as the reward they are.
+    /// </summary>
+    public const float ModelScale = 1.4f;
+
+    /// <summary>The round stone a building stands on (the lot marking hides once it is built), with a trim of the side's colour.</summary>
+    public static void Plinth(Transform t, Material stone, Material trim)
+    {
+        Cyl(t, stone, 0, -0.02f, 0, 1.1f, 0.16f);
+        Ring(t, trim, 0, 0.13f, 0, 2.15f, 0.03f);
     }
 
     public static MeshRenderer Part(Transform parent, string name, PrimitiveType type, Material m, Vector3 pos, Vector3 scale, Vector3 euler = default)

@@ -95,37 +95,76 @@ internal static class MetaScene
         return (lot.Transform, line, lv1, lv2);
     }
 
-    /// <summary>The grow-in and dust puff of a model that appears during a visit.</summary>
+    /// <summary>The drop, dust puff, sparks and ring of light of a model that appears during a visit.</summary>
     private static void Pop(SceneObject model, bool heaven)
     {
-        SceneObject puff = model.Transform.Parent.SceneObject.CreateChild("Dust", new Vector3(0f, 0.3f, 0f));
+        SceneObject lot = model.Transform.Parent.SceneObject;
+        SceneObject puff = lot.CreateChild("Dust", new Vector3(0f, 0.3f, 0f));
         ParticleSystem dust = puff.AddComponent<ParticleSystem>();
-        dust.BurstCount = 26;
-        dust.Lifetime = 0.8f;
-        dust.Speed = 2.2f;
+        dust.BurstCount = 40;
+        dust.Lifetime = 0.9f;
+        dust.Speed = 3f;
         dust.Spread = 1f;
-        dust.StartSize = 0.45f;
-        dust.EndSize = 0.1f;
+        dust.StartSize = 1.5f;
+        dust.EndSize = 0.4f;
         dust.Gravity = -0.5f;
-        dust.EmitBoxSize = new Vector3(1.6f, 0.2f, 1.6f);
+        dust.EmitBoxSize = new Vector3(6f, 0.2f, 6f);
         dust.StartColor = heaven ? Color.Hex("#FFF6D8") : Color.Hex("#FF9A4A");
         dust.EndColor = (heaven ? Color.Hex("#FFFFFF") : Color.Hex("#5A2A30")).WithAlpha(0f);
-        model.AddComponent<BuildPop>().dust = dust;
+
+        // Above the roof: a burst from inside the model would stay hidden in it.
+        SceneObject shower = lot.CreateChild("Sparks", new Vector3(0f, 4.6f, 0f));
+        ParticleSystem sparks = shower.AddComponent<ParticleSystem>();
+        sparks.BurstCount = 36;
+        sparks.Lifetime = 1.3f;
+        sparks.Speed = 5f;
+        sparks.Spread = 1f;
+        sparks.StartSize = 0.7f;
+        sparks.EndSize = 0.1f;
+        sparks.Gravity = 5f;
+        sparks.EmitBoxSize = new Vector3(0.6f, 0.6f, 0.6f);
+        sparks.StartColor = heaven ? Color.Hex("#FFC83A") : Color.Hex("#FF6A1A");
+        sparks.EndColor = (heaven ? Color.Hex("#FFFFFF") : Color.Hex("#B04CFF")).WithAlpha(0f);
+
+        MeshRenderer ring = Ring(lot.Transform, Glow("build_ring_" + model.Name + "_" + lot.Name, heaven ? "#FFC83A" : "#FF7A1A", 1f), 0f, 0.4f, 0f, 4.2f, 0.06f);
+        ring.SceneObject.Name = "Ring" + model.Name;
+        ring.SceneObject.SetActive(false);
+
+        BuildPop pop = model.AddComponent<BuildPop>();
+        pop.dust = dust;
+        pop.sparks = sparks;
+        pop.ring = ring;
     }
 
     private static Transform Island(bool heaven)
     {
         var root = new SceneObject(heaven ? "HeavenIsland" : "HellIsland");
         Transform t = root.Transform;
-        Material top = heaven ? Mat("isle_top", "#BFE3B4", 0.1f) : Mat("isle_top_d", "#3A2F38", 0.2f);
+        Material top = heaven ? Mat("isle_top", "#BFE3B4", 0.1f) : Mat("isle_top_d", "#5A3A40", 0.2f);
         Material rim = heaven ? Mat("isle_rim", "#F2C94C", 0.4f) : Glow("isle_rim_d", "#C0182C", 0.5f);
-        Material rock = heaven ? Mat("isle_rock", "#B9A8D6", 0.2f) : Mat("isle_rock_d", "#241C24", 0.3f);
+        Material rock = heaven ? Mat("isle_rock", "#B9A8D6", 0.2f) : Mat("isle_rock_d", "#2A2028", 0.3f);
+        Material cliff = heaven ? Mat("isle_cliff", "#D8CBEA", 0.25f) : Mat("isle_cliff_d", "#3A2630", 0.3f);
         Part(t, "Top", PrimitiveType.Cylinder, top, new Vector3(0f, -0.35f, 3.2f), new Vector3(15f, 0.35f, 24f));
         Part(t, "Rim", PrimitiveType.Torus, rim, new Vector3(0f, -0.05f, 3.2f), new Vector3(15.3f, 0.5f, 24.3f));
-        ConeDown(t, rock, 0f, -0.7f, 3.2f, 7.3f, 11.8f, 10f);
-        ConeDown(t, rock, -3.5f, -1.2f, 6f, 2.4f, 2.4f, 5f);
-        ConeDown(t, rock, 3.2f, -1.2f, -1f, 2.2f, 2.2f, 4.5f);
-        Part(t, "Path", PrimitiveType.Box, heaven ? Mat("path_h", "#F5E2A8") : Mat("path_d", "#5A2A30"), new Vector3(0f, 0.01f, 4.5f), new Vector3(1.4f, 0.02f, 17f));
+        // Lobes of ground a step lower around the oval break its outline into a landmass with earth showing at the sides.
+        (float x, float z, float r, float drop)[] lobes =
+        {
+            (-6.6f, 9.5f, 2.6f, 0.15f), (6.9f, 3.5f, 2.9f, 0.3f), (-6.9f, -1.5f, 2.4f, 0.35f),
+            (5.2f, -6.5f, 2.7f, 0.2f), (-3.8f, 14.6f, 2.5f, 0.1f), (4.8f, 13.4f, 2.2f, 0.4f), (-2.6f, -8.3f, 2.4f, 0.25f),
+        };
+        foreach (var (x, z, r, drop) in lobes)
+        {
+            Cyl(t, cliff, x, -1.2f - drop, z, r, 1.05f);
+            Cyl(t, top, x, -0.2f - drop, z, r - 0.15f, 0.12f);
+        }
+        Part(t, "Cliff", PrimitiveType.Cylinder, cliff, new Vector3(0f, -1.05f, 3.2f), new Vector3(15.2f, 0.55f, 24.2f));
+        ConeDown(t, rock, 0f, -1.6f, 3.2f, 7.3f, 11.8f, 10f);
+        ConeDown(t, rock, -3.5f, -1.8f, 6f, 2.4f, 2.4f, 5f);
+        ConeDown(t, rock, 3.2f, -1.8f, -1f, 2.2f, 2.2f, 4.5f);
+        ConeDown(t, rock, 6.9f, -1.9f, 3.5f, 2f, 2f, 3.5f);
+        ConeDown(t, rock, -6.6f, -1.8f, 9.5f, 1.8f, 1.8f, 3f);
+        ConeDown(t, rock, -2.6f, -1.9f, -8.3f, 1.7f, 1.7f, 3.2f);
+        Part(t, "Path", PrimitiveType.Box, heaven ? Mat("path_h", "#F5E2A8") : Mat("path_d", "#7A3A30"), new Vector3(0f, 0.01f, 4.5f), new Vector3(1.4f, 0.02f, 17f));
         if (heaven) HeavenDecor(t); else HellDecor(t);
         return t;
     }
@@ -140,6 +179,15 @@ internal static class MetaScene
             Ball(t, cloud, p.X + 1.2f, p.Y - 0.3f, p.Z + 0.4f, 1.8f);
             Ball(t, cloud, p.X - 1.1f, p.Y - 0.4f, p.Z - 0.3f, 1.6f);
         }
+        Material trunk = Mat("tree_trunk", "#C89A6A", 0.1f), leaf = Mat("tree_leaf", "#8ED19A", 0.25f), blossom = Mat("tree_pink", "#F7B6C8", 0.25f);
+        (float x, float z, float s)[] trees = { (-6.3f, 4.3f, 1f), (6.4f, 9f, 0.9f), (-6.1f, 12.5f, 0.8f), (6.3f, -2.2f, 1f), (-5.4f, -5.5f, 0.85f), (5.6f, 14.8f, 0.75f) };
+        for (int i = 0; i < trees.Length; i++)
+        {
+            var (x, z, k) = trees[i];
+            Cyl(t, trunk, x, 0f, z, 0.16f * k, 1.1f * k);
+            Ball(t, i % 2 == 0 ? leaf : blossom, x, 1.45f * k, z, 1.3f * k);
+            Ball(t, i % 2 == 0 ? leaf : blossom, x + 0.35f * k, 1.15f * k, z - 0.3f * k, 0.8f * k);
+        }
         Material gold = Mat("gate_gold", "#F2C94C", 0.4f);
         Ring(t, gold, 0f, 0f, 14f, 4.2f, 0.06f, 90f);
         Cyl(t, Mat("gate_pillar", "#FBF8F2"), -2f, 0f, 14f, 0.25f, 2.2f);
@@ -149,6 +197,13 @@ internal static class MetaScene
     private static void HellDecor(Transform t)
     {
         Material lava = Glow("pool_lava", "#FF5A1A", 1f);
+        // Glowing cracks across the ash, zigzags off the path.
+        (float x, float z, float yaw, float len)[] cracks =
+        {
+            (-5.6f, 5.6f, 30f, 1.6f), (-5.0f, 6.6f, -40f, 1.2f), (5.8f, 12.6f, -25f, 1.5f), (5.2f, 11.7f, 50f, 1.1f),
+            (-6.0f, -3.5f, 15f, 1.4f), (6.0f, -1.2f, -35f, 1.3f), (-1.3f, 14.6f, 70f, 1.2f), (1.6f, -6.8f, -60f, 1.3f),
+        };
+        foreach (var (x, z, yaw, len) in cracks) Box(t, lava, x, 0.01f, z, 0.12f, 0.03f, len, yaw);
         Cyl(t, lava, -4.6f, 0f, 2.5f, 0.8f, 0.04f);
         Cyl(t, lava, 4.6f, 0f, 6.5f, 0.7f, 0.04f);
         Cyl(t, lava, 3.2f, 0f, -3.8f, 0.6f, 0.04f);

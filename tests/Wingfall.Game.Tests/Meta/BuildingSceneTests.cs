@@ -100,6 +100,41 @@ public class BuildingSceneTests : IDisposable
     }
 
     [Theory]
+    // scene, lot, level reached: the first build and an upgrade, in both scenes
+    [InlineData("Heaven", "CA1", 1)]
+    [InlineData("Heaven", "CA1", 2)]
+    [InlineData("Hell", "CB4", 1)]
+    [InlineData("Hell", "CB4", 2)]
+    public void A_built_model_drops_in_and_comes_to_rest_where_and_as_large_as_a_stored_one(string scene, string id, int level)
+    {
+        // The reference: the same model shown by a visit to a lot already at that level.
+        Vector3 restPos, restScale;
+        using (var r = new GameFixture().With(id, level).With("GuideID", 3))
+        {
+            r.Boot(scene);
+            Transform stored = r.Find(id).Transform.Find("Lv" + level);
+            restPos = stored.LocalPosition;
+            restScale = stored.LocalScale;
+        }
+
+        using var g = new GameFixture().With(id, level - 1).With("Badge_Angle", 50000).With("Badge_Devil", 50000).With("GuideID", 3);
+        g.Boot(scene);
+        g.StepSeconds(2.1f);
+        Assert.True(UiDriver.Click((level == 1 ? "Build_Badge_" : "Upgrade_Badge_") + id));
+        Transform model = g.Find(id).Transform.Find("Lv" + level);
+        g.Step(2);
+        Assert.True(model.LocalPosition.Y > restPos.Y + 1f, "the model starts above its lot");
+        Assert.True(model.LocalScale.X < restScale.X * 0.6f, "and small");
+        g.StepSeconds(0.5f);
+        SceneObject ring = g.Find(id).Transform.Find("RingLv" + level).SceneObject;
+        Assert.True(ring.ActiveSelf, "the ring of light spreads once it lands");
+        g.StepSeconds(2f);
+        Assert.Equal(restPos, model.LocalPosition);
+        Assert.Equal(restScale, model.LocalScale);
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("CA3")]   // built only
     [InlineData("CA5")]
     public void A_lot_that_cannot_be_upgraded_shows_no_button_once_built(string id)
