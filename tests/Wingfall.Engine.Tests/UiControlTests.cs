@@ -131,6 +131,30 @@ public class UiControlTests : UiTestBase
         Assert.Equal(expected, s.Value);
     }
 
+    public enum Release { OnIt, Elsewhere }
+
+    // A press-fired button fires once per press, on the press frame, wherever the finger is lifted;
+    // a plain button fires on the release over it only. A later direct click still fires either.
+    [Theory]
+    [InlineData(true, Release.OnIt, 1, 1)]
+    [InlineData(true, Release.Elsewhere, 1, 1)]
+    [InlineData(false, Release.OnIt, 0, 1)]
+    [InlineData(false, Release.Elsewhere, 0, 0)]
+    public void A_button_fires_on_the_press_or_on_the_release_once(bool onPress, Release release, int afterPress, int afterRelease)
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        Button b = ButtonBox(c.Transform, "Go", 0, 0, 100, 100, log);
+        b.ClickOnPress = onPress;
+        UiDriver.Press(Px(50, 50));
+        Assert.Equal(afterPress, log.Count);
+        UiDriver.DragTo(Px(release == Release.OnIt ? 60 : 400, 50));
+        UiDriver.Release(Px(release == Release.OnIt ? 60 : 400, 50));
+        Assert.Equal(afterRelease, log.Count);
+        UiDriver.Click(b);
+        Assert.Equal(afterRelease + 1, log.Count);
+    }
+
     [Fact]
     public void A_copied_button_has_its_own_listeners_and_graphic()
     {

@@ -11,6 +11,7 @@ namespace Wingfall.Engine;
 /// passes the touch to the nearest <see cref="Selectable"/> above it. Pointer down on an interactable
 /// selectable presses it; pointer up on the same selectable, still interactable, is a click; a press
 /// released elsewhere is no click. While held, the pressed selectable receives drags (sliders). A
+/// control that acts on the press (<see cref="Selectable.ClicksOnRelease"/> false) gets no click. A
 /// press whose control goes away (deactivated, destroyed, disabled) is dropped.
 /// Game code reads <see cref="IsPointerOverUI"/> to leave touches on the UI alone.
 /// </summary>
@@ -83,7 +84,7 @@ public static class EventSystem
             _pressed = null;
             _pressedUnder = false;
             Guard(p, 2, pos);
-            if (_overSelectable == p && p.IsInteractable()) Guard(p, 3, pos);
+            if (_overSelectable == p && p.ClicksOnRelease && p.IsInteractable()) Guard(p, 3, pos);
         }
         else if (_pressed != null && !Input.PointerHeld)
         {

@@ -65,4 +65,6 @@ public abstract class Selectable : Component, IRequiresTransformHook
     protected internal virtual void OnPointerUp(Vector2 screenPoint) { }
     /// <summary>Down and up on this control, and it was interactable at both.</summary>
     protected internal virtual void OnPointerClick() { }
+    /// <summary>Whether a release over the control is a click (false for one that acts on the press).</summary>
+    protected internal virtual bool ClicksOnRelease => true;
 }

@@ -19,6 +19,8 @@ public static partial class CanvasContent
         // The touch area covers the view; every other control lies over it and takes its own touches.
         Button touch = Btn(v, "TouchStart", null, new Color(1f, 1f, 1f, 0f), Center, Vector2.Zero, new Vector2(720f, 1280f), () => mc.ButtonClick("TouchStart"), shadow: false);
         touch.Transition = SelectableTransition.None;
+        // The press starts the run and the same finger steers on: "hold and slide to start".
+        touch.ClickOnPress = true;
         touch.SceneObject.GetComponent<PressFeedback>().pressedScale = 1f;
         touch.RectTransform.Stretch();
         touch.Transform.Find("Face").SceneObject.GetComponent<RectTransform>().Stretch();
