@@ -173,6 +173,8 @@ public sealed class DesktopApp
             return false;
         }
         Raylib.SetWindowMinSize(180, 320);
+        ButtonEvents.Install();
+        if (!ButtonEvents.Active) Log.Warn("input: mouse presses are read once per frame, a very quick click may be missed (" + ButtonEvents.Unavailable + ")");
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (a virtual display ignores it): the frame cap keeps 60 Hz either way.
         Raylib.SetTargetFPS(options.VSync ? 60 : 0);

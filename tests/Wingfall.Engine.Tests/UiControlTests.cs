@@ -155,6 +155,21 @@ public class UiControlTests : UiTestBase
         Assert.Equal(afterRelease + 1, log.Count);
     }
 
+    [Theory]
+    [InlineData(50f, 1)]      // released on the button: one click
+    [InlineData(300f, 0)]     // slid off before the release: none
+    public void A_press_and_release_queued_before_one_frame_click_once(float releaseX, int clicks)
+    {
+        Canvas c = Boot();
+        var log = new List<string>();
+        ButtonBox(c.Transform, "Gear", 0, 0, 100, 100, log);
+        Input.QueuePointer(true, Px(50, 50));
+        Input.QueuePointer(false, Px(releaseX, 50));
+        for (int i = 0; i < 4; i++) Engine.Step(1f / 60f);
+        Assert.Equal(clicks, log.Count);
+        Assert.False(Input.PointerHeld);
+    }
+
     [Fact]
     public void A_copied_button_has_its_own_listeners_and_graphic()
     {

@@ -7,10 +7,13 @@ namespace Wingfall.Desktop.Platform;
 /// <summary>
 /// Feeds the engine's input model from the window: the left mouse button (or the first touch) is
 /// the primary pointer, its position in pixels of the letterboxed game area; plus the keys the game
-/// knows.
+/// knows. Every press and release the window reported is passed on in order (see
+/// <see cref="ButtonEvents"/>), and so is every key pressed since the last frame, however briefly.
 /// </summary>
 public static class RaylibInput
 {
+    static readonly List<(bool down, Vector2 at)> _buttons = new();
+
     static readonly (Key key, KeyboardKey raylib)[] Keys =
     [
         (Key.Delete, KeyboardKey.Delete), (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space),
@@ -24,7 +27,14 @@ public static class RaylibInput
     /// <param name="pointer">False while the autoplay bot holds the pointer: the mouse is then left out.</param>
     public static void Poll(in Letterbox box, bool pointer = true)
     {
-        if (!pointer) { }
+        if (!pointer) ButtonEvents.Drain(_buttons);
+        else if (ButtonEvents.Active)
+        {
+            ButtonEvents.Drain(_buttons);
+            foreach ((bool down, Vector2 at) in _buttons) Input.QueuePointer(down, new Vector2(at.X - box.X, at.Y - box.Y));
+            Vector2 mouse = Raylib.GetMousePosition();
+            Input.QueuePointerMove(new Vector2(mouse.X - box.X, mouse.Y - box.Y));
+        }
         else if (Raylib.GetTouchPointCount() > 0)
         {
             Vector2 touch = Raylib.GetTouchPosition(0);
@@ -49,6 +59,16 @@ public static class RaylibInput
             }
             else Input.SetPointer(down, at);
         }
+        _buttons.Clear();
+        // Keys pressed since the last frame, even if already released again, then the keys held now.
+        for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (Find(k) is Key key) Input.SetKey(key, true);
         for (int i = 0; i < Keys.Length; i++) Input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib));
+    }
+
+    static Key? Find(KeyboardKey raylib)
+    {
+        for (int i = 0; i < Keys.Length; i++) if (Keys[i].raylib == raylib) return Keys[i].key;
+        return null;
     }
 }

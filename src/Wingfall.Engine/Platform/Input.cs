@@ -6,9 +6,10 @@ namespace Wingfall.Engine;
 public enum Key { None, Delete, Escape, Space, Enter, Backspace, Left, Right, Up, Down, F1, F2, F3, F12, A, D, M, P, R, S }
 
 /// <summary>
-/// The primary pointer (mouse or first touch) and keys, as seen by this frame. The desktop app or a
-/// test feeds raw state with <see cref="SetPointer"/> / <see cref="SetKey"/>; <see cref="Engine.Step"/>
-/// turns it into this frame's down/up edges in its input phase.
+/// The primary pointer (mouse or first touch) and keys, as seen by this frame. A test or the bot
+/// feeds raw state with <see cref="SetPointer"/> / <see cref="SetKey"/>; the window feeds every press
+/// and release it was told of with <see cref="QueuePointer"/>. <see cref="Engine.Step"/> turns either
+/// into this frame's down/up edges in its input phase.
 /// </summary>
 public static class Input
 {
@@ -18,7 +19,16 @@ public static class Input
     private static readonly HashSet<Key> _heldKeys = new();
     private static readonly HashSet<Key> _downKeys = new();
     private static readonly HashSet<Key> _upKeys = new();
+    private static readonly HashSet<Key> _tappedKeys = new();
     private static bool _pressQueued, _releaseQueued;
+
+    /// <summary>One report of the window system: a press, a release, or a move of the pointer.</summary>
+    private readonly record struct PointerEvent(bool Transition, bool Down, Vector2 Position);
+    private static readonly Queue<PointerEvent> _events = new();
+    private static Vector2 _lastQueued;
+    private static bool _lastQueuedDown;
+    /// <summary>More than this many waiting reports means frames are not being stepped: new presses are dropped.</summary>
+    public const int MaxQueuedEvents = 256;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public static Vector2 PointerPosition => _pos;
@@ -47,29 +57,78 @@ public static class Input
 
     public static void SetPointerPosition(Vector2 position) => _rawPos = position;
 
+    /// <summary>
+    /// A press or release as the window system reported it, in order, however many arrive between
+    /// two frames. Each frame takes at most one of them, so a press and release within one poll are
+    /// a press in one frame and a release in the next; a release away from where the pointer was
+    /// is first a move there (a held frame that steers), then the release.
+    /// </summary>
+    public static void QueuePointer(bool down, Vector2 position)
+    {
+        if (down == _lastQueuedDown) { QueuePointerMove(position); return; }
+        if (_events.Count >= MaxQueuedEvents && down) return;
+        if (!down && position != _lastQueued) _events.Enqueue(new PointerEvent(false, true, position));
+        _events.Enqueue(new PointerEvent(true, down, position));
+        _lastQueued = position;
+        _lastQueuedDown = down;
+    }
+
+    /// <summary>Where the pointer is now, queued behind any press or release not yet taken.</summary>
+    public static void QueuePointerMove(Vector2 position)
+    {
+        if (_events.Count >= MaxQueuedEvents) return;
+        _events.Enqueue(new PointerEvent(false, _lastQueuedDown, position));
+        _lastQueued = position;
+    }
+
     public static void SetKey(Key k, bool down)
     {
-        if (down) _rawKeys.Add(k); else _rawKeys.Remove(k);
+        if (down) { if (_rawKeys.Add(k)) _tappedKeys.Add(k); }
+        else _rawKeys.Remove(k);
+    }
+
+    /// <summary>
+    /// Takes the queued reports this frame sees: a press or release on its own (with its position),
+    /// else every move up to the next press or release.
+    /// </summary>
+    private static void TakeQueued()
+    {
+        if (_events.Count == 0) return;
+        if (_events.Peek().Transition)
+        {
+            PointerEvent e = _events.Dequeue();
+            SetPointer(e.Down, e.Position);
+            return;
+        }
+        while (_events.Count > 0 && !_events.Peek().Transition) _rawPos = _events.Dequeue().Position;
     }
 
     internal static void BeginFrame()
     {
+        TakeQueued();
         _pos = _rawPos;
         _down = _pressQueued;
         _up = _releaseQueued && !_pressQueued || (_releaseQueued && _pressQueued && !_rawDown);
         _held = _rawDown || _down;
         _pressQueued = _releaseQueued = false;
         _downKeys.Clear(); _upKeys.Clear();
+        // A key pressed and released again since the last frame is down for this frame, up the next.
+        foreach (Key k in _tappedKeys) if (!_heldKeys.Contains(k)) _downKeys.Add(k);
         foreach (Key k in _rawKeys) if (!_heldKeys.Contains(k)) _downKeys.Add(k);
         foreach (Key k in _heldKeys) if (!_rawKeys.Contains(k)) _upKeys.Add(k);
         _heldKeys.Clear();
         foreach (Key k in _rawKeys) _heldKeys.Add(k);
+        foreach (Key k in _downKeys) _heldKeys.Add(k);
+        _tappedKeys.Clear();
     }
 
     internal static void Clear()
     {
         _rawDown = _held = _down = _up = _pressQueued = _releaseQueued = false;
         _rawPos = _pos = Vector2.Zero;
-        _rawKeys.Clear(); _heldKeys.Clear(); _downKeys.Clear(); _upKeys.Clear();
+        _rawKeys.Clear(); _heldKeys.Clear(); _downKeys.Clear(); _upKeys.Clear(); _tappedKeys.Clear();
+        _events.Clear();
+        _lastQueued = Vector2.Zero;
+        _lastQueuedDown = false;
     }
 }

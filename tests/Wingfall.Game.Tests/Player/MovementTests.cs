@@ -27,6 +27,21 @@ public class MovementTests
         Assert.Equal(to, w.Model.LocalPosition.X, 4);
     }
 
+    [Theory]
+    [InlineData(-60f, -0.6f)]
+    [InlineData(150f, 1f)]
+    [InlineData(0f, 0f)]        // a tap without a slide leaves the model where it was
+    public void A_press_slide_and_release_within_one_poll_steers_and_lets_go(float dx, float to)
+    {
+        using var w = new PlayerWorld().Play();
+        var at = new Vector2(360f, 900f);
+        Input.QueuePointer(true, at);
+        Input.QueuePointer(false, at + new Vector2(dx, 0f));
+        w.G.Step(3);
+        Assert.Equal(to, w.Model.LocalPosition.X, 4);
+        Assert.False(w.P.touched);
+    }
+
     [Fact]
     public void A_press_outside_play_is_not_seen_and_steering_starts_with_the_next_press()
     {
