@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Wingfall.Desktop.Audio;
+using Wingfall.Engine;
 
 namespace Wingfall.Desktop.Tests;
 

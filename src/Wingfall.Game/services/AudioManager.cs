@@ -9,6 +9,8 @@ namespace Wingfall.Game;
 public partial class AudioManager : Component
 {
     public static AudioManager Instance;
+    /// <summary>The music channel's volume: the tunes sit under the effects.</summary>
+    public const float MusicVolume = 0.5f;
 
     public AudioClips clips = new();
     public AudioSource bgmSource;
@@ -57,7 +59,7 @@ public partial class AudioManager : Component
         AudioSource bgm = Instance?.bgmSource;
         if (bgm == null) return;
         bgm.Clip = clip;
-        bgm.Volume = 0.5f;
+        bgm.Volume = MusicVolume;
         bgm.Enabled = true;
         if (bgm.IsPlaying) bgm.Stop();
         bgm.Play();

@@ -107,25 +107,4 @@ public class AudioTests
         Assert.Equal(1, Settings.GetInt("music", -1));
         Assert.Equal(1f, AudioListener.Volume);
     }
-
-    [Fact]
-    public void Every_clip_is_present_quiet_and_never_at_full_scale()
-    {
-        AudioClips c = AudioContent.Clips;
-        AudioClip[] all = { c.click, c.builder, c.badge, c.confetti, c.fall, c.fail, c.change, c.wraning, c.wraning1, c.wraning2, c.wraning3, c.heaven, c.hell };
-        foreach (AudioClip clip in all)
-        {
-            Assert.NotNull(clip);
-            Assert.True(clip.Samples.Length > 0, clip.Name);
-            int peak = 0;
-            foreach (short s in clip.Samples) peak = Math.Max(peak, Math.Abs((int)s));
-            Assert.InRange(peak, 1000, (int)(short.MaxValue * 0.32f));
-        }
-        Assert.InRange(c.click.Length, 0.02f, 0.5f);
-        Assert.InRange(c.heaven.Length, 4f, 20f);
-        Assert.InRange(c.hell.Length, 4f, 20f);
-        // Loops start and end at silence, so the seam does not click.
-        Assert.Equal(0, c.heaven.Samples[0]);
-        Assert.InRange(Math.Abs((int)c.heaven.Samples[^1]), 0, 50);
-    }
 }

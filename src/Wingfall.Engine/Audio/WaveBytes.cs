@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 
-namespace Wingfall.Desktop.Audio;
+namespace Wingfall.Engine;
 
-/// <summary>A mono 16-bit PCM clip as the bytes of a RIFF/WAVE file (what the music streamer reads).</summary>
+/// <summary>A mono 16-bit PCM clip as the bytes of a RIFF/WAVE file (what the music streamer reads, and what a listener opens).</summary>
 public static class WaveBytes
 {
     public static byte[] FromPcm16(ReadOnlySpan<short> samples, int sampleRate)
