@@ -15,6 +15,7 @@ namespace Wingfall.Desktop;
 /// engine leaves to the platform. One frame: poll input → Engine.Step(real delta) → audio →
 /// draw (3D scene, then UI) → present. Ends when the window closes, the game quits, or the frame
 /// budget from the command line runs out; then the settings are flushed and the status line printed.
+/// A screenshot that could not be written makes the exit code 1.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -60,7 +61,8 @@ public sealed class DesktopApp
 
     int RunInternal(Func<string> boot)
     {
-        StreamWriter logFile = OpenLog();
+        int refused = DataFolder.Open(_options.DataDir);
+        if (refused != 0) return refused;
         if (_options.Seed is int seed) GameRandom.Seed(seed);
         if (_options.ContactSheet != null)
         {
@@ -75,7 +77,7 @@ public sealed class DesktopApp
             if (!SceneManager.Exists(_options.Scene))
             {
                 Console.Error.WriteLine($"wingfall: no scene named '{_options.Scene}'; known: {string.Join(", ", SceneManager.RegisteredNames)}");
-                logFile?.Dispose();
+                DataFolder.Close();
                 return 2;
             }
             first = _options.Scene;
@@ -86,31 +88,8 @@ public sealed class DesktopApp
         }
         finally
         {
-            Settings.FlushIfDirty();
-            logFile?.Dispose();
+            DataFolder.Close();
         }
-    }
-
-    StreamWriter OpenLog()
-    {
-        string dir = _options.DataDir ?? Settings.DefaultDataDirectory();
-        StreamWriter file = null;
-        try
-        {
-            Settings.UseDirectory(dir);
-            file = new StreamWriter(Path.Combine(dir, "wingfall.log"), append: false) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"wingfall: cannot use data directory '{dir}' ({e.Message}); progress is not kept this run");
-            Settings.UseMemory();
-        }
-        Log.AddWriter((_, line) =>
-        {
-            Console.WriteLine(line);
-            file?.WriteLine(line);
-        });
-        return file;
     }
 
     int RunHeadless(string first)
@@ -141,7 +120,7 @@ public sealed class DesktopApp
         {
             Close();
         }
-        return 0;
+        return _screenshotFailed ? 1 : 0;
     }
 
     /// <summary>Opens the window and its renderers without running the loop (the frame benchmark drives frames itself).</summary>
@@ -236,10 +215,13 @@ public sealed class DesktopApp
         if (_options.Frames != null || _options.Levels != null) Console.WriteLine(StatusLine());
     }
 
+    bool _screenshotFailed;
+
     void Capture()
     {
-        if (!Screenshot.Write(_options.Screenshot))
-            Console.Error.WriteLine($"wingfall: could not write the screenshot to '{_options.Screenshot}'");
+        if (Screenshot.Write(_options.Screenshot, out string why)) return;
+        Console.Error.WriteLine($"wingfall: could not write the screenshot to '{_options.Screenshot}' ({why})");
+        _screenshotFailed = true;
     }
 
     /// <summary>One frame's drawing into the letterboxed area; bars stay black.</summary>

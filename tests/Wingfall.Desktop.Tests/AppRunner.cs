@@ -10,9 +10,18 @@ static class AppRunner
         public string All => Stdout + Stderr;
     }
 
-    public static Result Run(IDictionary<string, string> env, params string[] args)
+    public static Result Run(IDictionary<string, string> env, params string[] args) => Run(env, AppContext.BaseDirectory, args);
+
+    /// <summary>Runs the program started from <paramref name="workDir"/>.</summary>
+    public static Result Run(IDictionary<string, string> env, string workDir, string[] args) => Wait(Start(env, args, out var o, out var e, workDir), o, e, args);
+
+    /// <summary>Runs the program as the user id <paramref name="uid"/> (through setpriv; root only).</summary>
+    public static Result RunAs(string uid, IDictionary<string, string> env, string workDir, string[] args)
+        => Wait(Start(env, args, out var o, out var e, workDir, ["/usr/bin/setpriv", "--reuid", uid, "--regid", uid, "--clear-groups", "--"]), o, e, args);
+
+    static Result Wait(Process started, Task<string> stdout, Task<string> stderr, string[] args)
     {
-        using Process p = Start(env, args, out Task<string> stdout, out Task<string> stderr);
+        using Process p = started;
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);
@@ -22,15 +31,19 @@ static class AppRunner
     }
 
     /// <summary>Starts the program and returns at once; the caller waits and disposes.</summary>
-    public static Process Start(IDictionary<string, string> env, string[] args, out Task<string> stdout, out Task<string> stderr)
+    public static Process Start(IDictionary<string, string> env, string[] args, out Task<string> stdout, out Task<string> stderr,
+        string workDir = null, string[] prefix = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
+        prefix ??= [];
+        var psi = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : dotnet)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workDir ?? AppContext.BaseDirectory,
         };
+        for (int i = 1; i < prefix.Length; i++) psi.ArgumentList.Add(prefix[i]);
+        if (prefix.Length > 0) psi.ArgumentList.Add(dotnet);
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wingfall.dll"));
         foreach (string a in args) psi.ArgumentList.Add(a);
         foreach (var kv in env)

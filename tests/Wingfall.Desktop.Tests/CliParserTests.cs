@@ -41,6 +41,8 @@ public class CliParserTests
     [InlineData("--levels only makes sense with --autoplay", "--levels", "2")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--contact-sheet needs a window; it cannot be used with --headless", "--contact-sheet", "a.png", "--headless")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--headless", "--data-dir", " ")]
     public void Bad_command_lines_are_refused_with_one_line(string expected, params string[] args)
     {
         Assert.False(CliParser.TryParse(args, out _, out string error));
@@ -51,8 +53,9 @@ public class CliParserTests
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void A_display_is_needed_unless_headless(string display, string wayland, bool has)
+    [InlineData(":0", "wayland-0", true)]
+    [InlineData(null, "wayland-0", false)]   // the window library speaks X11 only
+    public void An_X_display_is_needed_unless_headless(string display, string wayland, bool has)
     {
         var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.Equal(has, DisplayCheck.HasDisplay(k => env[k]));

@@ -50,4 +50,106 @@ public class ProgramTests
         Assert.True(run.ExitCode == 0, run.All);
         Assert.EndsWith("status scene=showcase", run.Stdout.TrimEnd());
     }
+
+    public enum Env { WaylandOnly, EmptyDataDir, RelativeXdg, NoHomeAnywhere }
+
+    /// <summary>Environments and command lines that once crashed or put progress in the wrong place.</summary>
+    [Theory]
+    [InlineData(Env.WaylandOnly, 1)]
+    [InlineData(Env.EmptyDataDir, 2)]
+    [InlineData(Env.RelativeXdg, 0)]
+    [InlineData(Env.NoHomeAnywhere, 1)]
+    public void Odd_environments_get_a_clear_answer_and_never_a_crash(Env kind, int exit)
+    {
+        string home = AppRunner.TempDir(), work = AppRunner.TempDir();
+        var env = new Dictionary<string, string> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["HOME"] = home, ["XDG_DATA_HOME"] = null };
+        string[] args = ["--headless", "--scene", "showcase", "--frames", "3"];
+        switch (kind)
+        {
+            case Env.WaylandOnly:
+                env["WAYLAND_DISPLAY"] = "wayland-0";
+                args = ["--scene", "showcase", "--frames", "3", "--data-dir", home];
+                break;
+            case Env.EmptyDataDir:
+                args = [.. args, "--data-dir", ""];
+                break;
+            case Env.RelativeXdg:
+                env["XDG_DATA_HOME"] = "relative/data";
+                break;
+            case Env.NoHomeAnywhere:
+                // An account with no entry in the account database and no HOME: only root can play one.
+                if (Environment.UserName != "root" || !File.Exists("/usr/bin/setpriv")) return;
+                env["HOME"] = null;
+                break;
+        }
+        var run = kind == Env.NoHomeAnywhere
+            ? AppRunner.RunAs("54321", env, work, args)
+            : AppRunner.Run(env, work, args);
+        Assert.True(exit == run.ExitCode, $"exit {run.ExitCode}\n{run.All}");
+        switch (kind)
+        {
+            case Env.WaylandOnly:
+                Assert.Equal(Platform.DisplayCheck.NoDisplayMessage, run.Stderr.Trim());
+                break;
+            case Env.EmptyDataDir:
+                Assert.StartsWith("wingfall: --data-dir needs a folder", run.Stderr);
+                Assert.Contains("usage: wingfall", run.Stderr);
+                break;
+            case Env.RelativeXdg:
+                Assert.True(File.Exists(Path.Combine(home, ".local", "share", "wingfall", "wingfall.log")), run.All);
+                Assert.Empty(Directory.GetFileSystemEntries(work));
+                break;
+            case Env.NoHomeAnywhere:
+                Assert.Equal(Platform.DataFolder.NoFolderMessage, run.Stderr.Trim());
+                Assert.Empty(Directory.GetFileSystemEntries(work));
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_last_runs_log_is_kept_beside_the_new_one()
+    {
+        string dir = AppRunner.TempDir();
+        File.WriteAllText(Path.Combine(dir, "wingfall.log"), "the run before\n");
+        File.WriteAllText(Path.Combine(dir, "wingfall.log.1"), "the run before that\n");
+        var run = AppRunner.Run(new Dictionary<string, string> { ["DISPLAY"] = null }, "--headless", "--scene", "showcase", "--frames", "3", "--data-dir", dir);
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Equal("the run before\n", File.ReadAllText(Path.Combine(dir, "wingfall.log.1")));
+        Assert.DoesNotContain("the run before", File.ReadAllText(Path.Combine(dir, "wingfall.log")));
+    }
+
+    /// <summary>Two programs on one data folder: the second says who holds it and leaves; a killed holder frees it.</summary>
+    [Fact]
+    public void One_program_per_data_folder_and_a_kill_frees_it()
+    {
+        string dir = AppRunner.TempDir();
+        var env = new Dictionary<string, string> { ["DISPLAY"] = null };
+        using var first = AppRunner.Start(env, ["--headless", "--scene", "showcase", "--data-dir", dir], out _, out _);
+        try
+        {
+            string lockFile = Path.Combine(dir, "wingfall.lock");
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (!Locked(lockFile) && DateTime.UtcNow < until) Thread.Sleep(50);
+            Thread.Sleep(200);              // the holder writes its id just after it takes the lock
+            var second = AppRunner.Run(env, "--headless", "--scene", "showcase", "--frames", "3", "--data-dir", dir);
+            Assert.Equal(Platform.DataFolder.InUseExitCode, second.ExitCode);
+            Assert.Equal(Platform.DataFolder.InUseMessage(dir, first.Id), second.Stderr.Trim());
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill();                   // SIGKILL: only the kernel can let go of the lock
+            first.WaitForExit();
+        }
+        var third = AppRunner.Run(env, "--headless", "--scene", "showcase", "--frames", "3", "--data-dir", dir);
+        Assert.True(third.ExitCode == 0, third.All);
+    }
+
+    /// <summary>The runtime's own open takes a shared flock, which an exclusive holder refuses.</summary>
+    static bool Locked(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try { File.ReadAllText(path); return false; }
+        catch (IOException) { return true; }
+    }
 }

@@ -67,7 +67,14 @@ public static class CliParser
         error = null;
         switch (flag)
         {
-            case "--data-dir": o.DataDir = value; return true;
+            case "--data-dir":
+                if (value.Trim().Length == 0)
+                {
+                    error = "--data-dir needs a folder, not an empty name";
+                    return false;
+                }
+                o.DataDir = value;
+                return true;
             case "--channel": o.Channel = value; return true;
             case "--scene": o.Scene = value; return true;
             case "--seed":

@@ -65,7 +65,7 @@ public static class Engine
     internal static Action<string> Trace;
 
     /// <summary>At program exit: writes unsaved settings.</summary>
-    public static void Shutdown() => Settings.FlushIfDirty();
+    public static void Shutdown() => Settings.Close();
 
     /// <summary>Logs an exception thrown by game code and lets the frame go on.</summary>
     internal static void ReportError(object where, string phase, Exception e)

@@ -1,213 +1,123 @@
-using System.Text;
+using System.Runtime.InteropServices;
 
 namespace Wingfall.Engine;
 
 /// <summary>
-/// Stored settings: int and string values by key. Reads come from memory; a change marks the store
-/// dirty and the end of the frame writes the whole file atomically (temp file, flush, rename), so a
-/// crash mid-write leaves the old or the new file, never a broken one. A damaged file is moved aside
-/// (".damaged-TIMESTAMP"), reported in one log line, and the game starts from defaults.
+/// Stored settings: int and string values by key, served from memory by the current
+/// <see cref="SettingsStore"/>. A change is saved at the end of its frame: the frame hands the
+/// newest state to a writer thread, which writes the whole file atomically (temp file, flush,
+/// rename, folder flush), so a crash mid-write leaves the old or the new file, never a broken one.
 ///
-/// File format: one entry per line, "i KEY VALUE" or "s KEY VALUE" with KEY and VALUE escaped
-/// (backslash, newline, space), and a first line "wingfall-settings 1".
+/// A damaged file is moved aside (".damaged-TIMESTAMP") and the game starts from defaults; a file
+/// with some bad lines keeps every other value (the original copied aside); a file that cannot be
+/// read is left alone and nothing is saved. Each is reported in one log line.
 /// </summary>
 public static class Settings
 {
-    private const string Header = "wingfall-settings 1";
-    private static readonly Dictionary<string, int> _ints = new();
-    private static readonly Dictionary<string, string> _strings = new();
-    private static string _path;
-    private static bool _dirty;
-    private static int _retryFrame = -1;      // after a failed write: the frame to try again
+    private static SettingsStore _store = new();
     private static bool _exitHooked;
 
-    /// <summary>Test hook: called with the bytes written so far while the temp file is written; may throw to play a crash.</summary>
-    internal static Action<int> WriteProgress;
-    internal static int WriteChunk = 4096;
+    /// <summary>The store in use.</summary>
+    public static SettingsStore Store => _store;
 
-    public static string FilePath => _path;
-    public static bool IsDirty => _dirty;
+    /// <summary>Test hook: called on the writer thread with the bytes written so far; may throw to play a crash.</summary>
+    internal static Action<int> WriteProgress { get => _store.WriteProgress; set => _store.WriteProgress = value; }
+    internal static int WriteChunk { get => _store.WriteChunk; set => _store.WriteChunk = value; }
 
-    /// <summary>Default folder: $XDG_DATA_HOME/wingfall, else ~/.local/share/wingfall.</summary>
-    public static string DefaultDataDirectory()
+    public static string FilePath => _store.FilePath;
+    public static bool IsDirty => _store.IsDirty;
+    /// <summary>Why nothing is saved this run, or null when saves go to the disk (or there is no disk).</summary>
+    public static string SavesOff => _store.SavesOff;
+    public static SettingsRead Read => _store.Read;
+
+    /// <summary>
+    /// Default folder: $XDG_DATA_HOME/wingfall when that is an absolute path (a relative one is
+    /// ignored), else $HOME/.local/share/wingfall, with the account's home when HOME is unset.
+    /// Null when no absolute home is known.
+    /// </summary>
+    public static string DefaultDataDirectory() => DefaultDataDirectory(Environment.GetEnvironmentVariable, AccountHome);
+
+    internal static string DefaultDataDirectory(Func<string, string> env, Func<string> accountHome)
     {
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "wingfall");
+        string xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "wingfall");
+        string home = env("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) home = accountHome();
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
+        return Path.Combine(home, ".local", "share", "wingfall");
     }
 
-    /// <summary>Backs the store with settings.txt in <paramref name="dataDir"/> and loads it.</summary>
-    public static void UseDirectory(string dataDir)
+    // The account database's home (HOME unset or not absolute); none for an account without an entry.
+    private static string AccountHome()
     {
-        Directory.CreateDirectory(dataDir);
-        _path = Path.Combine(dataDir, "settings.txt");
-        _ints.Clear(); _strings.Clear(); _dirty = false; _retryFrame = -1;
-        Load();
+        if (!OperatingSystem.IsLinux()) return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        IntPtr pw = getpwuid(getuid());
+        // struct passwd on 64-bit Linux: name, password (pointers), uid, gid (4 bytes each), gecos, dir.
+        return pw == IntPtr.Zero || IntPtr.Size != 8 ? null : Marshal.PtrToStringUTF8(Marshal.ReadIntPtr(pw, 32));
+    }
+
+    [DllImport("libc")] private static extern uint getuid();
+    [DllImport("libc")] private static extern IntPtr getpwuid(uint uid);
+
+    /// <summary>
+    /// Backs the store with settings.txt in <paramref name="dataDir"/> and loads it. With
+    /// <paramref name="savesOff"/> (why the folder cannot be written) the file is read, never written.
+    /// A write the store in use before had handed over finishes first.
+    /// </summary>
+    public static void UseDirectory(string dataDir, string savesOff = null)
+    {
+        var store = new SettingsStore(dataDir, savesOff);
+        Replace(store);
+        store.Open();
         if (!_exitHooked)
         {
             // A normal exit that skipped Engine.Shutdown still saves.
             _exitHooked = true;
-            AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushIfDirty();
+            AppDomain.CurrentDomain.ProcessExit += static (_, _) => Close();
         }
     }
 
     /// <summary>In memory only (tests, headless runs without a data dir).</summary>
-    public static void UseMemory() { _path = null; _ints.Clear(); _strings.Clear(); _dirty = false; _retryFrame = -1; }
+    public static void UseMemory() => Replace(new SettingsStore());
 
-    public static int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
-    public static string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out string v) ? v : defaultValue;
-    public static bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    /// <summary>Uses <paramref name="store"/> from now on (a test's own store, one with hooks set).</summary>
+    internal static void Use(SettingsStore store) => Replace(store);
 
-    public static void SetInt(string key, int value)
+    private static void Replace(SettingsStore next)
     {
-        _strings.Remove(key);
-        if (_ints.TryGetValue(key, out int old) && old == value) return;
-        _ints[key] = value; _dirty = true;
+        SettingsStore old = _store;
+        _store = next;
+        old.WaitForWriter();   // a write already handed over lands before the next store reads
     }
 
-    public static void SetString(string key, string value)
+    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+    public static bool HasKey(string key) => _store.HasKey(key);
+    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+    public static void SetString(string key, string value) => _store.SetString(key, value);
+    public static void DeleteKey(string key) => _store.DeleteKey(key);
+    public static void DeleteAll() => _store.DeleteAll();
+
+    /// <summary>Writes now if anything changed, and waits for it (frames save by themselves).</summary>
+    public static void FlushIfDirty() => _store.Flush();
+
+    /// <summary>Writes now, whether or not anything changed, and waits for it.</summary>
+    public static void Save() { _store.Touch(); _store.Flush(); }
+
+    /// <summary>At exit: the last save, and one line when this run's changes could not be kept.</summary>
+    public static void Close()
     {
-        value ??= "";
-        _ints.Remove(key);
-        if (_strings.TryGetValue(key, out string old) && old == value) return;
-        _strings[key] = value; _dirty = true;
+        try { _store.Close(); }
+        catch (Exception e) { Console.Error.WriteLine("wingfall: settings could not be saved at exit: " + e.Message); }
     }
 
-    public static void DeleteKey(string key) { if (_ints.Remove(key) | _strings.Remove(key)) _dirty = true; }
-    public static void DeleteAll() { if (_ints.Count + _strings.Count > 0) _dirty = true; _ints.Clear(); _strings.Clear(); }
+    /// <summary>The end-of-frame save.</summary>
+    internal static void FlushEndOfFrame() => _store.EndOfFrame();
 
-    /// <summary>Writes now if anything changed (at exit, or when asked; frames save by themselves).</summary>
-    public static void FlushIfDirty()
-    {
-        if (!_dirty || _path == null) return;
-        // The exit hook may run on another thread (an interrupted process) while a frame is saving.
-        lock (_writeGate) Flush();
-    }
+    /// <summary>Waits for the write in flight and takes its outcome (tests).</summary>
+    internal static void WaitForWriter() => _store.WaitForWriter();
 
-    /// <summary>The end-of-frame save: after a failure it waits about a second before trying again.</summary>
-    internal static void FlushEndOfFrame()
-    {
-        if (!_dirty || _path == null) return;
-        if (_retryFrame >= 0 && Time.FrameCount < _retryFrame) return;
-        lock (_writeGate) Flush();
-    }
+    internal static byte[] Serialize() => _store.Snapshot();
 
-    private static readonly object _writeGate = new();
-
-    private static void Flush()
-    {
-        if (!_dirty || _path == null) return;
-        try
-        {
-            WriteAtomically(_path, Serialize());
-            _dirty = false;
-            if (_retryFrame >= 0) Log.Info($"settings saved to {_path} again");
-            _retryFrame = -1;
-        }
-        catch (Exception e)
-        {
-            // Keep the changes and try again in about a second; say so once per failing spell.
-            if (_retryFrame < 0) Log.Error($"settings could not be saved to {_path}: {e.Message}; will retry");
-            _retryFrame = Time.FrameCount + 60;
-        }
-    }
-
-    public static void Save() { _dirty = true; FlushIfDirty(); }
-
-    internal static string Serialize()
-    {
-        var sb = new StringBuilder(Header).Append('\n');
-        foreach (var kv in _ints) sb.Append("i ").Append(Escape(kv.Key)).Append(' ').Append(kv.Value).Append('\n');
-        foreach (var kv in _strings) sb.Append("s ").Append(Escape(kv.Key)).Append(' ').Append(Escape(kv.Value)).Append('\n');
-        sb.Append("end\n");
-        return sb.ToString();
-    }
-
-    /// <summary>
-    /// Writes a temp file beside the target, flushes it to the disk, then renames it over the
-    /// target: a reader (or the next start after a crash) sees the old file or the new one whole.
-    /// </summary>
-    internal static void WriteAtomically(string path, string content)
-    {
-        string tmp = path + ".tmp";
-        byte[] bytes = Encoding.UTF8.GetBytes(content);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            int chunk = WriteChunk;
-            for (int at = 0; at < bytes.Length; at += chunk)
-            {
-                fs.Write(bytes, at, Math.Min(chunk, bytes.Length - at));
-                WriteProgress?.Invoke(Math.Min(at + chunk, bytes.Length));
-            }
-            fs.Flush(true);
-        }
-        File.Move(tmp, path, true);
-    }
-
-    private static void Load()
-    {
-        if (!File.Exists(_path)) return;
-        string text;
-        try { text = File.ReadAllText(_path, Encoding.UTF8); }
-        catch (Exception e) { Damaged($"unreadable ({e.Message})"); return; }
-        if (!TryParse(text, out string why)) Damaged(why);
-    }
-
-    private static bool TryParse(string text, out string why)
-    {
-        why = null;
-        string[] lines = text.Split('\n');
-        if (lines.Length < 2 || lines[0].TrimEnd('\r') != Header) { why = "missing header"; return false; }
-        var ints = new Dictionary<string, int>();
-        var strs = new Dictionary<string, string>();
-        bool ended = false;
-        for (int i = 1; i < lines.Length; i++)
-        {
-            string l = lines[i].TrimEnd('\r');
-            if (l.Length == 0) continue;
-            if (l == "end") { ended = true; break; }
-            string[] p = l.Split(' ');
-            if (p.Length != 3) { why = $"line {i + 1} is malformed"; return false; }
-            if (p[0] == "i" && int.TryParse(p[2], out int v)) ints[Unescape(p[1])] = v;
-            else if (p[0] == "s") strs[Unescape(p[1])] = Unescape(p[2]);
-            else { why = $"line {i + 1} is malformed"; return false; }
-        }
-        if (!ended) { why = "file is truncated"; return false; }
-        foreach (var kv in ints) _ints[kv.Key] = kv.Value;
-        foreach (var kv in strs) _strings[kv.Key] = kv.Value;
-        return true;
-    }
-
-    private static void Damaged(string why)
-    {
-        string aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-        for (int n = 2; File.Exists(aside); n++) aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + n;
-        try { File.Move(_path, aside); } catch { /* keep going from defaults either way */ }
-        Log.Warn($"settings file {_path} is damaged ({why}); moved to {aside}; starting from defaults");
-        _ints.Clear(); _strings.Clear();
-    }
-
-    private static string Escape(string s)
-        => s.Length == 0 ? "\\0" : s.Replace("\\", "\\\\").Replace(" ", "\\s").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
-
-    private static string Unescape(string s)
-    {
-        if (s == "\\0") return "";
-        var sb = new StringBuilder(s.Length);
-        for (int i = 0; i < s.Length; i++)
-        {
-            char c = s[i];
-            if (c != '\\' || i + 1 >= s.Length) { sb.Append(c); continue; }
-            char n = s[++i];
-            sb.Append(n switch { 's' => ' ', 'n' => '\n', 'r' => '\r', 't' => '\t', _ => n });
-        }
-        return sb.ToString();
-    }
-
-    internal static void ResetForTests()
-    {
-        UseMemory();
-        WriteProgress = null;
-        WriteChunk = 4096;
-    }
+    internal static void ResetForTests() => UseMemory();
 }

@@ -1,0 +1,103 @@
+namespace Wingfall.Engine;
+
+/// <summary>
+/// The one thread that writes the settings file, so that the flush to the disk never holds up a
+/// frame. At most one write is in flight; a state handed over while one is writing waits in a
+/// single slot, and a newer state replaces it there (the newest state wins, none is written twice).
+/// Outcomes are queued for the game thread, which reads them with <see cref="TakeOutcomes"/>: the
+/// writer itself never logs.
+/// </summary>
+internal sealed class SettingsWriter
+{
+    public readonly record struct Outcome(long Generation, Exception Error);
+
+    private readonly object _gate = new();
+    private readonly Queue<Outcome> _outcomes = new();
+    private Thread _thread;
+    private byte[] _pending;
+    private string _pendingTarget;
+    private long _pendingGeneration;
+    private bool _writing;
+
+    private Action<int> _pendingProgress;
+    private int _pendingChunk;
+
+    /// <summary>
+    /// Hands over one state. <paramref name="chunk"/> and <paramref name="progress"/> are test hooks
+    /// (see <see cref="Settings.WriteProgress"/>), taken as they are when the state is handed over.
+    /// </summary>
+    public void Submit(string target, byte[] bytes, long generation, int chunk = 4096, Action<int> progress = null)
+    {
+        lock (_gate)
+        {
+            _pendingProgress = progress;
+            _pendingChunk = chunk;
+            _pending = bytes;
+            _pendingTarget = target;
+            _pendingGeneration = generation;
+            if (_thread == null)
+            {
+                _thread = new Thread(Run) { IsBackground = true, Name = "settings writer" };
+                _thread.Start();
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>True when nothing waits and nothing is being written.</summary>
+    public bool Idle { get { lock (_gate) return _pending == null && !_writing; } }
+
+    /// <summary>Waits until the writer is idle; false when <paramref name="timeout"/> ran out first.</summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        DateTime until = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (_pending != null || _writing)
+            {
+                TimeSpan left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
+    public void TakeOutcomes(List<Outcome> into)
+    {
+        lock (_gate)
+            while (_outcomes.Count > 0) into.Add(_outcomes.Dequeue());
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            string target;
+            long generation;
+            int chunk;
+            Action<int> progress;
+            lock (_gate)
+            {
+                while (_pending == null) Monitor.Wait(_gate);
+                bytes = _pending;
+                target = _pendingTarget;
+                generation = _pendingGeneration;
+                chunk = _pendingChunk;
+                progress = _pendingProgress;
+                _pending = null;
+                _writing = true;
+            }
+            Exception error = null;
+            try { SettingsFile.WriteAtomically(target, bytes, chunk, progress); }
+            catch (Exception e) { error = e; }
+            lock (_gate)
+            {
+                _outcomes.Enqueue(new Outcome(generation, error));
+                _writing = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+}
