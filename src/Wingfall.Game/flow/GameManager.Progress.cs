@@ -13,6 +13,13 @@ public partial class GameManager
     public const int CollectionCount = 6;
     public const int PetCount = 6;
 
+    /// <summary>
+    /// Stored numbers stop at these instead of wrapping: far above anything play reaches, and far
+    /// enough below the int limit that adding a level or an award to them cannot overflow.
+    /// </summary>
+    public const int MaxLevel = 1_000_000;
+    public const int MaxBadges = 1_000_000_000;
+
     private static Func<int> angleGetter, devilGetter;
     private static Action<int> angleSetter, devilSetter;
 
@@ -21,13 +28,14 @@ public partial class GameManager
         get
         {
             int v = Settings.GetInt("Level", 1);
-            if (v >= 1) return v;
-            WarnOutOfRange("Level", v, 1);
-            return 1;
+            if (v >= 1 && v <= MaxLevel) return v;
+            int used = v < 1 ? 1 : MaxLevel;
+            WarnOutOfRange("Level", v, used);
+            return used;
         }
         set
         {
-            Settings.SetInt("Level", value < 2 ? 1 : value);
+            Settings.SetInt("Level", value < 2 ? 1 : Math.Min(value, MaxLevel));
             EnvInfoTool[] tools = Obj.FindObjectsOfType<EnvInfoTool>();
             for (int i = 0; i < tools.Length; i++) tools[i].UpdateEnvInfo();
         }
@@ -35,10 +43,10 @@ public partial class GameManager
 
     public static int Badge_Angle
     {
-        get => Settings.GetInt("Badge_Angle", 0);
+        get => ReadBalance("Badge_Angle");
         set
         {
-            angleGetter ??= () => Settings.GetInt("Badge_Angle", 0);
+            angleGetter ??= () => ReadBalance("Badge_Angle");
             angleSetter ??= v => { Settings.SetInt("Badge_Angle", v); Instance?.UpdateBadge(); };
             SetBadge("Badge_Angle", value, angleGetter, angleSetter);
         }
@@ -46,10 +54,10 @@ public partial class GameManager
 
     public static int Badge_Devil
     {
-        get => Settings.GetInt("Badge_Devil", 0);
+        get => ReadBalance("Badge_Devil");
         set
         {
-            devilGetter ??= () => Settings.GetInt("Badge_Devil", 0);
+            devilGetter ??= () => ReadBalance("Badge_Devil");
             devilSetter ??= v => { Settings.SetInt("Badge_Devil", v); Instance?.UpdateBadge(); };
             SetBadge("Badge_Devil", value, devilGetter, devilSetter);
         }
@@ -59,8 +67,8 @@ public partial class GameManager
     // step so the balance on screen and on disk pass through the same values.
     private static void SetBadge(string key, int value, Func<int> getter, Action<int> setter)
     {
-        if (value < 0) value = 0;
-        long rise = (long)value - Settings.GetInt(key, 0);
+        value = Math.Clamp(value, 0, MaxBadges);
+        long rise = (long)value - ReadBalance(key);
         if (rise < 100)
         {
             Settings.SetInt(key, value);
@@ -131,6 +139,16 @@ public partial class GameManager
     // ---- stored values that content cannot use ----
 
     private static readonly Dictionary<string, int> warnedValues = new();
+
+    // A balance is never negative and never beyond the cap, whatever the file holds.
+    private static int ReadBalance(string key)
+    {
+        int v = Settings.GetInt(key, 0);
+        if (v >= 0 && v <= MaxBadges) return v;
+        int used = v < 0 ? 0 : MaxBadges;
+        WarnOutOfRange(key, v, used);
+        return used;
+    }
 
     private static int ReadIndex(string key, int count)
     {

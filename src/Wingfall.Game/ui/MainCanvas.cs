@@ -84,6 +84,7 @@ public partial class MainCanvas : Component
                 }
                 else StartTouchDelay();
                 Constant.instance?.changeState(1);
+                StorageNotice.ShowIfAny();
                 break;
             case VIEW.STORE: Constant.instance?.changeState(5); break;
             case VIEW.SETTING: Constant.instance?.changeState(4); break;
