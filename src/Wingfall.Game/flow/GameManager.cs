@@ -70,7 +70,7 @@ public partial class GameManager : Component
     {
         if (CameraManager.Instance != null) CameraManager.Instance.smooth = 100f;
         PlayerManager.Instance?.Init_Player();
-        LevelManager.Instance?.Init_Level();
+        LevelManager.Instance?.Reload_Level();
     }
 
     public void GameComplete(int multiplier)

@@ -40,10 +40,69 @@ public partial class LevelManager : Component
 
     protected override void Start() => Init_Level();
 
+    /// <summary>Pieces a reload copies in its own frame: the start and the first pieces ahead of the character.</summary>
+    public const int FirstSlice = 3;
+    /// <summary>Pieces copied per frame after a reload until the road is whole (at once when play begins).</summary>
+    public const int PiecesPerFrame = 2;
+
+    private struct Planned
+    {
+        public SceneObject Template;
+        public Vector3 Position;
+        public Quaternion Rotation;
+    }
+
+    private readonly List<Planned> _plan = new();
+    private int _built;
+    // The last planned road piece, for where the next one goes.
+    private RoadItem _planRoad;
+    private Vector3 _planPosition;
+    private bool _planUnrotated;
+
+    /// <summary>True while a reloaded road is still being copied piece by piece.</summary>
+    public bool Building => _built < _plan.Count;
+
+    /// <summary>Lays out and builds the whole road in this frame.</summary>
     public void Init_Level()
+    {
+        Plan_Level();
+        Build_Pieces(int.MaxValue);
+    }
+
+    /// <summary>
+    /// Lays out the next road (every random draw of the layout in this frame, as a whole build),
+    /// copies its first pieces now and the rest a few per frame, so that no frame of a reload
+    /// carries the whole copy; the road is completed at once if play begins first.
+    /// </summary>
+    public void Reload_Level()
+    {
+        Plan_Level();
+        Build_Pieces(FirstSlice);
+    }
+
+    protected override void Update()
+    {
+        if (_built < _plan.Count) Build_Pieces(GameManager.State == GAMESTATE.GAME ? int.MaxValue : PiecesPerFrame);
+    }
+
+    private void Build_Pieces(int count)
+    {
+        for (; count > 0 && _built < _plan.Count; count--)
+        {
+            Planned p = _plan[_built++];
+            Create_Road(p.Template, p.Position, p.Rotation);
+        }
+        if (_built == _plan.Count) _plan.Clear();
+        if (_plan.Count == 0) _built = 0;
+    }
+
+    private void Plan_Level()
     {
         ghost_Num = 0;
         RemoveAllChildren();
+        _plan.Clear();
+        _built = 0;
+        _planRoad = null;
         last_Road = null;
         finish_Item = null;
         if (levelStart == null || levelFinish == null)
@@ -51,8 +110,8 @@ public partial class LevelManager : Component
             Log.Warn("level builder: no start or finish template; no road is built");
             return;
         }
-        Create_Road(levelStart, Transform.Position, Quaternion.Identity);
-        if (last_Road == null) return;
+        Plan_Road(levelStart, Transform.Position, Quaternion.Identity);
+        if (_planRoad == null) return;
         int level = GameManager.Level;
         if (level == 1) { Create_RoadType_2(); return; }
         if (level == 2) { Create_RoadType_3(); return; }
@@ -106,7 +165,7 @@ public partial class LevelManager : Component
     {
         int l = GameManager.Level;
         Lay_Leg(l < 25 ? l / 5 + 5 : 9, 0, AlongZ);
-        Create_Road(levelFinish, create_Position, AlongZ);
+        Plan_Road(levelFinish, create_Position, AlongZ);
     }
 
     /// <summary>Right turn: +z, right corner, +x. Level 1 is a fixed lesson.</summary>
@@ -116,16 +175,16 @@ public partial class LevelManager : Component
         if (l == 1)
         {
             Lay_Fixed(0, AlongZ, short_Roads[6], short_Roads[10], short_Roads[2]);
-            Create_Road(turnR_Road, create_Position, AlongZ);
+            Plan_Road(turnR_Road, create_Position, AlongZ);
             Lay_Fixed(1, AlongPlusX, short_Roads[6], mid_Roads[2], short_Roads[4]);
         }
         else
         {
             Lay_Leg(l < 20 ? l / 5 + 3 : 6, 0, AlongZ);
-            Create_Road(turnR_Road, create_Position, AlongZ);
+            Plan_Road(turnR_Road, create_Position, AlongZ);
             Lay_Leg(l < 15 ? l / 5 + 3 : 5, 1, AlongPlusX);
         }
-        Create_Road(levelFinish, last_Road.Get_NextPosition(1), AlongPlusX);
+        Plan_Road(levelFinish, Next_Position(1), AlongPlusX);
     }
 
     /// <summary>Left turn: +z, left corner, -x. Level 2 is a fixed lesson.</summary>
@@ -135,16 +194,16 @@ public partial class LevelManager : Component
         if (l == 2)
         {
             Lay_Fixed(0, AlongZ, short_Roads[3], mid_Roads[7], mid_Roads[3]);
-            Create_Road(turnL_Road, create_Position, AlongZ);
+            Plan_Road(turnL_Road, create_Position, AlongZ);
             Lay_Fixed(-1, AlongMinusX, short_Roads[11], short_Roads[7], short_Roads[5]);
         }
         else
         {
             Lay_Leg(l < 15 ? l / 5 + 3 : 5, 0, AlongZ);
-            Create_Road(turnL_Road, create_Position, AlongZ);
+            Plan_Road(turnL_Road, create_Position, AlongZ);
             Lay_Leg(l < 20 ? l / 5 + 3 : 6, -1, AlongMinusX);
         }
-        Create_Road(levelFinish, last_Road.Get_NextPosition(-1), AlongMinusX);
+        Plan_Road(levelFinish, Next_Position(-1), AlongMinusX);
     }
 
     /// <summary>S-bend: +z, right corner, +x, left corner turned +90, +z again.</summary>
@@ -153,34 +212,34 @@ public partial class LevelManager : Component
         int l = GameManager.Level;
         int n = l < 10 ? l / 5 + 3 : 4;
         Lay_Leg(n, 0, AlongZ);
-        Create_Road(turnR_Road, create_Position, AlongZ);
+        Plan_Road(turnR_Road, create_Position, AlongZ);
         Lay_Leg(n, 1, AlongPlusX);
-        Create_Road(turnL_Road, create_Position, AlongPlusX);
+        Plan_Road(turnL_Road, create_Position, AlongPlusX);
         Lay_Leg(n, 0, AlongZ);
-        Create_Road(levelFinish, create_Position, AlongZ);
+        Plan_Road(levelFinish, create_Position, AlongZ);
     }
 
     private void Lay_Leg(int n, int dir, Quaternion rotation)
     {
         roads_Num = n;
-        create_Position = last_Road.Get_NextPosition(dir);
+        create_Position = Next_Position(dir);
         for (int i = 0; i < n; i++)
         {
-            Create_Road(Get_RoadType(), create_Position, rotation);
-            create_Position = last_Road.Get_NextPosition(dir);
+            Plan_Road(Get_RoadType(), create_Position, rotation);
+            create_Position = Next_Position(dir);
         }
     }
 
     private void Lay_Fixed(int dir, Quaternion rotation, SceneObject a, SceneObject b, SceneObject c)
     {
         roads_Num = 3;
-        create_Position = last_Road.Get_NextPosition(dir);
-        Create_Road(a, create_Position, rotation);
-        create_Position = last_Road.Get_NextPosition(dir);
-        Create_Road(b, create_Position, rotation);
-        create_Position = last_Road.Get_NextPosition(dir);
-        Create_Road(c, create_Position, rotation);
-        create_Position = last_Road.Get_NextPosition(dir);
+        create_Position = Next_Position(dir);
+        Plan_Road(a, create_Position, rotation);
+        create_Position = Next_Position(dir);
+        Plan_Road(b, create_Position, rotation);
+        create_Position = Next_Position(dir);
+        Plan_Road(c, create_Position, rotation);
+        create_Position = Next_Position(dir);
     }
 
     /// <summary>A straight piece: long, mid or short alike; at most two ghost pieces per level.</summary>
@@ -200,6 +259,21 @@ public partial class LevelManager : Component
         if (j >= k - 4) ghost_Num++;
         return short_Roads[j];
     }
+
+    private void Plan_Road(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        if (template == null) return;
+        _plan.Add(new Planned { Template = template, Position = position, Rotation = rotation });
+        RoadItem road = template.GetComponent<RoadItem>();
+        if (road == null) return;
+        _planRoad = road;
+        _planPosition = position;
+        // A copy's local yaw is zero when it is placed unrotated under this unrotated builder.
+        _planUnrotated = Quaternion.Inverse(Transform.Rotation) * rotation == Quaternion.Identity;
+    }
+
+    /// <summary>Where the piece after the last planned road piece begins.</summary>
+    private Vector3 Next_Position(int dir) => RoadItem.NextPosition(_planRoad.road_Type, _planRoad.road_Length, _planPosition, _planUnrotated, dir);
 
     private void Create_Road(SceneObject template, Vector3 position, Quaternion rotation)
     {

@@ -20,24 +20,23 @@ public partial class RoadItem : Component
     /// <summary>Where the next piece begins for a leg running along +z (0), +x (1) or -x (-1).</summary>
     public Vector3 Get_NextPosition(int dir)
     {
-        Vector3 p = Transform.Position;
-        switch (road_Type)
-        {
-            case ROAD_TYPE.TURN_R:
-                offsetPos = p + new Vector3(7f, 0f, 8f);
-                break;
-            case ROAD_TYPE.TURN_L:
-                // Placed unrotated it turns +z into -x; placed at yaw +90 it turns +x back into +z.
-                offsetPos = Transform.LocalEulerAngles.Y == 0f ? p + new Vector3(-7f, 0f, 8f) : p + new Vector3(8f, 0f, 7f);
-                break;
-            default:
-                offsetPos = dir == 1 ? p + new Vector3(road_Length, 0f, 0f)
-                    : dir == -1 ? p - new Vector3(road_Length, 0f, 0f)
-                    : p + new Vector3(0f, 0f, road_Length);
-                break;
-        }
+        offsetPos = NextPosition(road_Type, road_Length, Transform.Position, Transform.LocalEulerAngles.Y == 0f, dir);
         return offsetPos;
     }
+
+    /// <summary>
+    /// Where the piece after one of this kind and length begins, the piece placed at
+    /// <paramref name="p"/>, unrotated or not (a left corner turns +z into -x unrotated, +x back into
+    /// +z at yaw +90); for laying out a road before its pieces are copied.
+    /// </summary>
+    public static Vector3 NextPosition(ROAD_TYPE type, float length, Vector3 p, bool unrotated, int dir) => type switch
+    {
+        ROAD_TYPE.TURN_R => p + new Vector3(7f, 0f, 8f),
+        ROAD_TYPE.TURN_L => unrotated ? p + new Vector3(-7f, 0f, 8f) : p + new Vector3(8f, 0f, 7f),
+        _ => dir == 1 ? p + new Vector3(length, 0f, 0f)
+            : dir == -1 ? p - new Vector3(length, 0f, 0f)
+            : p + new Vector3(0f, 0f, length),
+    };
 
     protected override void Start()
     {

@@ -44,6 +44,54 @@ public class LevelBuilderTests
         Assert.Equal(expected, RoadProbe.Pieces().Select(RoadProbe.Describe));
     }
 
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 4)]
+    [InlineData(7, 5)]
+    [InlineData(25, 6)]
+    [InlineData(50, 7)]
+    public void A_reload_builds_the_same_road_as_a_whole_build_a_few_pieces_per_frame(int level, int seed)
+    {
+        using var g = MainAt(level);
+        LevelManager lm = LevelManager.Instance;
+        GameRandom.Seed(seed);
+        lm.Init_Level();
+        g.Step();
+        string[] whole = RoadProbe.Pieces().Select(RoadProbe.Describe).ToArray();
+        Assert.False(lm.Building);
+
+        GameRandom.Seed(seed);
+        lm.Reload_Level();
+        var sizes = new List<int> { RoadProbe.Pieces().Count };
+        g.Step();                                        // the old road goes at the end of the reload's frame
+        for (int i = 0; i < 60 && lm.Building; i++)
+        {
+            int before = RoadProbe.Pieces().Count;
+            g.Step();
+            sizes.Add(RoadProbe.Pieces().Count - before);
+        }
+        Assert.False(lm.Building);
+        Assert.Equal(whole, RoadProbe.Pieces().Select(RoadProbe.Describe));
+        Assert.Equal(LevelManager.FirstSlice, sizes[0] - whole.Length);
+        Assert.All(sizes.Skip(1), n => Assert.InRange(n, 0, LevelManager.PiecesPerFrame));
+        Assert.NotNull(lm.Get_Finish());
+    }
+
+    [Fact]
+    public void Play_beginning_during_a_reload_completes_the_road_in_that_frame()
+    {
+        using var g = MainAt(25);
+        LevelManager lm = LevelManager.Instance;
+        lm.Reload_Level();
+        g.Step();
+        Assert.True(lm.Building);
+        GameManager.State = GAMESTATE.GAME;
+        g.Step();
+        Assert.False(lm.Building);
+        Assert.NotNull(lm.Get_Finish());
+        Assert.Equal(lm.Get_Finish().SceneObject, RoadProbe.Finish());
+    }
+
     /// <summary>Straight pieces per leg for each layout, read from the built road.</summary>
     public static TheoryData<int, int, int[]> Counts => new()
     {
