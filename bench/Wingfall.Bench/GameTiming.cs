@@ -88,11 +88,14 @@ public static class GameTiming
         var build = new List<double>();
         var next = new List<double>();
         var sw = new Stopwatch();
+        long bytes = 0;
         for (int i = 0; i < count + 3; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             LevelManager.Instance.Init_Level();
             double b = sw.Elapsed.TotalMilliseconds;
+            if (i >= 3) bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             sw.Restart();
             Eng.Step(Dt);
             double n = sw.Elapsed.TotalMilliseconds;
@@ -103,7 +106,7 @@ public static class GameTiming
         build.Sort();
         next.Sort();
         int pieces = LevelManager.Instance.Transform.ChildCount;
-        Console.WriteLine($"game: road rebuild at level {level} ({pieces} pieces, {Eng.LiveObjectCount} live objects): build call median {build[count / 2]:F2} ms (max {build[^1]:F2}), the frame after it median {next[count / 2]:F2} ms (max {next[^1]:F2})");
+        Console.WriteLine($"game: road rebuild at level {level} ({pieces} pieces, {Eng.LiveObjectCount} live objects): build call median {build[count / 2]:F2} ms (max {build[^1]:F2}) allocating {bytes / (double)count / 1048576:F2} MB, the frame after it median {next[count / 2]:F2} ms (max {next[^1]:F2})");
     }
 
     /// <summary>

@@ -82,15 +82,20 @@ static class Probe
             var sw = new Stopwatch();
             GAMESTATE was = GameManager.State;
             for (int i = 0; i < 60 * 60 && GameManager.State != GAMESTATE.GAME; i++) { Frame(app, runner, out _, out _); was = GameManager.State; }
+            GC.Collect();                 // what the boot left, as long before a reload in a real session
+            GC.WaitForPendingFinalizers();
+            var parts = new List<string>();
             int guard = 0;
             while (guard++ < 60 * 600 * 2 && (reloads.Count < 2 || times.Count < reloads[^1] + 60))
             {
                 sw.Restart();
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
-                Frame(app, runner, out _, out _, out long botBytes);
+                int gc0 = GC.CollectionCount(0);
+                Frame(app, runner, out double stepped, out double drawn, out long botBytes);
                 long b = GC.GetAllocatedBytesForCurrentThread() - b0 - botBytes;
                 double ms = sw.Elapsed.TotalMilliseconds;
                 GAMESTATE s = GameManager.State;
+                parts.Add($"{was}->{s}: step {stepped:F1} draw {drawn - stepped:F1} present {ms - drawn:F1}{(GC.CollectionCount(0) > gc0 ? " collection" : "")}");
                 if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) reloads.Add(times.Count);
                 times.Add(ms);
                 states.Add(s);
@@ -110,8 +115,15 @@ static class Probe
                 most = Math.Max(most, bytes[i]);
             }
             double worst = 0;
+            var slow = new List<int>();
             foreach (int r in reloads)
-                for (int i = Math.Max(0, r - 60); i < Math.Min(times.Count, r + 60); i++) worst = Math.Max(worst, times[i]);
+                for (int i = Math.Max(0, r - 60); i < Math.Min(times.Count, r + 60); i++)
+                {
+                    worst = Math.Max(worst, times[i]);
+                    slow.Add(i);
+                }
+            slow.Sort((a, b) => times[b].CompareTo(times[a]));
+            Console.Error.WriteLine($"  reloads at frames {string.Join(" ", reloads)}; slowest around them: " + string.Join(", ", slow.Take(4).Select(i => $"{times[i]:F1} ms at {i} ({parts[i]})")));
             double ordinary = WindowArgs.Median(play);
             Figure(key + ".ordinary_ms", ordinary);
             Figure(key + ".worst_ms", worst);
@@ -124,8 +136,9 @@ static class Probe
     }
 
     /// <summary>
-    /// "probe-headless": the engine alone. The longest Engine.Step over whole levels from 25 and
-    /// from 50 (reloads included), the speed-up over real time of whole levels from level 3, and the
+    /// "probe-headless": the engine alone. The longest Engine.Step from a second before to a second
+    /// after each of two reloads, from level 25 and from 50, and the longest anywhere in those
+    /// levels; the speed-up over real time of whole levels from level 3, and the
     /// mean "Main" step in play at level 25.
     /// </summary>
     public static int Headless(string[] args)
@@ -138,20 +151,56 @@ static class Probe
             Boot(level, 7);
             var runner = new AutoplayRunner(0, null, 7);
             var sw = new Stopwatch();
-            double worst = 0;
             int reloads = 0;
             GAMESTATE was = GameManager.State;
-            for (int i = 0; i < 60 * 600 * 2 && reloads < 2; i++)
+            // From the first frame of play: the boot before it is the loading, not a reload. What
+            // the boot left is collected first, as it would have been long before any reload of
+            // a real session.
+            for (int i = 0; i < 60 * 60 && GameManager.State != GAMESTATE.GAME; i++) { Eng.Step(Dt); runner.AfterFrame(); was = GameManager.State; }
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            string[] names = { "input", "ui", "triggers", "start", "update", "routines", "tweens", "late", "destroys", "scene", "settings" };
+            var ticks = new long[names.Length];
+            int current = -1;
+            Eng.Trace = phase =>
             {
+                long now = Stopwatch.GetTimestamp();
+                if (current >= 0) ticks[current] += now;
+                current = Array.IndexOf(names, phase);
+                if (current >= 0) ticks[current] -= now;
+            };
+            var times = new List<double>();
+            var what = new List<string>();
+            var marks = new List<int>();
+            for (int i = 0; i < 60 * 600 * 2 && (reloads < 2 || times.Count < marks[^1] + 60); i++)
+            {
+                Array.Clear(ticks);
+                current = -1;
+                int gc0 = GC.CollectionCount(0);
                 sw.Restart();
                 Eng.Step(Dt);
-                worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds);
+                double ms = sw.Elapsed.TotalMilliseconds;
+                if (current >= 0) ticks[current] += Stopwatch.GetTimestamp();
+                times.Add(ms);
+                what.Add(ms > 2 ? $"frame {i} {was}->{GameManager.State}{(GC.CollectionCount(0) > gc0 ? " collection" : "")} ({Phases(names, ticks)})" : null);
                 runner.AfterFrame();
                 GAMESTATE s = GameManager.State;
-                if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) reloads++;
+                if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) { reloads++; marks.Add(times.Count - 1); }
                 was = s;
             }
-            Figure($"headless{level}.max_step_ms", worst);
+            Eng.Trace = null;
+            double around = 0, anywhere = 0;
+            var slow = new List<int>();
+            for (int i = 0; i < times.Count; i++)
+            {
+                anywhere = Math.Max(anywhere, times[i]);
+                if (what[i] != null) slow.Add(i);
+                foreach (int r in marks) if (i >= r - 60 && i < r + 60) around = Math.Max(around, times[i]);
+            }
+            Figure($"headless{level}.max_step_ms", around);
+            Figure($"headless{level}.max_any_step_ms", anywhere);
+            slow.Sort((a, b) => times[b].CompareTo(times[a]));
+            Console.Error.WriteLine($"  headless from level {level}, reloads at frames {string.Join(" ", marks)}; steps over 2 ms: " + string.Join(", ", slow.Take(6).Select(x => $"{times[x]:F1} ms {what[x]}")));
         }
 
         Boot(3, 7);
@@ -193,6 +242,14 @@ static class Probe
         Figure("memory.bare_mb", barePeak);
         Figure("memory.ratio", appPeak / barePeak);
         return 0;
+    }
+
+    static string Phases(string[] names, long[] ticks)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < names.Length; i++)
+            if (ticks[i] * 1000.0 / Stopwatch.Frequency >= 0.2) parts.Add($"{names[i]} {ticks[i] * 1000.0 / Stopwatch.Frequency:F1}");
+        return string.Join(" ", parts);
     }
 
     static void Boot(int level, int seed)

@@ -87,9 +87,13 @@ public partial class LevelManager : Component
 
     private void Build_Pieces(int count)
     {
-        for (; count > 0 && _built < _plan.Count; count--)
+        bool whole = count == int.MaxValue;
+        for (int made = 0; made < count && _built < _plan.Count; made++)
         {
-            Planned p = _plan[_built++];
+            Planned p = _plan[_built];
+            // The finish holds as much as several pieces together: a frame of its own.
+            if (!whole && made > 0 && p.Template == levelFinish) break;
+            _built++;
             Create_Road(p.Template, p.Position, p.Rotation);
         }
         if (_built == _plan.Count) _plan.Clear();
