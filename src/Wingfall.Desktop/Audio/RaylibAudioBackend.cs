@@ -130,7 +130,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (v.Looping) Raylib.StopMusicStream(v.Music); else Raylib.StopSound(v.Alias);
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
         ClipVoices c = Voices(clip);
         if (!c.Valid) return;
@@ -151,6 +151,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             c.NextSteal = (c.NextSteal + 1) % c.OneShots.Count;
         }
         Raylib.SetSoundVolume(shot, volume);
+        Raylib.SetSoundPitch(shot, pitch);
         Raylib.PlaySound(shot);
     }
 

@@ -1,9 +1,17 @@
 namespace Wingfall.Engine;
 
-/// <summary>Plays a clip (music or effects) through the current backend.</summary>
+/// <summary>
+/// Plays a clip (music or effects) through the current backend. One-shots of the same clip start at
+/// most once a frame (two starts in one frame are one sound at double level, never two sounds), and
+/// at most <see cref="MaxCopiesPerClip"/> copies of a clip sound at once; a start beyond either is
+/// dropped. A copy sounds for the clip's length at its pitch, on the engine's real clock.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private readonly List<Shot> _shots = new();
+
+    private readonly record struct Shot(AudioClip Clip, int Frame, double Start, double End);
 
     public AudioClip Clip { get; set; }
     public bool Loop { get; set; }
@@ -12,6 +20,8 @@ public sealed class AudioSource : Component
     public bool IsPaused { get; private set; }
 
     public float Volume { get => _volume; set => _volume = Mathf.Clamp01(value); }
+    /// <summary>How many copies of one clip <see cref="PlayOneShot"/> lets sound at once; 0 sets no limit.</summary>
+    public int MaxCopiesPerClip { get; set; }
     public bool IsPlaying => AudioListener.Backend.IsPlaying(this);
 
     protected override void OnEnable() { if (PlayOnAwake && Clip != null) Play(); }
@@ -28,10 +38,28 @@ public sealed class AudioSource : Component
     public void UnPause() { if (IsPaused) Play(); }
     public void Stop() { IsPaused = false; AudioListener.Backend.Stop(this); }
 
-    /// <summary>Plays a copy of the clip over anything this source is playing.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays a copy of the clip over anything this source is playing, at <paramref name="pitch"/>
+    /// (2 is an octave up, and twice as fast). False when the copy was dropped or nothing can play.
+    /// </summary>
+    public bool PlayOneShot(AudioClip clip, float volumeScale = 1f, float pitch = 1f)
     {
-        if (!IsActiveAndEnabled || clip == null || Mute) return;
-        AudioListener.Backend.PlayOneShot(clip, _volume * volumeScale);
+        if (!IsActiveAndEnabled || clip == null || Mute) return false;
+        double now = Time.UnscaledTime;
+        int frame = Time.FrameCount, copies = 0;
+        for (int i = _shots.Count - 1; i >= 0; i--)
+        {
+            Shot s = _shots[i];
+            // A copy that has ended, or one from before the clock was reset, no longer counts.
+            if ((s.End <= now && s.Frame != frame) || s.Start > now) { _shots.RemoveAt(i); continue; }
+            if (s.Clip != clip) continue;
+            if (s.Frame == frame) return false;
+            copies++;
+        }
+        if (MaxCopiesPerClip > 0 && copies >= MaxCopiesPerClip) return false;
+        pitch = pitch > 0f && float.IsFinite(pitch) ? pitch : 1f;
+        _shots.Add(new Shot(clip, frame, now, now + clip.Length / pitch));
+        AudioListener.Backend.PlayOneShot(clip, _volume * volumeScale, pitch);
+        return true;
     }
 }

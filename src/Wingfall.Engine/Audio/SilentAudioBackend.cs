@@ -18,7 +18,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Pause(AudioSource s) => _endsAt.Remove(s);
     public void Stop(AudioSource s) => _endsAt.Remove(s);
-    public void PlayOneShot(AudioClip clip, float volume) { OneShots++; LastOneShot = clip?.Name; }
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) { OneShots++; LastOneShot = clip?.Name; }
     public void SetMasterVolume(float volume) { }
     public void Update() { }
 

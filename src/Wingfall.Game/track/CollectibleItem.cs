@@ -38,9 +38,9 @@ public partial class CollectibleItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
-        AudioManager.PlaySound(AudioManager.Clips?.wraning3);
         if (bigObj)
         {
+            AudioManager.PlaySound(AudioManager.Clips?.wraning3);
             bool match = Type == PlayerManager.Player_Type;
             PlayerManager.Change_Exp(match, 35);
         }
@@ -48,6 +48,8 @@ public partial class CollectibleItem : Component
         {
             Transform p = Transform.Parent;
             PlayerManager.Instance.PickUp_Collectible(this, p?.SceneObject);
+            // Sounded after the pickup counts, so it climbs with the streak it just made.
+            AudioManager.PlayPickup(PlayerManager.Instance.collectibleNum);
         }
         SceneObject.SetActive(false);
     }

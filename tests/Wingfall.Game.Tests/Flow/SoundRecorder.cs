@@ -2,11 +2,11 @@ using Wingfall.Engine;
 
 namespace Wingfall.Game.Tests;
 
-/// <summary>An audio backend that remembers every one-shot with the frame it was played in.</summary>
+/// <summary>An audio backend that remembers every one-shot with the frame it was played in, its volume and its pitch.</summary>
 public sealed class SoundRecorder : IAudioBackend
 {
     private readonly HashSet<AudioSource> _playing = new();
-    public readonly List<(string clip, int frame, float volume)> OneShots = new();
+    public readonly List<(string clip, int frame, float volume, float pitch)> OneShots = new();
     public float MasterVolume = 1f;
 
     public static SoundRecorder Attach()
@@ -32,7 +32,7 @@ public sealed class SoundRecorder : IAudioBackend
     public void Play(AudioSource s) => _playing.Add(s);
     public void Pause(AudioSource s) => _playing.Remove(s);
     public void Stop(AudioSource s) => _playing.Remove(s);
-    public void PlayOneShot(AudioClip clip, float volume) => OneShots.Add((clip?.Name, Time.FrameCount, volume));
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) => OneShots.Add((clip?.Name, Time.FrameCount, volume, pitch));
     public void SetMasterVolume(float volume) => MasterVolume = volume;
     public void Update() { }
     public bool IsPlaying(AudioSource s) => _playing.Contains(s) && s.IsActiveAndEnabled;

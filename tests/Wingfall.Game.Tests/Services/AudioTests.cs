@@ -14,28 +14,51 @@ public class AudioTests
 
     private static AudioSource Bgm => AudioManager.Instance.bgmSource;
 
-    [Fact]
-    public void Muted_effects_are_silent_but_music_still_starts()
+    [Theory]
+    [InlineData("Heaven", "Switch", "Hell", "hell")]
+    [InlineData("Hell", "Switch", "Heaven", "heaven")]
+    [InlineData("Heaven", "Home", "Main", null)]          // the tune held in heaven does not follow the player home
+    public void With_sound_off_no_scene_starts_its_music_and_switching_sound_on_plays_the_one_where_the_player_is(string from, string button, string to, string tune)
     {
-        var (g, rec) = Boot(sound: 0);
-        using var _ = g;
-        AudioManager.PlaySound(AudioManager.Clips.click);
-        Assert.Equal(0, rec.Count("click"));
-        AudioManager.PlayMusic(AudioManager.Clips.heaven);
-        Assert.True(Bgm.IsPlaying);
-        Assert.Equal(0.5f, Bgm.Volume);
-        Assert.Same(AudioManager.Clips.heaven, Bgm.Clip);
+        using var g = new GameFixture().With("GuideID", 3).With("Sound", 0);
+        var rec = SoundRecorder.Attach();
+        g.Boot(from);
+        Assert.False(Bgm.IsPlaying);
+        UiDriver.Click(button);
+        g.Step(2);
+        Assert.Equal(to, g.Scene);
+        Assert.False(Bgm.IsPlaying);
+        Assert.Empty(rec.OneShots);                         // nor the button's click
+
+        AudioManager.Mute = false;
+        Assert.Equal(tune != null, Bgm.IsPlaying);
+        Assert.Equal(tune, Bgm.Clip?.Name);
+        if (tune != null) Assert.Equal(AudioManager.MusicVolume, Bgm.Volume);
     }
 
-    [Fact]
-    public void Unmuted_effects_play_once_each_overlapping()
+    /// <summary>Each entry is "frame:clip"; the effect channel must let through exactly the <paramref name="heard"/> ones.</summary>
+    [Theory]
+    [InlineData("0:click 0:click", "0:click")]                                   // the same clip twice in a frame is one sound
+    [InlineData("0:change 0:change 0:click", "0:change 0:click")]                // a gate and a level change together: one change
+    [InlineData("0:click 1:click", "0:click 1:click")]                           // a frame apart: two copies
+    [InlineData("0:wraning3 1:wraning3 2:wraning3 3:wraning3", "0:wraning3 1:wraning3")]   // never more than two at once
+    [InlineData("0:wraning3 1:wraning3 2:wraning3 14:wraning3 15:wraning3", "0:wraning3 1:wraning3 14:wraning3 15:wraning3")]  // free again once the first ends (0.22 s)
+    [InlineData("0:wraning3 0:click 1:wraning3 1:badge 2:wraning3 2:click", "0:wraning3 0:click 1:wraning3 1:badge 2:click")]  // the limit is per clip
+    public void The_effect_channel_starts_a_clip_once_a_frame_and_lets_two_copies_sound_at_once(string played, string heard)
     {
         var (g, rec) = Boot();
         using var _ = g;
-        AudioManager.PlaySound(AudioManager.Clips.click);
-        AudioManager.PlaySound(AudioManager.Clips.click);
-        Assert.Equal(2, rec.Count("click"));
+        int start = Time.FrameCount;
+        foreach (string entry in played.Split(' '))
+        {
+            string[] p = entry.Split(':');
+            while (Time.FrameCount - start < int.Parse(p[0])) g.Step();
+            AudioManager.PlaySound(Clip(p[1]));
+        }
+        Assert.Equal(heard, string.Join(" ", rec.OneShots.Select(s => $"{s.frame - start}:{s.clip}")));
     }
+
+    private static AudioClip Clip(string name) => Array.Find(AudioManager.Clips.All(), c => c.clip.Name == name).clip;
 
     [Fact]
     public void Muting_pauses_and_disables_the_music_and_unmuting_plays_it_again()
@@ -47,7 +70,6 @@ public class AudioTests
         Assert.Equal(0, Settings.GetInt("Sound", -1));
         Assert.False(Bgm.Enabled);
         Assert.False(Bgm.IsPlaying);
-        AudioManager.StopMusic();                          // paused, not playing: nothing happens
         Assert.Same(AudioManager.Clips.heaven, Bgm.Clip);
         AudioManager.Mute = false;
         Assert.Equal(1, Settings.GetInt("Sound", -1));

@@ -84,6 +84,34 @@ public class PickupTests
     }
 
     [Fact]
+    public void The_pickup_sound_climbs_a_scale_step_with_each_pickup_of_a_streak_and_falls_back_when_it_breaks()
+    {
+        using var s = new TrackScene(_ => FlowContent.BuildAudio());
+        var rec = SoundRecorder.Attach();
+        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
+        SceneObject row = s.Road.CreateChild("row", new Vector3(0, 0, 10));
+        SceneObject other = s.Road.CreateChild("other", new Vector3(0, 0, 40));
+        PLAYER_TYPE[] types = { PLAYER_TYPE.ANGLE, PLAYER_TYPE.ANGLE, PLAYER_TYPE.ANGLE, PLAYER_TYPE.DEVIL, PLAYER_TYPE.ANGLE, PLAYER_TYPE.ANGLE };
+        for (int i = 0; i < types.Length; i++)
+        {
+            s.Enter(Collectible(s, "p" + i, types[i], new Vector3(0, 0, 3 * i), row));
+            Gap(s);
+        }
+        for (int i = 0; i < 9; i++)                         // past the top of the scale the pitch holds
+        {
+            s.Enter(Collectible(s, "q" + i, PLAYER_TYPE.ANGLE, new Vector3(0, 0, 2 * i), other));
+            Gap(s);
+        }
+        // Semitones over the plain sound: +2 +4 for the streak, back to 0 on the wrong pickup and at a new row.
+        int[] semis = rec.OneShots.Select(o => (int)MathF.Round(12 * MathF.Log2(o.pitch))).ToArray();
+        Assert.All(rec.OneShots, o => Assert.Equal("wraning3", o.clip));
+        Assert.Equal(new[] { 0, 2, 4, 0, 0, 2, 0, 2, 4, 5, 7, 9, 11, 12, 12 }, semis);
+
+        // Eight frames a pickup, so no copy is dropped for sounding over two others (0.22 s each).
+        static void Gap(TrackScene s) { s.Park(); s.H.Step(6); }
+    }
+
+    [Fact]
     public void Pickups_of_another_row_start_a_new_streak_and_none_match_before_a_gate()
     {
         using var s = new TrackScene();
