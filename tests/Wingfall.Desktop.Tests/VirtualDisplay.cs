@@ -107,3 +107,9 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() { Skip = VirtualDisplay.WhyNot(); }
 }
+
+/// <summary>A table of cases that need a display; skipped (with the reason) where none can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() { Skip = VirtualDisplay.WhyNot(); }
+}

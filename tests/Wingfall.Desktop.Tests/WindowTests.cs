@@ -33,6 +33,22 @@ public class WindowTests
         Assert.True(Near(png.Pixel(225, 400), 255, 0, 255), $"centre mark {png.Pixel(225, 400)}, expected magenta");
     }
 
+    /// <summary>A screenshot that cannot be written is said and fails the run, after the frames are played.</summary>
+    [WindowTheory]
+    [InlineData("folder")]
+    [InlineData("unwritable")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run(string kind)
+    {
+        string dir = AppRunner.TempDir();
+        string shot = kind == "folder" ? Path.Combine(dir, "shot.png") : "/proc/wingfall-shot.png";
+        if (kind == "folder") Directory.CreateDirectory(shot);
+        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase", "--frames", "3", "--screenshot", shot, "--data-dir", dir);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.All}");
+        Assert.Contains($"wingfall: could not write the screenshot to '{shot}'", run.Stderr);
+        Assert.Contains("status scene=showcase", run.Stdout);
+    }
+
     [WindowFact]
     public void A_wide_window_letterboxes_the_game_area()
     {

@@ -158,7 +158,7 @@ public sealed class SettingsStore
         if (kept || _toldNotKept || _path == null) return;
         _toldNotKept = true;
         if (_savesOff != null) return;   // said once at the start
-        Log.Error($"this run's progress was not kept: settings could not be saved to {_path} ({_lastError ?? "the save did not finish"})");
+        Log.Error($"this run's progress was not kept: {_path} could not be written ({_lastError ?? "the save did not finish"})");
     }
 
     /// <summary>Waits for the write in flight and takes its outcome (tests).</summary>
