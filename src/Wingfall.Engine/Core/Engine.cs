@@ -34,13 +34,13 @@ public static class Engine
     /// </summary>
     public static void Step(float unscaledDt)
     {
-        Time.Advance(unscaledDt);
+        World.Clock.Advance(unscaledDt);
         Trace?.Invoke("input");
         Input.BeginFrame();
         Trace?.Invoke("ui");
-        EventSystem.Process();
+        World.UiEvents.Process();
         Trace?.Invoke("triggers");
-        Physics.Step();
+        World.Triggers.Step();
         Trace?.Invoke("start");
         World.RunStarts();
         Trace?.Invoke("update");
@@ -48,7 +48,7 @@ public static class Engine
         Trace?.Invoke("routines");
         World.Routines.Tick();
         Trace?.Invoke("tweens");
-        TweenRunner.Update();
+        World.Tweens.Update();
         Trace?.Invoke("late");
         World.RunLateUpdates();
         AudioListener.Backend.Update();
@@ -90,11 +90,7 @@ public static class Engine
         SceneManager.Reset(forgetSceneRegistrations);
         SceneManager.BackgroundLoadFrames = 6;
         Rigidbody.Gravity = new System.Numerics.Vector3(0f, -9.81f, 0f);
-        TweenRunner.Clear();
-        Physics.Clear();
-        EventSystem.Clear();
         Input.Clear();
-        Time.Reset();
         Settings.ResetForTests();
         AudioListener.Reset();
         Application.Reset();

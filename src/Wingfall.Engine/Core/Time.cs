@@ -7,32 +7,47 @@ namespace Wingfall.Engine;
 /// </summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
+    private static Clock C => Engine.World.Clock;
 
     /// <summary>Scaled seconds of this frame.</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime => C.DeltaTime;
     /// <summary>Unscaled (real) seconds of this frame.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
     /// <summary>Scaled seconds since start.</summary>
-    public static double TimeSinceStart { get; private set; }
-    public static double UnscaledTime { get; private set; }
+    public static double TimeSinceStart => C.TimeSinceStart;
+    public static double UnscaledTime => C.UnscaledTime;
     /// <summary>The familiar name of <see cref="UnscaledTime"/>: real seconds fed to Step since start.</summary>
-    public static float RealtimeSinceStartup => (float)UnscaledTime;
-    public static int FrameCount { get; private set; }
+    public static float RealtimeSinceStartup => (float)C.UnscaledTime;
+    public static int FrameCount => C.FrameCount;
+    /// <inheritdoc cref="Clock.MaximumDeltaTime"/>
+    public static float MaximumDeltaTime { get => C.MaximumDeltaTime; set => C.MaximumDeltaTime = value; }
+    public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
+}
+
+/// <summary>The clock of one world (see <see cref="Time"/>).</summary>
+internal sealed class Clock
+{
+    private float _timeScale = 1f;
+
+    internal float DeltaTime { get; private set; }
+    internal float UnscaledDeltaTime { get; private set; }
+    internal double TimeSinceStart { get; private set; }
+    internal double UnscaledTime { get; private set; }
+    internal int FrameCount { get; private set; }
     /// <summary>
     /// The largest delta a single frame may carry: after a stall the game runs slower for a moment
     /// instead of teleporting things. At 0.1 s a character at full speed (10 units/s) moves 1 unit
     /// in a frame, less than the thinnest trigger volume plus its own width, so no volume is skipped.
     /// </summary>
-    public static float MaximumDeltaTime { get; set; } = 0.1f;
+    internal float MaximumDeltaTime { get; set; } = 0.1f;
 
-    public static float TimeScale
+    internal float TimeScale
     {
         get => _timeScale;
         set => _timeScale = value < 0f ? 0f : value;
     }
 
-    internal static void Advance(float unscaledDt)
+    internal void Advance(float unscaledDt)
     {
         if (unscaledDt < 0f || float.IsNaN(unscaledDt)) unscaledDt = 0f;
         if (unscaledDt > MaximumDeltaTime) unscaledDt = MaximumDeltaTime;
@@ -41,14 +56,5 @@ public static class Time
         TimeSinceStart += DeltaTime;
         UnscaledTime += unscaledDt;
         FrameCount++;
-    }
-
-    internal static void Reset()
-    {
-        _timeScale = 1f;
-        MaximumDeltaTime = 0.1f;
-        DeltaTime = UnscaledDeltaTime = 0f;
-        TimeSinceStart = UnscaledTime = 0;
-        FrameCount = 0;
     }
 }

@@ -3,13 +3,30 @@ using System.Reflection;
 namespace Wingfall.Engine;
 
 /// <summary>
-/// Bookkeeping of every live object and component: the update lists, pending starts and destroys.
+/// Everything the engine holds while it runs: the objects and components with their update lists,
+/// pending starts and destroys, and the state behind the static entry points the game calls (the
+/// clock, input, trigger volumes, routines and delayed calls, tweens, canvases and UI events,
+/// resources). <see cref="Engine.Reset"/> replaces the whole instance, so a new world starts from
+/// nothing without a list of fields to put back.
 /// Lists are never changed while iterated: removals leave a hole that is compacted at the end of the
 /// frame, additions land behind the count the running loop took. Every call into game code is
 /// guarded: an exception is logged (<see cref="Engine.ReportError"/>) and the frame goes on.
 /// </summary>
 internal sealed partial class World
 {
+    internal readonly Clock Clock = new();
+    internal readonly TriggerWorld Triggers;
+    internal readonly TweenRunner Tweens = new();
+    internal readonly CanvasRegistry Canvases = new();
+    internal readonly UiEvents UiEvents;
+    internal readonly ResourceStore Resources = new();
+
+    internal World()
+    {
+        Triggers = new TriggerWorld(this);
+        UiEvents = new UiEvents(this);
+    }
+
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private int _holes;
@@ -230,6 +247,10 @@ internal sealed partial class World
         _destroyObjects.Clear(); _destroyComponents.Clear(); _timed.Clear();
         Loaded.Clear(); Active = Persistent = Building = null;
         Routines.Clear();
+        Triggers.Clear();
+        Tweens.Clear();
+        UiEvents.Clear();
+        Canvases.Clear();
         LiveObjectCount = 0;
     }
 }

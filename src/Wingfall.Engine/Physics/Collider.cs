@@ -33,7 +33,7 @@ public abstract class Collider : Component, IEngineHooked
 
     void IEngineHooked.OnLive(bool live)
     {
-        if (live) Physics.Register(this); else Physics.Unregister(this);
+        if (live) Engine.World.Triggers.Register(this); else Engine.World.Triggers.Unregister(this);
     }
 
     internal override void ResetRuntimeState()

@@ -10,16 +10,16 @@ namespace Wingfall.Engine;
 /// everything in a narrow X band, and a sweep along X would test nearly every pair); it changes,
 /// with a full sort, only when another axis spreads clearly more.
 /// </summary>
-public static partial class Physics
+internal sealed partial class TriggerWorld
 {
-    private static Vector3[] _min = new Vector3[64], _max = new Vector3[64];
-    private static float[] _lo = new float[64];
-    private static int _axis;
-    private static float[] _sortKeys = new float[64];
-    private static int[] _sortIndex = new int[64];
-    private static Collider[] _sortColliders = new Collider[64];
+    private Vector3[] _min = new Vector3[64], _max = new Vector3[64];
+    private float[] _lo = new float[64];
+    private int _axis;
+    private float[] _sortKeys = new float[64];
+    private int[] _sortIndex = new int[64];
+    private Collider[] _sortColliders = new Collider[64];
 
-    private static void GatherBounds(int n)
+    private void GatherBounds(int n)
     {
         if (_min.Length < n)
         {
@@ -42,9 +42,9 @@ public static partial class Physics
         }
     }
 
-    private static float Along(in Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+    private float Along(in Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
-    private static void SortAlongSweepAxis(int n)
+    private void SortAlongSweepAxis(int n)
     {
         if (n > 1)
         {
@@ -69,7 +69,7 @@ public static partial class Physics
     }
 
     /// <summary>The axis with the largest variance of bound centres (and that variance, and the current axis's).</summary>
-    private static int SpreadiestAxis(int n, out float bestSpread, out float currentSpread)
+    private int SpreadiestAxis(int n, out float bestSpread, out float currentSpread)
     {
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         for (int i = 0; i < n; i++)
@@ -86,7 +86,7 @@ public static partial class Physics
         return best;
     }
 
-    private static void FullSort(int n)
+    private void FullSort(int n)
     {
         for (int i = 0; i < n; i++) { _sortKeys[i] = Along(_min[i], _axis); _sortIndex[i] = i; _sortColliders[i] = _colliders[i]; }
         Array.Sort(_sortKeys, _sortIndex, 0, n);
@@ -100,7 +100,7 @@ public static partial class Physics
         Array.Clear(_sortColliders, 0, n);
     }
 
-    private static void FindPairs(int n)
+    private void FindPairs(int n)
     {
         _thisFrame.Clear();
         int axis = _axis;

@@ -2,6 +2,14 @@ using System.Numerics;
 
 namespace Wingfall.Engine;
 
+/// <summary>Trigger volumes of the running world (see <see cref="TriggerWorld"/>).</summary>
+public static class Physics
+{
+    public static int ColliderCount => Engine.World.Triggers.ColliderCount;
+    /// <summary>Pairs overlapping as of the last step.</summary>
+    public static int OverlapCount => Engine.World.Triggers.OverlapCount;
+}
+
 /// <summary>
 /// Trigger detection, once per frame before Update. Candidate pairs come from a sweep along the axis
 /// on which the colliders spread most (see Physics.Sweep.cs), are checked on the other two axes'
@@ -9,22 +17,25 @@ namespace Wingfall.Engine;
 /// one side is a trigger are reported. Exits go out before enters; callbacks may enable, disable or
 /// move colliders freely: the pair sets are never changed while they are walked.
 /// </summary>
-public static partial class Physics
+internal sealed partial class TriggerWorld
 {
-    private static readonly List<Collider> _colliders = new();
-    private static readonly HashSet<long> _overlapping = new();
-    private static readonly HashSet<long> _thisFrame = new();
-    private static readonly List<long> _ended = new();
-    private static readonly List<long> _begun = new();
-    private static readonly List<long> _forget = new();
-    private static readonly Dictionary<int, Collider> _byId = new();
-    private static int _nextId = 1;
+    private readonly World _world;
+    internal TriggerWorld(World world) { _world = world; }
 
-    public static int ColliderCount => _colliders.Count;
+    private readonly List<Collider> _colliders = new();
+    private readonly HashSet<long> _overlapping = new();
+    private readonly HashSet<long> _thisFrame = new();
+    private readonly List<long> _ended = new();
+    private readonly List<long> _begun = new();
+    private readonly List<long> _forget = new();
+    private readonly Dictionary<int, Collider> _byId = new();
+    private int _nextId = 1;
+
+    internal int ColliderCount => _colliders.Count;
     /// <summary>Pairs overlapping as of the last step.</summary>
-    public static int OverlapCount => _overlapping.Count;
+    internal int OverlapCount => _overlapping.Count;
 
-    internal static void Register(Collider c)
+    internal void Register(Collider c)
     {
         if (c.PhysicsId != 0) return;
         c.PhysicsId = _nextId++;
@@ -33,7 +44,7 @@ public static partial class Physics
         _colliders.Add(c);
     }
 
-    internal static void Unregister(Collider c)
+    internal void Unregister(Collider c)
     {
         int id = c.PhysicsId;
         if (id == 0) return;
@@ -48,7 +59,7 @@ public static partial class Physics
         _forget.Clear();
     }
 
-    internal static void Step()
+    internal void Step()
     {
         int n = _colliders.Count;
         GatherBounds(n);
@@ -75,24 +86,24 @@ public static partial class Physics
         _begun.Clear();
     }
 
-    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    private long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    private static bool TryPair(long k, out Collider a, out Collider b)
+    private bool TryPair(long k, out Collider a, out Collider b)
     {
         b = null;
         return _byId.TryGetValue((int)(k >> 32), out a) && _byId.TryGetValue((int)(k & 0xffffffff), out b);
     }
 
-    private static bool SameBody(Collider a, Collider b)
+    private bool SameBody(Collider a, Collider b)
     {
         Rigidbody ra = a.AttachedRigidbody;
         return ra != null && ra == b.AttachedRigidbody;
     }
 
-    private static readonly List<Component> _targets = new();
+    private readonly List<Component> _targets = new();
 
     /// <summary>The trigger volume hears first (of two volumes, the older one), then the collider that came or went.</summary>
-    private static void Notify(Collider a, Collider b, bool enter)
+    private void Notify(Collider a, Collider b, bool enter)
     {
         if (!a.IsTrigger && b.IsTrigger) (a, b) = (b, a);
         SendAround(a, b, enter);
@@ -100,7 +111,7 @@ public static partial class Physics
     }
 
     /// <summary>To the components of <paramref name="self"/>'s object, and of its body's object if that is another one.</summary>
-    private static void SendAround(Collider self, Collider other, bool enter)
+    private void SendAround(Collider self, Collider other, bool enter)
     {
         SceneObject o = self.SceneObject;
         Send(o, other, enter);
@@ -108,7 +119,7 @@ public static partial class Physics
         if (body != null && body.SceneObject != o) Send(body.SceneObject, other, enter);
     }
 
-    private static void Send(SceneObject to, Collider other, bool enter)
+    private void Send(SceneObject to, Collider other, bool enter)
     {
         int start = _targets.Count;        // nested sends (a callback moving time along) stack up
         _targets.AddRange(to.Components);
@@ -117,7 +128,7 @@ public static partial class Physics
         {
             Component c = _targets[i];
             if (!c.Live) continue;
-            if (!c.Started) Engine.World.StartNow(c);
+            if (!c.Started) _world.StartNow(c);
             if (!c.Live) continue;
             try
             {
@@ -128,7 +139,7 @@ public static partial class Physics
         _targets.RemoveRange(start, end - start);
     }
 
-    internal static void Clear()
+    internal void Clear()
     {
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].PhysicsId = 0;
         _colliders.Clear(); _overlapping.Clear(); _thisFrame.Clear(); _byId.Clear(); _ended.Clear(); _begun.Clear(); _targets.Clear();

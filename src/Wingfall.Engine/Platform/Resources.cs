@@ -8,16 +8,28 @@ namespace Wingfall.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, string> _texts = new();
-    private static readonly Dictionary<string, Sprite> _sprites = new();
-    private static readonly List<Assembly> _assemblies = new();
+    private static ResourceStore R => Engine.World.Resources;
 
     /// <summary>Embedded resources of this assembly are looked up by path (logical name "My/lang.txt" or "My/lang").</summary>
-    public static void AddAssembly(Assembly a) { if (!_assemblies.Contains(a)) _assemblies.Add(a); }
-    public static void RegisterText(string path, string text) => _texts[path] = text;
-    public static void RegisterSprite(string path, Sprite sprite) => _sprites[path] = sprite;
+    public static void AddAssembly(Assembly a) => R.AddAssembly(a);
+    public static void RegisterText(string path, string text) => R.RegisterText(path, text);
+    public static void RegisterSprite(string path, Sprite sprite) => R.RegisterSprite(path, sprite);
+    public static string LoadText(string path) => R.LoadText(path);
+    public static Sprite LoadSprite(string path) => R.LoadSprite(path);
+}
 
-    public static string LoadText(string path)
+/// <summary>The resources registered in one world.</summary>
+internal sealed class ResourceStore
+{
+    private readonly Dictionary<string, string> _texts = new();
+    private readonly Dictionary<string, Sprite> _sprites = new();
+    private readonly List<Assembly> _assemblies = new();
+
+    internal void AddAssembly(Assembly a) { if (!_assemblies.Contains(a)) _assemblies.Add(a); }
+    internal void RegisterText(string path, string text) => _texts[path] = text;
+    internal void RegisterSprite(string path, Sprite sprite) => _sprites[path] = sprite;
+
+    internal string LoadText(string path)
     {
         if (_texts.TryGetValue(path, out string t)) return t;
         foreach (Assembly a in _assemblies)
@@ -33,5 +45,5 @@ public static class Resources
         return null;
     }
 
-    public static Sprite LoadSprite(string path) => _sprites.TryGetValue(path, out Sprite s) ? s : null;
+    internal Sprite LoadSprite(string path) => _sprites.TryGetValue(path, out Sprite s) ? s : null;
 }

@@ -59,13 +59,13 @@ public sealed class Tween
     public static Tween Move(Transform t, Vector3 to, float duration)
     {
         Vector3 from = default;
-        return TweenRunner.Add(new Tween { Target = t, Duration = duration, Begin = () => from = t.Position, Apply = p => t.Position = Vector3.Lerp(from, to, p) });
+        return Engine.World.Tweens.Add(new Tween { Target = t, Duration = duration, Begin = () => from = t.Position, Apply = p => t.Position = Vector3.Lerp(from, to, p) });
     }
 
     public static Tween LocalMove(Transform t, Vector3 to, float duration)
     {
         Vector3 from = default;
-        return TweenRunner.Add(new Tween { Target = t, Duration = duration, Begin = () => from = t.LocalPosition, Apply = p => t.LocalPosition = Vector3.Lerp(from, to, p) });
+        return Engine.World.Tweens.Add(new Tween { Target = t, Duration = duration, Begin = () => from = t.LocalPosition, Apply = p => t.LocalPosition = Vector3.Lerp(from, to, p) });
     }
 
     public static Tween MoveX(Transform t, float to, float duration) => Axis(t, 0, to, duration, false);
@@ -78,7 +78,7 @@ public sealed class Tween
     private static Tween Axis(Transform t, int axis, float to, float duration, bool local)
     {
         float from = 0f;
-        return TweenRunner.Add(new Tween
+        return Engine.World.Tweens.Add(new Tween
         {
             Target = t, Duration = duration,
             Begin = () => { Vector3 v = local ? t.LocalPosition : t.Position; from = axis == 0 ? v.X : axis == 1 ? v.Y : v.Z; },
@@ -99,7 +99,7 @@ public sealed class Tween
     public static Tween Rotate(Transform t, Quaternion to, float duration, bool local)
     {
         Quaternion from = Quaternion.Identity;
-        return TweenRunner.Add(new Tween
+        return Engine.World.Tweens.Add(new Tween
         {
             Target = t, Duration = duration,
             Begin = () => from = local ? t.LocalRotation : t.Rotation,
@@ -115,7 +115,7 @@ public sealed class Tween
     public static Tween Scale(Transform t, Vector3 to, float duration)
     {
         Vector3 from = default;
-        return TweenRunner.Add(new Tween { Target = t, Duration = duration, Begin = () => from = t.LocalScale, Apply = p => t.LocalScale = Vector3.Lerp(from, to, p) });
+        return Engine.World.Tweens.Add(new Tween { Target = t, Duration = duration, Begin = () => from = t.LocalScale, Apply = p => t.LocalScale = Vector3.Lerp(from, to, p) });
     }
 
     public static Tween Scale(Transform t, float to, float duration) => Scale(t, new Vector3(to), duration);
@@ -124,7 +124,7 @@ public sealed class Tween
     public static Tween To(Func<int> getter, Action<int> setter, int to, float duration)
     {
         int from = 0;
-        return TweenRunner.Add(new Tween
+        return Engine.World.Tweens.Add(new Tween
         {
             Duration = duration,
             Begin = () => from = getter(),
@@ -135,29 +135,29 @@ public sealed class Tween
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration)
     {
         float from = 0f;
-        return TweenRunner.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : from + (to - from) * p) });
+        return Engine.World.Tweens.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : from + (to - from) * p) });
     }
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration)
     {
         Vector3 from = default;
-        return TweenRunner.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : Vector3.Lerp(from, to, p)) });
+        return Engine.World.Tweens.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : Vector3.Lerp(from, to, p)) });
     }
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration)
     {
         Color from = default;
-        return TweenRunner.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : Color.Lerp(from, to, p)) });
+        return Engine.World.Tweens.Add(new Tween { Duration = duration, Begin = () => from = getter(), Apply = p => setter(p >= 1f ? to : Color.Lerp(from, to, p)) });
     }
 
     /// <summary>Waits, then completes: a timer with the tween's callbacks.</summary>
     public static Tween Delayed(float seconds, Action onComplete)
-        => TweenRunner.Add(new Tween { Duration = seconds, Apply = static _ => { } }).OnComplete(onComplete);
+        => Engine.World.Tweens.Add(new Tween { Duration = seconds, Apply = static _ => { } }).OnComplete(onComplete);
 
     /// <summary>Kills every active tween with this id without running completions; returns how many.</summary>
-    public static int Kill(string id) => TweenRunner.KillById(id, false);
-    public static int Kill(string id, bool complete) => TweenRunner.KillById(id, complete);
+    public static int Kill(string id) => Engine.World.Tweens.KillById(id, false);
+    public static int Kill(string id, bool complete) => Engine.World.Tweens.KillById(id, complete);
     /// <summary>Kills tweens whose target is this transform (or object).</summary>
-    public static int KillTarget(object target, bool complete = false) => TweenRunner.KillByTarget(target, complete);
-    public static bool IsTweening(string id) => TweenRunner.IsTweening(id);
+    public static int KillTarget(object target, bool complete = false) => Engine.World.Tweens.KillByTarget(target, complete);
+    public static bool IsTweening(string id) => Engine.World.Tweens.IsTweening(id);
 }

@@ -1,21 +1,21 @@
 namespace Wingfall.Engine;
 
-/// <summary>Updates tweens in the tween phase of the frame, in creation order.</summary>
-internal static class TweenRunner
+/// <summary>The tweens of one world, updated in the tween phase of the frame, in creation order.</summary>
+internal sealed class TweenRunner
 {
-    private static readonly List<Tween> _tweens = new();
-    private static readonly List<Tween> _added = new();
-    private static bool _updating;
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _added = new();
+    private bool _updating;
 
-    internal static int Count => _tweens.Count + _added.Count;
+    internal int Count => _tweens.Count + _added.Count;
 
-    internal static Tween Add(Tween t)
+    internal Tween Add(Tween t)
     {
         if (_updating) _added.Add(t); else _tweens.Add(t);
         return t;
     }
 
-    internal static void Update()
+    internal void Update()
     {
         _updating = true;
         int n = _tweens.Count;
@@ -65,7 +65,7 @@ internal static class TweenRunner
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
     }
 
-    private static bool TargetGone(object target) => target switch
+    private bool TargetGone(object target) => target switch
     {
         Transform tr => tr.SceneObject.IsDestroyed,
         SceneObject o => o.IsDestroyed,
@@ -73,7 +73,7 @@ internal static class TweenRunner
         _ => false,
     };
 
-    internal static int KillById(string id, bool complete)
+    internal int KillById(string id, bool complete)
     {
         int k = 0;
         for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive && _tweens[i].Id == id) { _tweens[i].Kill(complete); k++; }
@@ -82,7 +82,7 @@ internal static class TweenRunner
     }
 
     /// <summary>Kills tweens of that target; an object's target includes its transform.</summary>
-    internal static int KillByTarget(object target, bool complete)
+    internal int KillByTarget(object target, bool complete)
     {
         object also = target is SceneObject o ? o.Transform : target;
         int k = 0;
@@ -91,14 +91,14 @@ internal static class TweenRunner
         return k;
     }
 
-    private static bool Matches(object t, object target, object also) => t != null && (ReferenceEquals(t, target) || ReferenceEquals(t, also));
+    private bool Matches(object t, object target, object also) => t != null && (ReferenceEquals(t, target) || ReferenceEquals(t, also));
 
-    internal static bool IsTweening(string id)
+    internal bool IsTweening(string id)
     {
         for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive && _tweens[i].Id == id) return true;
         for (int i = 0; i < _added.Count; i++) if (_added[i].IsActive && _added[i].Id == id) return true;
         return false;
     }
 
-    internal static void Clear() { _tweens.Clear(); _added.Clear(); _updating = false; }
+    internal void Clear() { _tweens.Clear(); _added.Clear(); _updating = false; }
 }

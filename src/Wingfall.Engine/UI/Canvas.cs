@@ -147,8 +147,8 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
 
     void IEngineHooked.OnLive(bool live)
     {
-        if (live) { CanvasRegistry.Add(this); SceneObject.GetComponent<RectTransform>()?.Refresh(); }
-        else CanvasRegistry.Remove(this);
+        if (live) { Engine.World.Canvases.Add(this); SceneObject.GetComponent<RectTransform>()?.Refresh(); }
+        else Engine.World.Canvases.Remove(this);
     }
 
     /// <summary>
@@ -159,8 +159,8 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
     /// its value in <see cref="RectTransform.Rect"/>; any other graphic draws its mesh untextured.
     /// Vertex colours are multiplied by <see cref="Graphic.DrawTint"/> (text uses <see cref="Graphic.DrawColor"/>).
     /// </summary>
-    public static void GetGraphicsInDrawOrder(List<Graphic> results) => CanvasRegistry.CollectDrawOrder(results);
+    public static void GetGraphicsInDrawOrder(List<Graphic> results) => Engine.World.Canvases.CollectDrawOrder(results);
 
     /// <summary>Live canvases that sort on their own (roots and overrides), back to front.</summary>
-    public static void GetSortedCanvases(List<Canvas> results) => CanvasRegistry.CollectSorted(results);
+    public static void GetSortedCanvases(List<Canvas> results) => Engine.World.Canvases.CollectSorted(results);
 }

@@ -7,27 +7,27 @@ namespace Wingfall.Engine;
 /// back for touches. Both walks skip inactive objects, disabled canvases and, inside a canvas, the
 /// subtrees of nested canvases that sort on their own (those are walked as canvases of their own).
 /// </summary>
-internal static class CanvasRegistry
+internal sealed class CanvasRegistry
 {
-    private static readonly List<Canvas> _live = new();
-    private static readonly List<Canvas> _sorted = new();
-    private static int _sequence;
+    private readonly List<Canvas> _live = new();
+    private readonly List<Canvas> _sorted = new();
+    private int _sequence;
 
-    internal static void Add(Canvas c)
+    internal void Add(Canvas c)
     {
         if (_live.Contains(c)) return;
         c.LiveSequence = ++_sequence;
         _live.Add(c);
     }
 
-    internal static void Remove(Canvas c) => _live.Remove(c);
+    internal void Remove(Canvas c) => _live.Remove(c);
 
-    internal static void Clear() { _live.Clear(); _sorted.Clear(); _sequence = 0; }
+    internal void Clear() { _live.Clear(); _sorted.Clear(); _sequence = 0; }
 
-    private static bool SortsOnItsOwn(Canvas c) => c.OverrideSorting || c.IsRootCanvas;
+    private bool SortsOnItsOwn(Canvas c) => c.OverrideSorting || c.IsRootCanvas;
 
     /// <summary>Canvases that sort on their own, back to front; insertion sort: few canvases, no allocation.</summary>
-    internal static void CollectSorted(List<Canvas> results)
+    internal void CollectSorted(List<Canvas> results)
     {
         results.Clear();
         for (int i = 0; i < _live.Count; i++)
@@ -46,14 +46,14 @@ internal static class CanvasRegistry
         }
     }
 
-    private static bool Before(Canvas a, int orderA, Canvas b)
+    private bool Before(Canvas a, int orderA, Canvas b)
     {
         int orderB = b.EffectiveSortOrder;
         return orderA != orderB ? orderA < orderB : a.LiveSequence < b.LiveSequence;
     }
 
     /// <summary>A nested canvas under a disabled canvas is hidden with it.</summary>
-    private static bool HiddenByDisabledCanvas(Canvas c)
+    private bool HiddenByDisabledCanvas(Canvas c)
     {
         for (Transform t = c.Transform.Parent; t != null; t = t.Parent)
         {
@@ -64,13 +64,13 @@ internal static class CanvasRegistry
     }
 
     /// <summary>Brings every live rect transform's layout (and so its transform) up to date.</summary>
-    internal static void LayoutAll()
+    internal void LayoutAll()
     {
         CollectSorted(_sorted);
         for (int i = 0; i < _sorted.Count; i++) Layout(_sorted[i].SceneObject);
     }
 
-    private static void Layout(SceneObject o)
+    private void Layout(SceneObject o)
     {
         if (!o.ActiveSelf) return;
         o.GetComponent<RectTransform>()?.Refresh();
@@ -78,14 +78,14 @@ internal static class CanvasRegistry
         for (int i = 0; i < ch.Count; i++) Layout(ch[i].SceneObject);
     }
 
-    internal static void CollectDrawOrder(List<Graphic> results)
+    internal void CollectDrawOrder(List<Graphic> results)
     {
         results.Clear();
         CollectSorted(_sorted);
         for (int i = 0; i < _sorted.Count; i++) WalkForward(_sorted[i].SceneObject, _sorted[i], results);
     }
 
-    private static void WalkForward(SceneObject o, Canvas root, List<Graphic> results)
+    private void WalkForward(SceneObject o, Canvas root, List<Graphic> results)
     {
         if (!o.ActiveSelf) return;
         List<Component> comps = o.Components;
@@ -101,7 +101,7 @@ internal static class CanvasRegistry
     }
 
     /// <summary>The topmost graphic that takes a touch at this window pixel, or null.</summary>
-    internal static Graphic Raycast(Vector2 screenPoint)
+    internal Graphic Raycast(Vector2 screenPoint)
     {
         CollectSorted(_sorted);
         for (int i = _sorted.Count - 1; i >= 0; i--)
@@ -114,7 +114,7 @@ internal static class CanvasRegistry
         return null;
     }
 
-    private static Graphic WalkBackward(SceneObject o, Canvas root, Vector2 screenPoint, Vector2 canvasPoint, bool blocks)
+    private Graphic WalkBackward(SceneObject o, Canvas root, Vector2 screenPoint, Vector2 canvasPoint, bool blocks)
     {
         if (!o.ActiveSelf) return null;
         List<Component> comps = o.Components;

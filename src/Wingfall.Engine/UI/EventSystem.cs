@@ -17,50 +17,76 @@ namespace Wingfall.Engine;
 /// </summary>
 public static class EventSystem
 {
-    private static Graphic _over;
-    private static Selectable _overSelectable;
-    private static Selectable _pressed;
-    private static bool _pressedUnder;
-    private static int _castFrame = -1;
+    private static UiEvents E => Engine.World.UiEvents;
 
     /// <summary>Whether the pointer is over a graphic that takes touches, this frame.</summary>
-    public static bool IsPointerOverUI { get { EnsureCast(); return _over != null; } }
+    public static bool IsPointerOverUI => E.IsPointerOverUI;
 
     /// <summary>Familiar spelling of <see cref="IsPointerOverUI"/>.</summary>
-    public static bool IsPointerOverGameObject() => IsPointerOverUI;
+    public static bool IsPointerOverGameObject() => E.IsPointerOverUI;
 
     /// <summary>The topmost graphic under the pointer this frame, or null.</summary>
-    public static Graphic PointerOverGraphic { get { EnsureCast(); return _over; } }
+    public static Graphic PointerOverGraphic => E.PointerOverGraphic;
 
     /// <summary>The selectable that would receive a touch at the pointer this frame, or null.</summary>
-    public static Selectable PointerOverSelectable { get { EnsureCast(); return _overSelectable; } }
+    public static Selectable PointerOverSelectable => E.PointerOverSelectable;
 
     /// <summary>The control held down by the pointer, or null.</summary>
-    public static Selectable CurrentPressed => _pressed;
+    public static Selectable CurrentPressed => E.CurrentPressed;
 
     /// <summary>Whether the pointer is still over <see cref="CurrentPressed"/>.</summary>
-    public static bool PressedUnderPointer => _pressed != null && _pressedUnder;
+    public static bool PressedUnderPointer => E.PressedUnderPointer;
 
     /// <summary>The topmost graphic taking a touch at a window pixel (origin top-left), or null.</summary>
-    public static Graphic RaycastAt(Vector2 screenPoint) => CanvasRegistry.Raycast(screenPoint);
+    public static Graphic RaycastAt(Vector2 screenPoint) => Engine.World.Canvases.Raycast(screenPoint);
 
-    private static void EnsureCast()
+    internal static void Process() => E.Process();
+}
+
+/// <summary>The UI event state of one world: what the pointer is over and which control it holds.</summary>
+internal sealed class UiEvents
+{
+    private readonly World _world;
+    internal UiEvents(World world) { _world = world; }
+
+    private Graphic _over;
+    private Selectable _overSelectable;
+    private Selectable _pressed;
+    private bool _pressedUnder;
+    private int _castFrame = -1;
+
+    /// <summary>Whether the pointer is over a graphic that takes touches, this frame.</summary>
+    internal bool IsPointerOverUI { get { EnsureCast(); return _over != null; } }
+
+    /// <summary>The topmost graphic under the pointer this frame, or null.</summary>
+    internal Graphic PointerOverGraphic { get { EnsureCast(); return _over; } }
+
+    /// <summary>The selectable that would receive a touch at the pointer this frame, or null.</summary>
+    internal Selectable PointerOverSelectable { get { EnsureCast(); return _overSelectable; } }
+
+    /// <summary>The control held down by the pointer, or null.</summary>
+    internal Selectable CurrentPressed => _pressed;
+
+    /// <summary>Whether the pointer is still over <see cref="CurrentPressed"/>.</summary>
+    internal bool PressedUnderPointer => _pressed != null && _pressedUnder;
+
+    private void EnsureCast()
     {
         if (_castFrame == Time.FrameCount) return;
         Cast();
     }
 
-    private static void Cast()
+    private void Cast()
     {
         _castFrame = Time.FrameCount;
-        _over = CanvasRegistry.Raycast(Input.PointerPosition);
+        _over = _world.Canvases.Raycast(Input.PointerPosition);
         _overSelectable = _over?.SceneObject.GetComponentInParent<Selectable>();
         if (_overSelectable != null && !_overSelectable.IsActiveAndEnabled) _overSelectable = null;
     }
 
-    internal static void Process()
+    internal void Process()
     {
-        CanvasRegistry.LayoutAll();
+        _world.Canvases.LayoutAll();
         Cast();
         Vector2 pos = Input.PointerPosition;
 
@@ -94,7 +120,7 @@ public static class EventSystem
     }
 
     // A control that throws is reported and the frame goes on.
-    private static void Guard(Selectable s, int what, Vector2 pos)
+    private void Guard(Selectable s, int what, Vector2 pos)
     {
         try
         {
@@ -109,9 +135,8 @@ public static class EventSystem
         catch (Exception e) { Engine.ReportError(s, what switch { 0 => "pointer down", 1 => "drag", 2 => "pointer up", _ => "click" }, e); }
     }
 
-    internal static void Clear()
+    internal void Clear()
     {
         _over = null; _overSelectable = null; _pressed = null; _pressedUnder = false; _castFrame = -1;
-        CanvasRegistry.Clear();
     }
 }
