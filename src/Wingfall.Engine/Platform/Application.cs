@@ -14,5 +14,5 @@ public static class Application
         Quitting?.Invoke();
     }
 
-    internal static void Reset() { QuitRequested = false; }
+    internal static void Reset() { QuitRequested = false; Quitting = null; }
 }

@@ -13,6 +13,9 @@ internal sealed class CanvasRegistry
     private readonly List<Canvas> _sorted = new();
     private int _sequence;
 
+    /// <summary>Layout counter of this world's rect transforms, and the window size it was last bumped for (see RectTransform).</summary>
+    internal int LayoutEpoch, EpochScreenW, EpochScreenH;
+
     internal void Add(Canvas c)
     {
         if (_live.Contains(c)) return;

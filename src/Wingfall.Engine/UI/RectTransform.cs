@@ -42,21 +42,20 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
     // Bumped by anything that may change some rect: a rect that changed, a rect transform added or
     // removed, a new window size or canvas setting. While it stands still (and the node was not
     // touched, moved or re-parented) a read returns at once instead of walking up to the canvas.
-    private static int _epoch;
-    private static int _epochScreenW, _epochScreenH;
-
-    internal static void BumpEpoch() => _epoch++;
+    // The counter is the world's (its canvases'): a new world starts from a counter of its own.
+    internal static void BumpEpoch() => Engine.World.Canvases.LayoutEpoch++;
 
     private static int Epoch
     {
         get
         {
-            if (Screen.Width != _epochScreenW || Screen.Height != _epochScreenH)
+            CanvasRegistry c = Engine.World.Canvases;
+            if (Screen.Width != c.EpochScreenW || Screen.Height != c.EpochScreenH)
             {
-                _epochScreenW = Screen.Width; _epochScreenH = Screen.Height;
-                _epoch++;
+                c.EpochScreenW = Screen.Width; c.EpochScreenH = Screen.Height;
+                c.LayoutEpoch++;
             }
-            return _epoch;
+            return c.LayoutEpoch;
         }
     }
 
@@ -64,7 +63,7 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
 
     void IRequiresTransformHook.OnAttached()
     {
-        _epoch++;
+        BumpEpoch();
         _dirty = true;
         // A rect transform attached to an object that got an automatic one (a copy being assembled,
         // or content code adding one after the image) replaces it, so an object has one rect.
@@ -188,7 +187,7 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
     internal int LayoutStamp { get { Refresh(); return _stamp; } }
 
     /// <summary>Brings the cached rect and the transform's local position up to date.</summary>
-    protected override void OnDestroy() => _epoch++;
+    protected override void OnDestroy() => BumpEpoch();
 
     internal void Refresh()
     {
@@ -213,7 +212,7 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
         bool moved = _laidOut ? lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y : lp.X != 0f || lp.Y != 0f;
         if (!_dirty && !moved && parent == _seenParent && parentStamp == _seenParentStamp)
         {
-            _seenEpoch = _epoch;
+            _seenEpoch = Engine.World.Canvases.LayoutEpoch;
             _seenParentTransform = pt;
             return;
         }
@@ -241,11 +240,11 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
             if (moved) _anchoredPosition = new Vector2(lp.X, lp.Y) - _anchorRef;
             pos = _anchorRef + _anchoredPosition;
         }
-        if (_rect != old) { _stamp++; _epoch++; }
+        if (_rect != old) { _stamp++; BumpEpoch(); }
         _writtenLocal = pos;
         _laidOut = true;
         if (lp.X != pos.X || lp.Y != pos.Y) Transform.LocalPosition = new Vector3(pos.X, pos.Y, lp.Z);
-        _seenEpoch = _epoch;
+        _seenEpoch = Engine.World.Canvases.LayoutEpoch;
         _seenParentTransform = pt;
     }
 }

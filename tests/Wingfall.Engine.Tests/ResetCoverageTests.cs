@@ -1,0 +1,28 @@
+using Wingfall.Engine.Testing;
+
+namespace Wingfall.Engine.Tests;
+
+public class ResetCoverageTests
+{
+    /// <summary>
+    /// Kept through a reset on purpose: caches that depend on nothing but code, registrations the
+    /// host makes once per program, and the log (its writers are the host's; tests clear the lines).
+    /// </summary>
+    public static readonly string[] KeptByTheEngine =
+    {
+        "World._overrides",                      // which component types override Update, per type
+        "Cloner._fields", "Cloner._plain",       // how each component type is copied
+        "Mesh._primitives",                      // primitive meshes, made once
+        "SceneManager._builders",                // scene registrations (a reset may keep them)
+        "SceneManager._startupHooks",
+        "Log._lines", "Log._writers",
+        "Settings._exitHooked",                  // the flush at process exit is hooked once per process
+    };
+
+    [Fact]
+    public void A_reset_puts_back_every_class_wide_field_of_the_engine()
+    {
+        IReadOnlyList<string> left = ResetCoverage.Uncovered(typeof(Engine).Assembly, () => Engine.Reset(), KeptByTheEngine);
+        Assert.True(left.Count == 0, "class-wide fields a reset leaves behind:\n" + string.Join("\n", left));
+    }
+}
