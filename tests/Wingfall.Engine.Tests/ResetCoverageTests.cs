@@ -11,7 +11,7 @@ public class ResetCoverageTests
     public static readonly string[] KeptByTheEngine =
     {
         "World._overrides",                      // which component types override Update, per type
-        "Cloner._fields", "Cloner._plain",       // how each component type is copied
+        "Cloner._fields", "Cloner._plain", "Cloner._repointers", "Cloner._deepCopiers", "Cloner._kinds", // how each type is copied
         "Mesh._primitives",                      // primitive meshes, made once
         "SceneManager._builders",                // scene registrations (a reset may keep them)
         "SceneManager._startupHooks",

@@ -24,51 +24,8 @@ public sealed class GameFixture : IDisposable
         EngineLoop.Reset();
         Log.Clear();
         Settings.UseMemory();
-        GameManager.ClearRangeWarnings();
-        LocalizationManager.ResetForTests();
-        Constant.ResetForTests();
-        ResetClassWideState();
+        ClassWide.Reset();
         if (register) GameBoot.Register();
-    }
-
-    // Class-wide fields that outlive a scene: back to their values at program start, so no test
-    // sees what an earlier one left behind (test order is not fixed).
-    private static void ResetClassWideState()
-    {
-        ForgetSingletons();
-        GameBoot.ResetStatics();
-        GameManager.State = GAMESTATE.NONE;
-        PlayerManager.Player_Badge = 0;
-        MetaLook.ResetStatics();
-        GuideManager.guiding = false;
-        GuideManager.offset = new System.Numerics.Vector3(2f, -3f, 0f);
-        StoreManager.lastCollection = 0;
-        PlayerManager.move_Speed = 8f;
-        PlayerManager.Use_Power = PlayerManager.Use_Starter = PlayerManager.Use_Punish = false;
-        PlayerManager.Use_Balance = PlayerManager.Stop_Fly = false;
-    }
-
-    // Every class-wide component reference in the game (the singletons' Instance and the like): the
-    // world they stood in is gone, and one left set would make the next scene's copy destroy itself.
-    private static readonly System.Reflection.FieldInfo[] ComponentStatics = FindComponentStatics();
-
-    private static System.Reflection.FieldInfo[] FindComponentStatics()
-    {
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Static
-            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
-        var found = new List<System.Reflection.FieldInfo>();
-        foreach (Type t in typeof(GameManager).Assembly.GetTypes())
-        {
-            if (t.ContainsGenericParameters) continue;
-            foreach (System.Reflection.FieldInfo f in t.GetFields(flags))
-                if (!f.IsInitOnly && !f.IsLiteral && typeof(Component).IsAssignableFrom(f.FieldType)) found.Add(f);
-        }
-        return found.ToArray();
-    }
-
-    private static void ForgetSingletons()
-    {
-        foreach (System.Reflection.FieldInfo f in ComponentStatics) f.SetValue(null, null);
     }
 
     /// <summary>Sets stored values before booting (a player's existing progress).</summary>

@@ -1,0 +1,26 @@
+using Wingfall.Engine.Testing;
+
+namespace Wingfall.Game.Tests;
+
+public class ClassWideTests
+{
+    /// <summary>Class-wide fields kept through a fresh world on purpose: caches that depend on nothing but code.</summary>
+    public static readonly string[] KeptByTheGame =
+    {
+        "AudioContent.cached",                                   // the clips, synthesised once
+        "PetContent._templates", "PlayerContent._characters", "CollectibleLooks._templates", // templates (outside any scene), built once
+        "UiArt._envWhite", "UiArt._envGray", "UiArt._fills", "UiArt._needle", "UiArt._vibrate", "UiArt._music",
+        "FlowUi.sprites", "MetaUi._named", "UiBuild._named", "StoreIcons._cache", "TrackPalette._cache", "RoadKit._materials",
+        "CharacterLooks.English",                               // a table
+        "GameManager.angleGetter", "GameManager.devilGetter", "GameManager.angleSetter", "GameManager.devilSetter",
+        "ButtonMgr.rewardCallback", "ButtonMgr.buyCallback",    // delegates made once
+        "GameManager.badgeTools",                               // a scratch list, empty between calls
+    };
+
+    [Fact]
+    public void A_fresh_world_puts_back_every_class_wide_field_of_the_game()
+    {
+        IReadOnlyList<string> left = ResetCoverage.Uncovered(typeof(GameBoot).Assembly, () => new GameFixture(register: false).Dispose(), KeptByTheGame);
+        Assert.True(left.Count == 0, "class-wide fields a fresh world leaves behind:\n" + string.Join("\n", left));
+    }
+}
