@@ -86,12 +86,12 @@ public static class Engine
                 if (i < roots.Count) w.DestroyNow(roots[i]);
         }
         w.Clear();
+        w.Settings.WaitForWriter();   // a write already handed over lands before anything reads the folder again
         World = new World();
         SceneManager.Reset(forgetSceneRegistrations);
         SceneManager.BackgroundLoadFrames = 6;
         Rigidbody.Gravity = new System.Numerics.Vector3(0f, -9.81f, 0f);
         Input.Clear();
-        Settings.ResetForTests();
         AudioListener.Reset();
         Application.Reset();
         NativeBridge.Reset();

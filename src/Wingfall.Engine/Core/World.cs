@@ -6,7 +6,7 @@ namespace Wingfall.Engine;
 /// Everything the engine holds while it runs: the objects and components with their update lists,
 /// pending starts and destroys, and the state behind the static entry points the game calls (the
 /// clock, input, trigger volumes, routines and delayed calls, tweens, canvases and UI events,
-/// resources). <see cref="Engine.Reset"/> replaces the whole instance, so a new world starts from
+/// resources, the settings store). <see cref="Engine.Reset"/> replaces the whole instance, so a new world starts from
 /// nothing without a list of fields to put back.
 /// Lists are never changed while iterated: removals leave a hole that is compacted at the end of the
 /// frame, additions land behind the count the running loop took. Every call into game code is
@@ -20,6 +20,8 @@ internal sealed partial class World
     internal readonly CanvasRegistry Canvases = new();
     internal readonly UiEvents UiEvents;
     internal readonly ResourceStore Resources = new();
+    /// <summary>The stored settings in use (<see cref="Wingfall.Engine.Settings"/>); in memory until a folder is named.</summary>
+    internal SettingsStore Settings = new();
 
     internal World()
     {

@@ -14,21 +14,20 @@ namespace Wingfall.Engine;
 /// </summary>
 public static class Settings
 {
-    private static SettingsStore _store = new();
     private static bool _exitHooked;
 
-    /// <summary>The store in use.</summary>
-    public static SettingsStore Store => _store;
+    /// <summary>The store in use: the world's (a reset starts from an empty one in memory).</summary>
+    public static SettingsStore Store => Engine.World.Settings;
 
     /// <summary>Test hook: called on the writer thread with the bytes written so far; may throw to play a crash.</summary>
-    internal static Action<int> WriteProgress { get => _store.WriteProgress; set => _store.WriteProgress = value; }
-    internal static int WriteChunk { get => _store.WriteChunk; set => _store.WriteChunk = value; }
+    internal static Action<int> WriteProgress { get => Store.WriteProgress; set => Store.WriteProgress = value; }
+    internal static int WriteChunk { get => Store.WriteChunk; set => Store.WriteChunk = value; }
 
-    public static string FilePath => _store.FilePath;
-    public static bool IsDirty => _store.IsDirty;
+    public static string FilePath => Store.FilePath;
+    public static bool IsDirty => Store.IsDirty;
     /// <summary>Why nothing is saved this run, or null when saves go to the disk (or there is no disk).</summary>
-    public static string SavesOff => _store.SavesOff;
-    public static SettingsRead Read => _store.Read;
+    public static string SavesOff => Store.SavesOff;
+    public static SettingsRead Read => Store.Read;
 
     /// <summary>
     /// Default folder: $XDG_DATA_HOME/wingfall when that is an absolute path (a relative one is
@@ -85,39 +84,37 @@ public static class Settings
 
     private static void Replace(SettingsStore next)
     {
-        SettingsStore old = _store;
-        _store = next;
+        SettingsStore old = Engine.World.Settings;
+        Engine.World.Settings = next;
         old.WaitForWriter();   // a write already handed over lands before the next store reads
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
-    public static bool HasKey(string key) => _store.HasKey(key);
-    public static void SetInt(string key, int value) => _store.SetInt(key, value);
-    public static void SetString(string key, string value) => _store.SetString(key, value);
-    public static void DeleteKey(string key) => _store.DeleteKey(key);
-    public static void DeleteAll() => _store.DeleteAll();
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Writes now if anything changed, and waits for it (frames save by themselves).</summary>
-    public static void FlushIfDirty() => _store.Flush();
+    public static void FlushIfDirty() => Store.Flush();
 
     /// <summary>Writes now, whether or not anything changed, and waits for it.</summary>
-    public static void Save() { _store.Touch(); _store.Flush(); }
+    public static void Save() { Store.Touch(); Store.Flush(); }
 
     /// <summary>At exit: the last save, and one line when this run's changes could not be kept.</summary>
     public static void Close()
     {
-        try { _store.Close(); }
+        try { Store.Close(); }
         catch (Exception e) { Console.Error.WriteLine("wingfall: settings could not be saved at exit: " + e.Message); }
     }
 
     /// <summary>The end-of-frame save.</summary>
-    internal static void FlushEndOfFrame() => _store.EndOfFrame();
+    internal static void FlushEndOfFrame() => Store.EndOfFrame();
 
     /// <summary>Waits for the write in flight and takes its outcome (tests).</summary>
-    internal static void WaitForWriter() => _store.WaitForWriter();
+    internal static void WaitForWriter() => Store.WaitForWriter();
 
-    internal static byte[] Serialize() => _store.Snapshot();
-
-    internal static void ResetForTests() => UseMemory();
+    internal static byte[] Serialize() => Store.Snapshot();
 }

@@ -12,6 +12,7 @@ public class ClassWideTests
         "UiArt._envWhite", "UiArt._envGray", "UiArt._fills", "UiArt._needle", "UiArt._vibrate", "UiArt._music",
         "FlowUi.sprites", "MetaUi._named", "UiBuild._named", "StoreIcons._cache", "TrackPalette._cache", "RoadKit._materials",
         "CharacterLooks.English",                               // a table
+        "StorageNotice._toldAtStart", "StorageNotice._toldFailing", // the store told about; a new world's store is another
         "GameManager.angleGetter", "GameManager.devilGetter", "GameManager.angleSetter", "GameManager.devilSetter",
         "ButtonMgr.rewardCallback", "ButtonMgr.buyCallback",    // delegates made once
         "GameManager.badgeTools",                               // a scratch list, empty between calls
