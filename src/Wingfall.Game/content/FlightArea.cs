@@ -78,15 +78,36 @@ internal static class FlightArea
         Label(pad, "mult", "x" + Multipliers[i], new Vector3(0f, 2.4f, -length * 0.5f + 6f), 2.2f + i * 0.12f, Color.White, Color.Hex("#2B3A67"));
     }
 
+    /// <summary>
+    /// The end of the flight: a round gate of light framed in gold between two banded towers with
+    /// spires, a star over it and clouds at the towers' feet. Its volume stands across the whole way.
+    /// </summary>
     private static void EndWall(SceneObject f)
     {
         SceneObject wall = f.CreateChild("zone99", new Vector3(0f, 0f, WallZ));
         wall.AddComponent<PointItem>().multiplier = PointItem.End;
         Trigger(wall, new Vector3(0f, 14f, 0f), new Vector3(14f, 52f, 1f));
-        Material glass = TrackPalette.Get("wall", Color.Hex("#C9A8FF66"), 0.6f, 0f, true);
-        Prim(wall, "sheet", PrimitiveType.Box, glass, new Vector3(0f, 5f, 0.6f), new Vector3(14f, 30f, 0.2f));
+        const float portalY = 7f, portalD = 12.4f;
+        Material light = TrackPalette.Get("gate_light", Color.Hex("#BFE6FF"), 0.8f, 0f, true);
+        Material core = TrackPalette.Get("gate_core", Color.Hex("#FFFFFF"), 1f, 0f, true);
+        Prim(wall, "portal", PrimitiveType.Cylinder, light, new Vector3(0f, portalY, 0.6f), new Vector3(portalD * 0.8f, 0.05f, portalD * 0.8f), new Vector3(90f, 0f, 0f));
+        Prim(wall, "core", PrimitiveType.Cylinder, core, new Vector3(0f, portalY, 0.45f), new Vector3(portalD * 0.45f, 0.05f, portalD * 0.45f), new Vector3(90f, 0f, 0f));
+        Prim(wall, "frame", PrimitiveType.Torus, TrackPalette.LuckGold, new Vector3(0f, portalY, 0.6f), new Vector3(portalD, 1.6f, portalD), new Vector3(90f, 0f, 0f));
         for (int s = -1; s <= 1; s += 2)
-            Prim(wall, s < 0 ? "towerL" : "towerR", PrimitiveType.Cylinder, TrackPalette.AngelWhite, new Vector3(s * 7.2f, 5f, 0.6f), new Vector3(1.2f, 15f, 1.2f));
-        Prim(wall, "crown", PrimitiveType.Box, TrackPalette.LuckGold, new Vector3(0f, 20.2f, 0.6f), new Vector3(15.6f, 0.6f, 0.6f));
+        {
+            string n = s < 0 ? "L" : "R";
+            Prim(wall, "tower" + n, PrimitiveType.Cylinder, TrackPalette.AngelWhite, new Vector3(s * 7.2f, 5f, 0.6f), new Vector3(1.8f, 15f, 1.8f));
+            for (int b = 0; b < 3; b++)
+                Prim(wall, $"band{n}{b}", PrimitiveType.Torus, TrackPalette.AngelGold, new Vector3(s * 7.2f, b * 8f, 0.6f), new Vector3(2.1f, 0.5f, 2.1f));
+            Prim(wall, "cap" + n, PrimitiveType.Cylinder, TrackPalette.AngelGold, new Vector3(s * 7.2f, 20.3f, 0.6f), new Vector3(2.3f, 0.3f, 2.3f));
+            Prim(wall, "spire" + n, PrimitiveType.Cone, TrackPalette.LuckGold, new Vector3(s * 7.2f, 22.4f, 0.6f), new Vector3(1.9f, 3.6f, 1.9f));
+            Prim(wall, "orb" + n, PrimitiveType.Sphere, TrackPalette.AngelSky, new Vector3(s * 7.2f, 24.5f, 0.6f), 0.9f);
+            Shapes.Cloud(wall, "cloud" + n, new Vector3(s * 7.2f, LandingY + 0.5f, 0f), 2.6f);
+            // Arms from each tower to the ring keep it from floating.
+            Prim(wall, "arm" + n, PrimitiveType.Box, TrackPalette.AngelGold, new Vector3(s * 6.6f, portalY, 0.6f), new Vector3(1.4f, 0.6f, 0.6f));
+        }
+        Prim(wall, "star", PrimitiveType.Sphere, TrackPalette.LuckGold, new Vector3(0f, portalY + portalD * 0.5f + 1.1f, 0.6f), 1.4f);
+        for (int r = 0; r < 4; r++)
+            Prim(wall, "ray" + r, PrimitiveType.Cone, TrackPalette.LuckGold, new Vector3(0f, portalY + portalD * 0.5f + 1.1f, 0.6f), new Vector3(0.6f, 3.2f, 0.3f), new Vector3(0f, 0f, r * 45f));
     }
 }

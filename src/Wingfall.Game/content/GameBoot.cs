@@ -40,6 +40,7 @@ public static partial class GameBoot
         SceneManager.Register(MainScene.Name, MainScene.Build);
         MetaContent.Register();
         ContactSheet.Register();
+        WingSheet.Register();
         SceneManager.OnProgramStart(OpenNotice);
     }
 
