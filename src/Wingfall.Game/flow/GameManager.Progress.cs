@@ -20,9 +20,6 @@ public partial class GameManager
     public const int MaxLevel = 1_000_000;
     public const int MaxBadges = 1_000_000_000;
 
-    private static Func<int> angleGetter, devilGetter;
-    private static Action<int> angleSetter, devilSetter;
-
     public static int Level
     {
         get
@@ -44,38 +41,40 @@ public partial class GameManager
     public static int Badge_Angle
     {
         get => ReadBalance("Badge_Angle");
-        set
-        {
-            angleGetter ??= () => ReadBalance("Badge_Angle");
-            angleSetter ??= v => { Settings.SetInt("Badge_Angle", v); Instance?.UpdateBadge(); };
-            SetBadge("Badge_Angle", value, angleGetter, angleSetter);
-        }
+        set => SetBadge("Badge_Angle", value, angleCount);
     }
 
     public static int Badge_Devil
     {
         get => ReadBalance("Badge_Devil");
-        set
-        {
-            devilGetter ??= () => ReadBalance("Badge_Devil");
-            devilSetter ??= v => { Settings.SetInt("Badge_Devil", v); Instance?.UpdateBadge(); };
-            SetBadge("Badge_Devil", value, devilGetter, devilSetter);
-        }
+        set => SetBadge("Badge_Devil", value, devilCount);
     }
 
-    // A drop or a small rise lands at once; a rise of 100 or more counts up over 0.8 s, storing each
-    // step so the balance on screen and on disk pass through the same values.
-    private static void SetBadge(string key, int value, Func<int> getter, Action<int> setter)
+    private static readonly CountUp angleCount = new(), devilCount = new();
+
+    /// <summary>The angel balance as the counters show it: the stored one, or on its way there after a large rise.</summary>
+    public static int Shown_Angle => angleCount.Shown(Badge_Angle);
+
+    /// <summary>The devil balance as the counters show it.</summary>
+    public static int Shown_Devil => devilCount.Shown(Badge_Devil);
+
+    /// <summary>Ends every count-up: the counters show the stored balances at once (after a wipe, at start).</summary>
+    public static void Stop_BadgeCounts()
+    {
+        angleCount.Stop();
+        devilCount.Stop();
+        Instance?.UpdateBadge();
+    }
+
+    // The stored balance takes its final value at once (within 0..MaxBadges), so a quit at any moment
+    // keeps the whole change; a rise of 100 or more only counts up on the counters.
+    private static void SetBadge(string key, int value, CountUp count)
     {
         value = Math.Clamp(value, 0, MaxBadges);
-        long rise = (long)value - ReadBalance(key);
-        if (rise < 100)
-        {
-            Settings.SetInt(key, value);
-            Instance?.UpdateBadge();
-            return;
-        }
-        Tween.To(getter, setter, value, 0.8f);
+        int old = ReadBalance(key);
+        Settings.SetInt(key, value);
+        count.Changed(old, value);
+        Instance?.UpdateBadge();
     }
 
     public static int Player_Select
@@ -125,7 +124,7 @@ public partial class GameManager
 
     private static readonly string[] CharacterKeys = { "CHARACTER_0", "CHARACTER_1", "CHARACTER_2", "CHARACTER_3", "CHARACTER_4" };
 
-    // A count-up refreshes the counters on every frame it runs: the search fills one kept list.
+    // The search fills one kept list, so frequent refreshes do not allocate.
     private static readonly List<BadgeTool> badgeTools = new();
 
     /// <summary>Refreshes every active badge counter from the stored balances.</summary>

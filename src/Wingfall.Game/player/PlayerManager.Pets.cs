@@ -29,7 +29,10 @@ public partial class PlayerManager
     // Used only while no controller exists (tests that drive the game flow alone).
     private static int detachedBadge;
 
-    /// <summary>Badges earned in this level; a rise of 100 or more counts up over 0.8 s.</summary>
+    /// <summary>
+    /// Badges earned in this level. The value changes at once; after a rise of 100 or more only the
+    /// in-level counter counts up over 0.8 s.
+    /// </summary>
     public static int Player_Badge
     {
         get => Instance != null ? Instance.player_Badge : detachedBadge;
@@ -37,20 +40,27 @@ public partial class PlayerManager
         {
             PlayerManager p = Instance;
             if (p == null) { detachedBadge = value; return; }
-            if (value - p.player_Badge >= 100)
-            {
-                Tween.To(() => p.player_Badge, (int v) => { p.player_Badge = v; Show_BadgeInfo(v); }, value, 0.8f);
-                return;
-            }
+            int old = p.player_Badge;
             p.player_Badge = value;
-            Show_BadgeInfo(value);
+            p._badgeCount.Changed(old, value);
+            GameManager.Follow_RunBadges(value);
+            p.Show_BadgeInfo();
         }
     }
 
-    private static void Show_BadgeInfo(int value)
+    private readonly CountUp _badgeCount = new();
+    private int _badgeShown = -1;
+
+    private void Show_BadgeInfo()
     {
+        _badgeShown = _badgeCount.Shown(player_Badge);
         Text text = MainCanvas.Instance?.game_info?.badge_Info;
-        if (text != null) text.Value = NumberText.Of(value);
+        if (text != null) text.Value = NumberText.Of(_badgeShown);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_badgeCount.Shown(player_Badge) != _badgeShown) Show_BadgeInfo();
     }
 
     /// <summary>Called with |experience| − 210 while |experience| ≥ 210.</summary>

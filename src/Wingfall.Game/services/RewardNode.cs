@@ -35,9 +35,15 @@ public partial class RewardNode : Component
         overlay.ShowConfirm(FlowUi.Tr("clear_title", "删除存档"), FlowUi.Tr("clear_body", "删除全部进度和设置？"), DeleteAll, null);
     }
 
-    private static void DeleteAll()
+    /// <summary>
+    /// Wipes all stored settings and the class-wide values that stand for them (the tutorial's flag,
+    /// the counters' count-ups), then reloads the scene so everything reads its fresh-install defaults.
+    /// </summary>
+    public static void DeleteAll()
     {
         Settings.DeleteAll();
+        GuideManager.Reset_Tutorial();
+        GameManager.Stop_BadgeCounts();
         Log.Info("all stored settings deleted");
         string scene = SceneManager.ActiveSceneName;
         if (SceneManager.Exists(scene)) SceneManager.LoadScene(scene);
@@ -57,7 +63,7 @@ public partial class RewardNode : Component
     public void RewardSuccess()
     {
         Log.Info("RewardSuccess");
-        Constant.instance.rewardEvent?.Invoke();
+        Constant.Deliver_Reward();
     }
 
     public void buySuccess()

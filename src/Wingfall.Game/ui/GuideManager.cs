@@ -15,13 +15,28 @@ public partial class GuideManager : Component
     public Transform hand;
     public static bool guiding;
     /// <summary>Added to the target's world position to place the hand; callers set it before each step.</summary>
-    public static Vector3 offset = new(2f, -3f, 0f);
+    public static Vector3 offset = DefaultOffset;
 
     /// <summary>Stored tutorial step: 1 heaven, 2 store, 3 or more finished.</summary>
     public static int GuideID
     {
         get => Settings.GetInt("GuideID", 1);
         set => Settings.SetInt("GuideID", value);
+    }
+
+    /// <summary>Where the hand goes when no caller has set it yet.</summary>
+    public static readonly Vector3 DefaultOffset = new(2f, -3f, 0f);
+
+    /// <summary>
+    /// Back to a fresh install's guide (after a wipe of all stored settings): no step showing and the
+    /// hand's offset at its start value, so the next level 2 teaches from the first step again.
+    /// </summary>
+    public static void Reset_Tutorial()
+    {
+        guiding = false;
+        offset = DefaultOffset;
+        GuideManager g = Instance;
+        if (g != null && !g.IsDestroyed) g.mask?.SceneObject.SetActive(false);
     }
 
     protected override void Awake() => Instance = this;

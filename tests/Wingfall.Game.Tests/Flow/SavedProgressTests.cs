@@ -63,41 +63,71 @@ public class SavedProgressTests
         Assert.Equal(stored, Settings.GetInt("Badge_Devil", -1));
     }
 
-    [Theory]
-    [InlineData("Badge_Angle")]
-    [InlineData("Badge_Devil")]
-    public void A_rise_of_100_or_more_counts_up_over_0_8_seconds(string key)
+    private static void Write(string key, int value)
     {
-        using var g = new GameFixture().Boot("Main");
-        Settings.SetInt(key, 200);
-        if (key == "Badge_Angle") GameManager.Badge_Angle = 1200; else GameManager.Badge_Devil = 1200;
-        Assert.Equal(200, Settings.GetInt(key, -1));
+        if (key == "Badge_Angle") GameManager.Badge_Angle = value; else GameManager.Badge_Devil = value;
+    }
 
-        var seen = new List<int>();
+    // The text of the main view's counter for that balance.
+    private static string Counter(string key)
+    {
+        BADGE_TYPE type = key == "Badge_Angle" ? BADGE_TYPE.ANGLE : BADGE_TYPE.DEVIL;
+        return Obj.FindObjectsOfType<BadgeTool>().First(t => t.type == type).badgeText.Value;
+    }
+
+    [Theory]
+    [InlineData("Badge_Angle", 200, 1200, true)]
+    [InlineData("Badge_Devil", 200, 1200, true)]
+    [InlineData("Badge_Angle", 0, 100, true)]      // exactly 100 counts up
+    [InlineData("Badge_Devil", 0, 99, false)]      // below 100 shows at once
+    [InlineData("Badge_Angle", 30000, 0, false)]   // a drop shows at once
+    public void A_balance_is_stored_at_once_and_only_its_counter_counts_up(string key, int start, int written, bool countsUp)
+    {
+        using var g = new GameFixture().With(key, start).Boot("Main");
+        g.Step();
+        Assert.Equal(start.ToString(), Counter(key));
+        Write(key, written);
+        Assert.Equal(written, Settings.GetInt(key, -1));
+
+        var shown = new List<int> { int.Parse(Counter(key)) };
         for (int frame = 0; frame < 48; frame++)   // 0.8 s
         {
             g.Step();
-            seen.Add(Settings.GetInt(key, -1));
+            Assert.Equal(written, Settings.GetInt(key, -1));
+            shown.Add(int.Parse(Counter(key)));
         }
-        Assert.Equal(1200, seen[^1]);
-        int half = seen[23];
-        Assert.InRange(half, 201, 1199);
-        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], "the count never goes back");
-        Assert.True(seen.Count(v => v > 200 && v < 1200) > 20, "the stored value passes through intermediate values");
-        g.StepSeconds(0.5f);
-        Assert.Equal(1200, Settings.GetInt(key, -1));
+        Assert.Equal(written, shown[^1]);
+        if (!countsUp)
+        {
+            Assert.All(shown, v => Assert.Equal(written, v));
+            return;
+        }
+        Assert.Equal(start, shown[0]);
+        Assert.InRange(shown[24], start + 1, written - 1);
+        for (int i = 1; i < shown.Count; i++) Assert.True(shown[i] >= shown[i - 1], "the count never goes back");
     }
 
-    [Fact]
-    public void A_rise_of_exactly_100_animates()
+    public static TheoryData<string, Action, int> ChangesDuringACountUp => new()
     {
-        using var g = new GameFixture().Boot("Main");
-        GameManager.Badge_Angle = 100;
-        Assert.Equal(0, GameManager.Badge_Angle);
-        g.StepSeconds(0.4f);
-        Assert.InRange(GameManager.Badge_Angle, 1, 99);
-        g.StepSeconds(0.45f);
-        Assert.Equal(100, GameManager.Badge_Angle);
+        { "a spend of 300", () => GameManager.Badge_Angle -= 300, 900 },
+        { "a second rise of 1000", () => GameManager.Badge_Angle += 1000, 2200 },
+        { "a small rise", () => GameManager.Badge_Angle += 7, 1207 },
+        { "a wipe", RewardNode.DeleteAll, 0 },
+        { "a direct store", () => Settings.SetInt("Badge_Angle", 1000), 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesDuringACountUp))]
+    public void A_change_during_a_count_up_stays_stored_and_the_counter_ends_on_it(string change, Action act, int expected)
+    {
+        using var g = new GameFixture().With("Badge_Angle", 200).Boot("Main");
+        GameManager.Badge_Angle = 1200;
+        g.StepSeconds(0.3f);
+        act();
+        Assert.Equal(expected, GameManager.Badge_Angle);
+        g.StepSeconds(1f);
+        Assert.True(expected == GameManager.Badge_Angle, change);
+        Assert.True(expected.ToString() == Counter("Badge_Angle"), $"{change}: the counter shows {Counter("Badge_Angle")}");
     }
 
     [Theory]

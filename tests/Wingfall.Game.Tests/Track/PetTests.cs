@@ -75,25 +75,28 @@ public class PetTests
     [InlineData(5, 105, true)]
     [InlineData(5, 104, false)]
     [InlineData(300, 10, false)]
-    public void Badge_count_counts_up_only_for_a_rise_of_100(int from, int to, bool countsUp)
+    public void The_run_count_changes_at_once_and_only_its_text_counts_up(int from, int to, bool countsUp)
     {
         using var s = new TrackScene();
         PlayerManager.Player_Badge = from;
+        s.H.Step();
         PlayerManager.Player_Badge = to;
-        if (!countsUp)
-        {
-            Assert.Equal(to, PlayerManager.Player_Badge);
-            return;
-        }
-        Assert.Equal(from, PlayerManager.Player_Badge);
+        Assert.Equal(to, PlayerManager.Player_Badge);
+        Text text = MainCanvas.Instance?.game_info?.badge_Info;
         s.H.StepSeconds(0.4f);
-        Assert.InRange(PlayerManager.Player_Badge, from + 1, to - 1);
+        Assert.Equal(to, PlayerManager.Player_Badge);
+        if (text != null)
+        {
+            if (countsUp) Assert.InRange(int.Parse(text.Value), from + 1, to - 1);
+            else Assert.Equal(to.ToString(), text.Value);
+        }
         s.H.StepSeconds(0.45f);
         Assert.Equal(to, PlayerManager.Player_Badge);
+        if (text != null) Assert.Equal(to.ToString(), text.Value);
     }
 
     [Fact]
-    public void A_change_during_a_count_up_is_overwritten_by_it()
+    public void A_change_during_a_count_up_stands()
     {
         using var s = new TrackScene();
         PlayerManager.Player_Badge = 5;
@@ -101,6 +104,6 @@ public class PetTests
         s.H.StepSeconds(0.2f);
         PlayerManager.Player_Badge = 7;
         s.H.StepSeconds(1f);
-        Assert.Equal(205, PlayerManager.Player_Badge);
+        Assert.Equal(7, PlayerManager.Player_Badge);
     }
 }

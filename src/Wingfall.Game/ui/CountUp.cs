@@ -1,0 +1,45 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// The shown side of a number that has already changed: after a rise of 100 or more the display
+/// counts up over <see cref="Duration"/> seconds of game time toward the value as it is now, while
+/// the value itself (stored balance, run's badges) holds its final amount from the first frame.
+/// A change during the count applies to the value and so retargets the display; a new large rise
+/// starts a fresh count from what is shown at that moment.
+/// </summary>
+public sealed class CountUp
+{
+    public const float Duration = 0.8f;
+    public const int Threshold = 100;
+
+    private int _from;
+    private double _start;
+    private bool _running;
+
+    public bool Running => _running;
+
+    /// <summary>Tells of a change of the value from <paramref name="old"/> to <paramref name="now"/>.</summary>
+    public void Changed(int old, int now)
+    {
+        if ((long)now - old < Threshold) return;
+        _from = Shown(old);
+        _start = Time.TimeSinceStart;
+        _running = true;
+    }
+
+    /// <summary>What to show while the value is <paramref name="value"/>.</summary>
+    public int Shown(int value)
+    {
+        if (!_running) return value;
+        double p = (Time.TimeSinceStart - _start) / Duration;
+        // A clock that went back (a fresh engine world) ends the count rather than freezing it.
+        if (p >= 1.0 || p < 0.0) { _running = false; return value; }
+        float e = Easing.Evaluate(Ease.OutQuad, (float)p);
+        return (int)MathF.Round(_from + (value - _from) * e, MidpointRounding.AwayFromZero);
+    }
+
+    /// <summary>Shows the value as it is from now on (a wipe, a fresh start).</summary>
+    public void Stop() => _running = false;
+}
