@@ -40,6 +40,7 @@ public partial class GameManager : Component
         detachedState = GAMESTATE.NONE;
         ClearRangeWarnings();
         Obj.DontDestroyOnLoad(SceneObject);
+        Bank_LeftAward();
     }
 
     protected override void OnDestroy()
@@ -55,6 +56,7 @@ public partial class GameManager : Component
         CameraManager cam = CameraManager.Instance;
         if (cam != null) cam.ChangePos(cam.default_Pos);
         MainCanvas.Instance?.SwitchView(VIEW.MAIN);
+        Show_LeftAward();
     }
 
     public void GameStart()
@@ -81,11 +83,13 @@ public partial class GameManager : Component
         if (State == GAMESTATE.FLY)
         {
             State = GAMESTATE.COMPLETE;
+            Hold_Award(multiplier);
             StartCoroutine("CompleteCoroutine", CompleteCoroutine(false, multiplier));
         }
         else if (State == GAMESTATE.FINISH)
         {
             State = GAMESTATE.COMPLETE;
+            Hold_Award(0);
             StartCoroutine("CompleteCoroutine", CompleteCoroutine(true, 0));
         }
     }
@@ -123,7 +127,7 @@ public partial class GameManager : Component
         BadgeEffectManager.Instance?.Show_BoomBadgeEffect(0, 88);
         OpenChest(PlayerManager.Player_Type);
         yield return waitBadgeShow;
-        if (multiplier >= 1) PlayerManager.Player_Badge = PlayerManager.Player_Badge * multiplier;
+        Apply_ZoneMultiplier();
         yield return waitResult;
         MainCanvas.Instance?.Update_CompleteInfo();
         MainCanvas.Instance?.SwitchView(VIEW.COMPLETE);

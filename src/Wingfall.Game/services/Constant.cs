@@ -6,8 +6,9 @@ namespace Wingfall.Game;
 /// The one way to the native layer. Each operation calls one native method by name; in test mode
 /// no call is made and queries answer fixed stubs, and off a device (no layer attached) they answer
 /// the cached fields. Rewards follow one path: the callback waits in <see cref="rewardEvent"/>
-/// until the layer sends "RewardSuccess" (at once in test mode or off a device); only the latest
-/// request is pending and it stays armed after it ran.
+/// until the layer sends "RewardSuccess" (at once in test mode or off a device). Only the latest
+/// request is armed, it pays at most once, and only while the view that asked is still the one
+/// showing: a success with nothing armed, or after a view change, is logged and grants nothing.
 /// Callers reach it through <see cref="instance"/>, which is never null: before any scene made a
 /// bridge it answers with the off-device defaults.
 /// </summary>
@@ -46,6 +47,12 @@ public partial class Constant : Component
 
     private bool OnDevice => !isTest && NativeBridge.OnDevice;
 
+    // The armed video request: the bridge that took it and the view it was asked from. Every view
+    // change is reported through changeState, which moves the view count on.
+    private static Constant armedBy;
+    private static int armedView;
+    private static int viewCount;
+
     protected override void Awake()
     {
         Log.Info("Constant Start");
@@ -55,7 +62,7 @@ public partial class Constant : Component
     }
 
     /// <summary>Forgets the bridge (tests, a fresh engine world).</summary>
-    public static void ResetForTests() { _instance = null; detached = null; }
+    public static void ResetForTests() { _instance = null; detached = null; armedBy = null; viewCount = armedView = 0; }
 
     // ---- queries ----
 
@@ -127,10 +134,37 @@ public partial class Constant : Component
     public void openVideo(Action callback)
     {
         Log.Info("openVideo");
+        armedBy?.rewardEvent?.RemoveAllListeners();
         rewardEvent.RemoveAllListeners();
         if (callback != null) rewardEvent.AddListener(callback);
+        armedBy = this;
+        armedView = viewCount;
         if (OnDevice) Call("openVideo");
-        else rewardEvent.Invoke();
+        else Deliver_Reward();
+    }
+
+    /// <summary>
+    /// A watched video: runs the armed reward once, if the view that asked for it still shows.
+    /// Anything else (no request armed, a repeated or late message) writes one line and grants nothing.
+    /// </summary>
+    public static void Deliver_Reward()
+    {
+        Constant by = armedBy;
+        armedBy = null;
+        if (by == null)
+        {
+            Log.Warn("奖励未发放：没有等待中的视频请求");
+            return;
+        }
+        UiEvent e = by.rewardEvent;
+        if (armedView != viewCount || by.IsDestroyed)
+        {
+            Log.Warn("奖励未发放：请求视频的界面已关闭");
+            e?.RemoveAllListeners();
+            return;
+        }
+        e?.Invoke();
+        e?.RemoveAllListeners();
     }
 
     public void pay(int num, Action callback)
@@ -145,6 +179,7 @@ public partial class Constant : Component
     public void changeState(int num)
     {
         Log.Info("changeState" + num);
+        viewCount++;
         if (OnDevice) Call("changeState", num);
     }
 

@@ -23,6 +23,12 @@ public partial class FinishItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
+        Cross();
+    }
+
+    /// <summary>The character crosses the line: too little experience fails the level, else the finish begins.</summary>
+    public void Cross()
+    {
         confettiEff?.SetActive(false);
         if (PlayerManager.Player_Exp < 30)
         {

@@ -19,6 +19,13 @@ public partial class PointItem : Component
     {
         if (other.Tag != "Player") return;
         PlayerManager player = PlayerManager.Instance;
+        // Still running when a zone behind the line is reached (revived on the line, or the line's
+        // volume missed): the line is crossed now, so the level always comes to an end.
+        if (GameManager.State == GAMESTATE.GAME)
+        {
+            LevelManager.Instance?.finish_Item?.Cross();
+            if (GameManager.State != GAMESTATE.FINISH) return;
+        }
         switch (multiplier)
         {
             case End:

@@ -121,6 +121,7 @@ public partial class MainCanvas
             multiplier.MultiplierState(false, 0);
             m = multiplier.Multiplier;
         }
+        GameManager.Hold_Multiplier(m);
         StartCoroutine(CheckUnlockName, Check_UnlockCoroutine(m));
     }
 

@@ -87,9 +87,7 @@ public partial class MainCanvas
         PLAYER_TYPE type = PlayerManager.Player_Type;
         BadgeEffectManager.Instance?.Show_BoomBadgeEffect(type == PLAYER_TYPE.ANGLE ? 1 : 2, 88);
         yield return _wait08;
-        type = PlayerManager.Player_Type;
-        if (type == PLAYER_TYPE.DEVIL) GameManager.Badge_Devil = GameManager.Badge_Devil + PlayerManager.Player_Badge * multiplier;
-        else if (type == PLAYER_TYPE.ANGLE) GameManager.Badge_Angle = GameManager.Badge_Angle + PlayerManager.Player_Badge * multiplier;
+        GameManager.Bank_Award(multiplier);
         yield return _wait2;
         if (GameManager.Unlock_AllCharacter) GameManager.Instance?.GameReload();
         else

@@ -45,7 +45,7 @@ public class RewardReplayTests : IDisposable
         RewardSuccess();
         Assert.Equal(1, OwnedCollections());
         Assert.Equal(1, g.LogLines.Count(l => l == "免费解锁"));
-        Assert.Equal(1, g.LogCount("免费解锁未执行"));
+        Assert.Equal(1, g.LogCount("奖励未发放"));
     }
 
     [Fact]
@@ -91,6 +91,6 @@ public class RewardReplayTests : IDisposable
         Assert.Equal(1, Settings.GetInt("CA2", 0));
         RewardSuccess();
         Assert.Equal(1, Settings.GetInt("CA2", 0));
-        Assert.Equal(1, g.LogCount("免费建造/升级未执行"));
+        Assert.Equal(1, g.LogCount("奖励未发放"));
     }
 }

@@ -74,7 +74,7 @@ public class BridgeTests
     }
 
     [Fact]
-    public void On_a_device_only_the_latest_video_is_rewarded_and_a_repeated_success_repeats_it()
+    public void On_a_device_only_the_latest_video_is_rewarded_and_only_once()
     {
         using var g = BootMain();
         FakeNativeLayer layer = FakeNativeLayer.Attach();
@@ -86,8 +86,9 @@ public class BridgeTests
         NativeBridge.SendMessage(RewardNode.ReceiverName, "RewardSuccess");
         Assert.Equal(new[] { "second" }, got);
         NativeBridge.SendMessage(RewardNode.ReceiverName, "RewardSuccess");
-        Assert.Equal(new[] { "second", "second" }, got);
+        Assert.Equal(new[] { "second" }, got);
         Assert.Equal(2, g.LogCount("RewardSuccess"));
+        Assert.Equal(1, g.LogCount("奖励未发放"));
     }
 
     [Fact]

@@ -47,10 +47,11 @@ public class AwardTests
         Assert.True(g.Logged("徽章倍数激励"));
         Assert.Equal(3, MC.multiplier.Multiplier);
         g.StepSeconds(0.92f);
-        int mid = GameManager.Badge_Angle;
-        Assert.InRange(mid, 1, 149);
+        Assert.Equal(150, GameManager.Badge_Angle);        // stored whole at once
+        Assert.InRange(GameManager.Shown_Angle, 1, 149);   // the counter is on its way
         g.StepSeconds(0.8f);
         Assert.Equal(150, GameManager.Badge_Angle);
+        Assert.Equal(150, GameManager.Shown_Angle);
         // All characters unlocked: the level reloads instead of opening the unlock view.
         Assert.True(g.StepUntil(() => GameManager.State == GAMESTATE.READY, 2.5f));
         Assert.Equal((int)VIEW.MAIN, ShownView());

@@ -1,0 +1,131 @@
+using Wingfall.Engine;
+
+namespace Wingfall.Game;
+
+/// <summary>
+/// The level's award between the level's end and its banking. It is stored in the frame the level
+/// advances, so the saved file never holds the next level without the last one's badges; the result
+/// view banks it, and if the program ended before that, the next start banks it and shows the badges
+/// flying to the counter. Banking adds the badges and forgets the award in one frame, so a quit at
+/// any moment banks it once.
+/// </summary>
+public partial class GameManager
+{
+    private const string AwardBadgeKey = "Award_Badge";
+    private const string AwardTypeKey = "Award_Type";
+    private const string AwardMultiplierKey = "Award_Multiplier";
+
+    // The landing zone's factor until the completion routine applies it to the run's count.
+    private static int zonePending = 1;
+
+    // Banked at this start from an award the last run left; shown on the first main view.
+    private PLAYER_TYPE recoveredType = PLAYER_TYPE.NONE;
+    private int recoveredFrom;
+
+    /// <summary>True while a level's award waits to be banked.</summary>
+    public static bool Award_Pending => AwardType != PLAYER_TYPE.NONE;
+
+    /// <summary>The waiting award's badges (before the result wheel's multiplier).</summary>
+    public static int Award_Badge => Settings.GetInt(AwardBadgeKey, 0);
+
+    private static PLAYER_TYPE AwardType
+    {
+        get
+        {
+            int t = Settings.GetInt(AwardTypeKey, 0);
+            return t == (int)PLAYER_TYPE.ANGLE || t == (int)PLAYER_TYPE.DEVIL ? (PLAYER_TYPE)t : PLAYER_TYPE.NONE;
+        }
+    }
+
+    // Called in the frame the level advances. A neutral character earns nothing, so nothing waits.
+    private static void Hold_Award(int zoneMultiplier)
+    {
+        zonePending = zoneMultiplier >= 1 ? zoneMultiplier : 1;
+        PLAYER_TYPE type = PlayerManager.Player_Type;
+        Forget_Award();
+        if (type == PLAYER_TYPE.NONE) return;
+        Settings.SetInt(AwardTypeKey, (int)type);
+        Settings.SetInt(AwardBadgeKey, PlayerManager.Player_Badge * zonePending);
+        Log.Info("徽章待入账：" + Award_Badge);
+    }
+
+    /// <summary>The run's badge count changed while its award waits (a late pickup, the zone's factor): the award follows.</summary>
+    internal static void Follow_RunBadges(int badges)
+    {
+        if (State != GAMESTATE.COMPLETE || !Award_Pending) return;
+        int award = badges * zonePending;
+        if (award == Award_Badge) return;
+        Settings.SetInt(AwardBadgeKey, award);
+        Log.Info("徽章待入账：" + award);
+    }
+
+    // The completion routine applies the zone's factor to the run's count, which then already is the award.
+    private static void Apply_ZoneMultiplier()
+    {
+        int m = zonePending;
+        zonePending = 1;
+        if (m > 1) PlayerManager.Player_Badge = PlayerManager.Player_Badge * m;
+    }
+
+    /// <summary>The result wheel's multiplier was granted: kept with the award, so a quit before banking still multiplies.</summary>
+    internal static void Hold_Multiplier(int multiplier)
+    {
+        if (!Award_Pending) return;
+        Settings.SetInt(AwardMultiplierKey, multiplier);
+        Log.Info("徽章倍数待入账：×" + multiplier);
+    }
+
+    /// <summary>
+    /// Banks the level's award times <paramref name="multiplier"/> into its balance and forgets it, in
+    /// one frame. A result view shown with no award waiting banks its own count and alignment.
+    /// Returns the badges banked.
+    /// </summary>
+    internal static int Bank_Award(int multiplier)
+    {
+        PLAYER_TYPE type = AwardType;
+        int badges = Award_Badge;
+        if (type == PLAYER_TYPE.NONE)
+        {
+            type = PlayerManager.Player_Type;
+            badges = PlayerManager.Player_Badge;
+        }
+        Forget_Award();
+        int amount = badges * multiplier;
+        if (type == PLAYER_TYPE.DEVIL) Badge_Devil = Badge_Devil + amount;
+        else if (type == PLAYER_TYPE.ANGLE) Badge_Angle = Badge_Angle + amount;
+        else return 0;
+        Log.Info("徽章入账：" + amount);
+        return amount;
+    }
+
+    private static void Forget_Award()
+    {
+        Settings.DeleteKey(AwardTypeKey);
+        Settings.DeleteKey(AwardBadgeKey);
+        Settings.DeleteKey(AwardMultiplierKey);
+    }
+
+    // At the start of a run: an award the last run left unbanked goes to its balance now.
+    private void Bank_LeftAward()
+    {
+        zonePending = 1;
+        PLAYER_TYPE type = AwardType;
+        if (type == PLAYER_TYPE.NONE) { Forget_Award(); return; }
+        int multiplier = Math.Max(1, Settings.GetInt(AwardMultiplierKey, 1));
+        recoveredFrom = type == PLAYER_TYPE.ANGLE ? Badge_Angle : Badge_Devil;
+        Log.Info("上次未入账的徽章");
+        if (Bank_Award(multiplier) > 0) recoveredType = type;
+        Stop_BadgeCounts();
+    }
+
+    // On the first main view after such a start: the badges fly to their counter, which counts up.
+    private void Show_LeftAward()
+    {
+        if (recoveredType == PLAYER_TYPE.NONE) return;
+        bool angel = recoveredType == PLAYER_TYPE.ANGLE;
+        recoveredType = PLAYER_TYPE.NONE;
+        BadgeEffectManager.Instance?.Show_BoomBadgeEffect(angel ? 1 : 2, 88);
+        (angel ? angleCount : devilCount).Changed(recoveredFrom, angel ? Badge_Angle : Badge_Devil);
+        UpdateBadge();
+    }
+}
