@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Wingfall.Engine;
+
+namespace Wingfall.Game.Tests;
+
+/// <summary>
+/// The real program, headless with the bot playing and spending nothing, killed (SIGKILL) at
+/// moments between a level's end and the banking of its badges, and just after the banking. A new
+/// process on the same data directory then starts; the balance must hold every completed level's
+/// badges exactly once, and the stored level must count every completion whose frame was saved.
+/// </summary>
+public sealed class AwardKillTests : IDisposable
+{
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+    public AwardKillTests(Xunit.Abstractions.ITestOutputHelper o) { _out = o; }
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "wingfall-awardkill-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The default test run makes this many kills (WINGFALL_AWARD_KILLS for more).</summary>
+    private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("WINGFALL_AWARD_KILLS"), out int n) && n > 0 ? n : 16;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private (int balance, int level, bool pending) Stored()
+    {
+        using var g = new GameFixture(register: false);
+        Settings.UseDirectory(_dir);
+        return (GameManager.Badge_Angle + GameManager.Badge_Devil, GameManager.Level, GameManager.Award_Pending);
+    }
+
+    [Fact]
+    public void Killed_between_a_level_end_and_its_banking_the_next_start_holds_its_badges_exactly_once()
+    {
+        using (new GameFixture(register: false))
+        {
+            Settings.UseDirectory(_dir);
+            Settings.SetInt("Level", 5);
+            Settings.SetInt("GuideID", 3);
+            Settings.Save();
+        }
+        var rng = new Random(23);
+        int leftAwards = 0;
+        for (int k = 0; k < Kills; k++)
+        {
+            var (before, levelBefore, _) = Stored();
+            // Even kills come some milliseconds after a level's end (the award routine takes about
+            // 4 s of game time, a few tens of milliseconds headless); odd ones right after a banking.
+            bool afterBank = k % 2 == 1;
+            List<string> lines = ProgramKill.RunAndKill(_dir, k + 1, afterBank ? "徽章入账：" : "关卡完成", 1 + rng.Next(2), afterBank ? rng.Next(0, 3) : rng.Next(0, 70), spend: "0");
+
+            // What the run's lines say was banked, and what waited at the kill.
+            long banked = 0;
+            int completions = 0, waiting = 0, multiplier = 1;
+            bool multiplied = false;
+            foreach (string l in lines)
+            {
+                if (l == "关卡完成") { completions++; waiting = 0; multiplier = 1; multiplied = false; }
+                else if (l.StartsWith("徽章待入账：")) waiting = int.Parse(l["徽章待入账：".Length..]);
+                else if (l.StartsWith("徽章倍数待入账：×")) { multiplier = int.Parse(l["徽章倍数待入账：×".Length..]); multiplied = true; }
+                else if (l.StartsWith("徽章入账：")) { banked += int.Parse(l["徽章入账：".Length..]); waiting = 0; }
+            }
+
+            var (_, levelKilled, pendingKilled) = Stored();
+            if (pendingKilled) leftAwards++;
+            RunToStart();
+            var (after, level, pending) = Stored();
+            string at = $"kill {k + 1} ({(afterBank ? "after a banking" : "after a level end")}): before {before}, banked {banked}, waiting {waiting} ×{multiplier}, level {levelBefore} → {level}, {completions} completions";
+            _out.WriteLine(at + $" → {after}, left waiting {pendingKilled}");
+            Assert.False(pending, $"{at}: an award still waits after the start banked it");
+            // Every completion but perhaps the last was saved with its frame; the last one may have
+            // been killed before its frame's end, and then neither its level nor its award is stored.
+            Assert.InRange(level, levelBefore + Math.Max(0, completions - 1), levelBefore + completions);
+            Assert.Equal(levelKilled, level);
+            bool lastSaved = completions == 0 || level == levelBefore + completions;
+            long expected = before + banked + (lastSaved ? waiting * (long)multiplier : 0);
+            // A wheel's multiplier granted in the killed frame may not have been saved: then ×1.
+            bool ok = after == expected || (lastSaved && multiplied && after == before + banked + waiting);
+            Assert.True(ok, $"{at}: balance {after}, expected {expected}");
+        }
+        _out.WriteLine($"{leftAwards} kills left an award waiting");
+        Assert.True(Kills < 8 || leftAwards > 0, "no kill came between a level's end and its banking");
+    }
+
+    // A new process that only starts: it banks what the killed one left, then quits normally.
+    private void RunToStart()
+    {
+        ProcessStartInfo psi = ProgramProcess.StartInfo("--headless", "--frames", "400", "--data-dir", _dir);
+        using Process p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+}
