@@ -36,6 +36,7 @@ public sealed class GameFixture : IDisposable
     public GameFixture Boot(string scene)
     {
         GameBoot.Boot(scene);
+        CheckErrors("boot of " + scene);
         Step();
         return this;
     }
@@ -49,7 +50,27 @@ public sealed class GameFixture : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) EngineLoop.Step(Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            EngineLoop.Step(Dt);
+            if (EngineLoop.ErrorCount != _errorsSeen) CheckErrors($"frame {Time.FrameCount}");
+        }
+    }
+
+    /// <summary>
+    /// True (the default): a test fails as soon as game code threw during a frame (the engine logs it
+    /// and goes on, which would otherwise leave the test green). A test about such a fault sets it false.
+    /// </summary>
+    public bool FailOnErrors { get; set; } = true;
+
+    private int _errorsSeen;
+
+    private void CheckErrors(string when)
+    {
+        if (EngineLoop.ErrorCount == _errorsSeen) return;
+        _errorsSeen = EngineLoop.ErrorCount;
+        if (FailOnErrors)
+            throw new InvalidOperationException($"game code threw during {when}: {EngineLoop.LastError}", EngineLoop.LastError);
     }
 
     /// <summary>Steps whole frames covering <paramref name="seconds"/> (rounded to the nearest frame).</summary>
@@ -115,9 +136,12 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        // Frames stepped by other means (the autoplay runner, a direct engine step) are checked here.
+        string error = FailOnErrors && EngineLoop.ErrorCount != _errorsSeen ? EngineLoop.LastError?.ToString() : null;
         LocalizationManager.ResetForTests();
         Constant.ResetForTests();
         EngineLoop.Reset();
         Log.Clear();
+        if (error != null) throw new InvalidOperationException("game code threw during the test: " + error);
     }
 }

@@ -21,7 +21,7 @@ public sealed class RobustnessKillTests : IDisposable
     private const int Start = 200_000;
     /// <summary>More than any one level can award ((5 + 88) × 10 × 5); a kill can bank one award before its line is printed.</summary>
     private const int OneAward = 10_000;
-    private static readonly Regex Completed = new(@"^level \d+ result complete badges (\d+) ", RegexOptions.Compiled);
+    private static readonly Regex Completed = new(@"^level (\d+) result complete badges (\d+) ", RegexOptions.Compiled);
     private readonly string _root = Path.Combine(Path.GetTempPath(), "wingfall-kill-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Chains of kills run at once; the checks between kills take the engine's one world in turn.</summary>
@@ -89,10 +89,14 @@ public sealed class RobustnessKillTests : IDisposable
             var (seen, lines) = RunAndKill(dir, chain * 1000 + k + 1, Moments[kind], 1 + rng.Next(2), rng.Next(0, 6));
             if (seen) Interlocked.Increment(ref hits[kind]);
             _out.WriteLine($"chain {chain} kill {k}: kind {kind} seen {seen} lines {lines.Count} t={Environment.TickCount64}");
+            // A completion is printed after the frame that banked it was saved: at least that much is stored.
+            int lastDone = 0;
             foreach (string l in lines)
             {
                 Match m = Completed.Match(l);
-                if (m.Success) earned += int.Parse(m.Groups[1].Value);
+                if (!m.Success) continue;
+                earned += int.Parse(m.Groups[2].Value);
+                lastDone = int.Parse(m.Groups[1].Value);
             }
 
             lock (InProcessWorld.Gate)
@@ -107,6 +111,7 @@ public sealed class RobustnessKillTests : IDisposable
                 long ceiling = 2L * Start + earned + OneAward * (k + 1L);
                 Assert.True(angel + devil <= ceiling, $"{at}: balances {angel} + {devil} above the {ceiling} that could have been earned");
                 Assert.True(GameManager.Level >= levelBefore, $"{at}: level went back from {levelBefore} to {GameManager.Level}");
+                Assert.True(GameManager.Level > lastDone, $"{at}: level {lastDone} was printed complete, yet the stored level is {GameManager.Level}");
             }
         }
     }

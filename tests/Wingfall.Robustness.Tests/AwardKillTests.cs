@@ -25,6 +25,7 @@ public sealed class AwardKillTests : IDisposable
 
     private (int balance, int level, bool pending) Stored()
     {
+        using var world = InProcessWorld.Enter();
         using var g = new GameFixture(register: false);
         Settings.UseDirectory(_dir);
         return (GameManager.Badge_Angle + GameManager.Badge_Devil, GameManager.Level, GameManager.Award_Pending);
@@ -33,6 +34,7 @@ public sealed class AwardKillTests : IDisposable
     [Fact]
     public void Killed_between_a_level_end_and_its_banking_the_next_start_holds_its_badges_exactly_once()
     {
+        using (InProcessWorld.Enter())
         using (new GameFixture(register: false))
         {
             Settings.UseDirectory(_dir);
