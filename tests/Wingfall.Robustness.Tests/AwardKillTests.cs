@@ -50,7 +50,8 @@ public sealed class AwardKillTests : IDisposable
             // Even kills come some milliseconds after a level's end (the award routine takes about
             // 4 s of game time, a few tens of milliseconds headless); odd ones right after a banking.
             bool afterBank = k % 2 == 1;
-            List<string> lines = ProgramKill.RunAndKill(_dir, k + 1, afterBank ? "徽章入账：" : "关卡完成", 1 + rng.Next(2), afterBank ? rng.Next(0, 3) : rng.Next(0, 70), spend: "0");
+            string mark = afterBank ? "徽章入账：" : "关卡完成";
+            var (_, lines) = ProgramKill.RunAndKill(_dir, k + 1, l => l.StartsWith(mark), 1 + rng.Next(2), afterBank ? rng.Next(0, 3) : rng.Next(0, 70), spend: "0");
 
             // What the run's lines say was banked, and what waited at the kill.
             long banked = 0;

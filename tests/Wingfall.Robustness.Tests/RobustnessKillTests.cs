@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Wingfall.Engine;
 
@@ -131,35 +130,7 @@ public sealed class RobustnessKillTests : IDisposable
         return GameManager.Level;
     }
 
-    /// <summary>
-    /// Runs the program until the <paramref name="nth"/> line holding one of <paramref name="marks"/>,
-    /// waits <paramref name="delayMs"/>, then kills it; without such a line within 20 s it is killed
-    /// then. Returns whether the mark was seen and the lines printed.
-    /// </summary>
+    /// <summary>Runs the program until the <paramref name="nth"/> line holding one of <paramref name="marks"/>, then kills it.</summary>
     private static (bool seen, List<string> lines) RunAndKill(string dir, int seed, string[] marks, int nth, int delayMs)
-    {
-        ProcessStartInfo psi = ProgramProcess.StartInfo("--headless", "--autoplay", "--levels", "100000", "--data-dir", dir, "--seed", seed.ToString());
-        psi.Environment["WINGFALL_AUTOPLAY_SPEND"] = "0.5";
-        var lines = new List<string>();
-        var mark = new ManualResetEventSlim();
-        int count = 0;
-        using Process p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (lines) lines.Add(e.Data);
-            foreach (string m in marks)
-                if (e.Data.Contains(m) && Interlocked.Increment(ref count) == nth) mark.Set();
-        };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        bool seen = mark.Wait(20_000);
-        if (seen && delayMs > 0) Thread.Sleep(delayMs);
-        bool alive = !p.HasExited;
-        if (alive) p.Kill();                 // SIGKILL: no exit handlers, no flush
-        p.WaitForExit();
-        Assert.True(alive, "the program ended by itself: " + string.Join("\n", lines.TakeLast(5)));
-        lock (lines) return (seen, new List<string>(lines));
-    }
+        => ProgramKill.RunAndKill(dir, seed, line => marks.Any(line.Contains), nth, delayMs, spend: "0.5");
 }

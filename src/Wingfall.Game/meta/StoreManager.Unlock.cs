@@ -22,8 +22,10 @@ public partial class StoreManager
         }
         int p = GameRandom.Range(1, locks.Count - 1);
 
-        if (type == ITEM_TYPE.COLLECTION && GuideManager.guiding)
+        if (type == ITEM_TYPE.COLLECTION && GuideManager.guiding && !GuideManager.FreeUnlockUsed)
         {
+            GuideManager.FreeUnlockUsed = true;
+            Log.Info("免费解锁：新手引导");
             Unlock(type, locks[p]);
             GuideManager.offset = new Vector3(2f, -3f, 0f);
             GuideManager.Instance?.Set_GuideMask(MainCanvas.Instance?.close_Btn, true);

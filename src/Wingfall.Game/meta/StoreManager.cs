@@ -61,9 +61,13 @@ public partial class StoreManager : Component
                 PlayerManager.Instance?.Store_Show(false);
                 if (GuideManager.guiding)
                 {
-                    SetPrice(true);
+                    // The free unlock is offered once, and only while a collection is left to unlock;
+                    // otherwise the guide moves on to the close button.
+                    RectTransform unlock = MainCanvas.Instance?.unlock_Btn;
+                    bool free = !GuideManager.FreeUnlockUsed && GuideMask.Usable(unlock);
+                    SetPrice(free);
                     GuideManager.offset = new Vector3(2f, -3f, 0f);
-                    GuideManager.Instance?.Set_GuideMask(MainCanvas.Instance?.unlock_Btn, true);
+                    GuideManager.Instance?.Set_GuideMask(free ? unlock : MainCanvas.Instance?.close_Btn, true);
                 }
                 else SetPrice(false);
                 break;

@@ -24,6 +24,16 @@ public partial class GuideManager : Component
         set => Settings.SetInt("GuideID", value);
     }
 
+    /// <summary>
+    /// Whether the tutorial's free collection unlock has been taken. Stored in the frame it is
+    /// taken, so a quit before the tutorial's end can never give a second free collection.
+    /// </summary>
+    public static bool FreeUnlockUsed
+    {
+        get => Settings.GetInt("Guide_FreeUnlock", 0) == 1;
+        set => Settings.SetInt("Guide_FreeUnlock", value ? 1 : 0);
+    }
+
     /// <summary>Where the hand goes when no caller has set it yet.</summary>
     public static readonly Vector3 DefaultOffset = new(2f, -3f, 0f);
 
@@ -50,7 +60,11 @@ public partial class GuideManager : Component
             // A step without a control to point at would leave a mask over everything and no way
             // through it: the step counts as showing, but nothing is covered.
             Log.Warn("guide step without a target: the mask stays off");
-            mask?.SceneObject.SetActive(false);
+            if (mask != null)
+            {
+                mask._target = null;
+                mask.SceneObject.SetActive(false);
+            }
             guiding = true;
             return;
         }
@@ -67,6 +81,17 @@ public partial class GuideManager : Component
             hand.Position = rect.Transform.Position + offset;
         }
         guiding = true;
+    }
+
+    // While a step shows, the mask is there only while its control is: a hidden target (a button the
+    // store or a lot has just hidden) would leave a mask with no way through it.
+    protected override void LateUpdate()
+    {
+        if (!guiding || mask == null || mask.IsDestroyed || mask._target == null) return;
+        bool show = GuideMask.Usable(mask._target);
+        if (mask.SceneObject.ActiveSelf == show) return;
+        if (!show) Log.Warn("guide target " + mask._target.Name + " is hidden: the mask steps aside");
+        mask.SceneObject.SetActive(show);
     }
 
     /// <summary>Ends the showing step; with <paramref name="up"/> also advances the stored step. No step showing: nothing.</summary>

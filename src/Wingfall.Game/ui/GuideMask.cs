@@ -59,6 +59,9 @@ public partial class GuideMask : Graphic
         _SetTarget(min, max);
     }
 
+    /// <summary>True when <paramref name="target"/> is a control a touch can reach: present and shown.</summary>
+    public static bool Usable(RectTransform target) => target != null && !target.IsDestroyed && target.SceneObject != null && target.SceneObject.ActiveInHierarchy;
+
     protected override void LateUpdate()
     {
         _canRefresh = true;
@@ -94,6 +97,8 @@ public partial class GuideMask : Graphic
     public override bool IsRaycastLocationValid(Vector2 screenPoint)
     {
         if (_target == null || _target.IsDestroyed) return true;
+        // A hidden target cannot be reached: the mask then lets every touch through.
+        if (_target.SceneObject == null || !_target.SceneObject.ActiveInHierarchy) return false;
         return !_target.ContainsScreenPoint(screenPoint);
     }
 }

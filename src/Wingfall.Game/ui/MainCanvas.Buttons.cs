@@ -34,12 +34,7 @@ public partial class MainCanvas
                 PlayerManager.Instance?.Store_Show(false);
                 if (StoreManager.lastCollection != GameManager.Collection_Select) LevelManager.Instance?.Update_Collections();
                 if (CameraManager.Instance != null) CameraManager.Instance.ChangePos(CameraManager.Instance.default_Pos);
-                if (GuideManager.guiding)
-                {
-                    starter_Mask?.SetActive(true);
-                    GuideManager.offset = new Vector3(2, -3, 0);
-                    GuideManager.Instance?.Set_GuideMask(starterG_Btn, true);
-                }
+                if (GuideManager.guiding) Guide_Starter();
                 break;
             case "Setting":
                 SwitchView(VIEW.SETTING);

@@ -64,18 +64,20 @@ public partial class MainCanvas : Component
                 starter_Mask?.SetActive(false);
                 dynamic_Active?.SetActive(GameManager.Level > 1);
                 starter_Btn?.SetActive(!PlayerManager.Use_Starter);
+                // A heaven lot built before a quit (the home button never pressed) has taught the
+                // heaven step: the guide goes on with the store step at once, so level 2 never
+                // passes with the tutorial half done.
+                if (GameManager.Level == 2 && GuideManager.GuideID == 1 && Settings.GetInt("CA7", 0) >= 1)
+                    GuideManager.GuideID = GuideManager.GuideID + 1;
                 if (GameManager.Level == 2 && GuideManager.GuideID == 1)
                 {
-                    if (Settings.GetInt("CA7", 0) >= 1)
-                    {
-                        GuideManager.GuideID = GuideManager.GuideID + 1;
-                        StartTouchDelay();
-                    }
-                    else
-                    {
-                        GuideManager.offset = new Vector3(2, -3, 0);
-                        GuideManager.Instance?.Set_GuideMask(heaven_Btn, true);
-                    }
+                    GuideManager.offset = new Vector3(2, -3, 0);
+                    GuideManager.Instance?.Set_GuideMask(heaven_Btn, true);
+                }
+                else if (GameManager.Level == 2 && GuideManager.GuideID == 2 && GuideManager.FreeUnlockUsed)
+                {
+                    // The store's lesson was had before a quit: the guide goes on at the starter.
+                    Guide_Starter();
                 }
                 else if (GameManager.Level == 2 && GuideManager.GuideID == 2)
                 {
@@ -98,6 +100,16 @@ public partial class MainCanvas : Component
             case VIEW.FAIL: Constant.instance?.changeState(3); break;
             case VIEW.UNLOCK: Constant.instance?.changeState(7); break;
         }
+    }
+
+    /// <summary>The tutorial's last step: the starter boost, free, behind its own mask.</summary>
+    private void Guide_Starter()
+    {
+        starter_Mask?.SetActive(true);
+        GuideManager.offset = new Vector3(2, -3, 0);
+        GuideManager.Instance?.Set_GuideMask(starterG_Btn, true);
+        // No starter to press (already used this level): the step cannot be taken, so the level can be started.
+        if (!GuideMask.Usable(starterG_Btn)) { starter_Mask?.SetActive(false); StartTouchDelay(); }
     }
 
     // A newer main view replaces a pending delay, so a stale one cannot show the touch area early.

@@ -60,14 +60,15 @@ public class MainCanvasTests
     }
 
     [Fact]
-    public void Level_2_with_the_lot_already_built_skips_to_step_2_and_shows_the_touch_area()
+    public void Level_2_with_the_lot_already_built_goes_on_with_the_store_step()
     {
         // The level getting ready at boot has already shown the main view.
         using var g = Boot(level: 2, guide: 1, ("CA7", 1));
         Assert.Equal(2, GuideManager.GuideID);
-        Assert.False(GuideManager.guiding);
+        Assert.True(GuideManager.guiding);
+        Assert.Same(MC.store_Btn, GuideManager.Instance.mask._target);
         g.StepSeconds(0.55f);
-        Assert.True(Shown(MC.touch_Check));
+        Assert.False(Shown(MC.touch_Check));
     }
 
     [Fact]
