@@ -50,7 +50,7 @@ public sealed class AwardKillTests : IDisposable
             // Even kills come some milliseconds after a level's end (the award routine takes about
             // 4 s of game time, a few tens of milliseconds headless); odd ones right after a banking.
             bool afterBank = k % 2 == 1;
-            string mark = afterBank ? "徽章入账：" : "关卡完成";
+            string mark = afterBank ? "徽章发放：" : "关卡完成";
             var (_, lines) = ProgramKill.RunAndKill(_dir, k + 1, l => l.StartsWith(mark), 1 + rng.Next(2), afterBank ? rng.Next(0, 3) : rng.Next(0, 70), spend: "0");
 
             // What the run's lines say was banked, and what waited at the kill.
@@ -60,9 +60,9 @@ public sealed class AwardKillTests : IDisposable
             foreach (string l in lines)
             {
                 if (l == "关卡完成") { completions++; waiting = 0; multiplier = 1; multiplied = false; }
-                else if (l.StartsWith("徽章待入账：")) waiting = int.Parse(l["徽章待入账：".Length..]);
-                else if (l.StartsWith("徽章倍数待入账：×")) { multiplier = int.Parse(l["徽章倍数待入账：×".Length..]); multiplied = true; }
-                else if (l.StartsWith("徽章入账：")) { banked += int.Parse(l["徽章入账：".Length..]); waiting = 0; }
+                else if (l.StartsWith("徽章待发放：")) waiting = int.Parse(l["徽章待发放：".Length..]);
+                else if (l.StartsWith("徽章倍数待发放：×")) { multiplier = int.Parse(l["徽章倍数待发放：×".Length..]); multiplied = true; }
+                else if (l.StartsWith("徽章发放：")) { banked += int.Parse(l["徽章发放：".Length..]); waiting = 0; }
             }
 
             var (_, levelKilled, pendingKilled) = Stored();

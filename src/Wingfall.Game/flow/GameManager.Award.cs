@@ -46,7 +46,7 @@ public partial class GameManager
         if (type == PLAYER_TYPE.NONE) return;
         Settings.SetInt(AwardTypeKey, (int)type);
         Settings.SetInt(AwardBadgeKey, PlayerManager.Player_Badge * zonePending);
-        Log.Info("徽章待入账：" + Award_Badge);
+        Log.Info("徽章待发放：" + Award_Badge);
     }
 
     /// <summary>The run's badge count changed while its award waits (a late pickup, the zone's factor): the award follows.</summary>
@@ -56,7 +56,7 @@ public partial class GameManager
         int award = badges * zonePending;
         if (award == Award_Badge) return;
         Settings.SetInt(AwardBadgeKey, award);
-        Log.Info("徽章待入账：" + award);
+        Log.Info("徽章待发放：" + award);
     }
 
     // The completion routine applies the zone's factor to the run's count, which then already is the award.
@@ -72,7 +72,7 @@ public partial class GameManager
     {
         if (!Award_Pending) return;
         Settings.SetInt(AwardMultiplierKey, multiplier);
-        Log.Info("徽章倍数待入账：×" + multiplier);
+        Log.Info("徽章倍数待发放：×" + multiplier);
     }
 
     /// <summary>
@@ -94,7 +94,7 @@ public partial class GameManager
         if (type == PLAYER_TYPE.DEVIL) Badge_Devil = Badge_Devil + amount;
         else if (type == PLAYER_TYPE.ANGLE) Badge_Angle = Badge_Angle + amount;
         else return 0;
-        Log.Info("徽章入账：" + amount);
+        Log.Info("徽章发放：" + amount);
         return amount;
     }
 
@@ -113,7 +113,7 @@ public partial class GameManager
         if (type == PLAYER_TYPE.NONE) { Forget_Award(); return; }
         int multiplier = Math.Max(1, Settings.GetInt(AwardMultiplierKey, 1));
         recoveredFrom = type == PLAYER_TYPE.ANGLE ? Badge_Angle : Badge_Devil;
-        Log.Info("上次未入账的徽章");
+        Log.Info("上次未发放的徽章");
         if (Bank_Award(multiplier) > 0) recoveredType = type;
         Stop_BadgeCounts();
     }

@@ -25,7 +25,7 @@ public partial class StoreManager
         if (type == ITEM_TYPE.COLLECTION && GuideManager.guiding && !GuideManager.FreeUnlockUsed)
         {
             GuideManager.FreeUnlockUsed = true;
-            Log.Info("免费解锁：新手引导");
+            Log.Info("免费解锁：新手");
             Unlock(type, locks[p]);
             GuideManager.offset = new Vector3(2f, -3f, 0f);
             GuideManager.Instance?.Set_GuideMask(MainCanvas.Instance?.close_Btn, true);

@@ -153,13 +153,13 @@ public partial class Constant : Component
         armedBy = null;
         if (by == null)
         {
-            Log.Warn("奖励未发放：没有等待中的视频请求");
+            Log.Warn("奖励未发放：没有等待中的视频");
             return;
         }
         UiEvent e = by.rewardEvent;
         if (armedView != viewCount || by.IsDestroyed)
         {
-            Log.Warn("奖励未发放：请求视频的界面已关闭");
+            Log.Warn("奖励未发放：看视频的界面已关闭");
             e?.RemoveAllListeners();
             return;
         }

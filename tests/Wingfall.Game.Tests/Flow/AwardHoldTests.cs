@@ -55,8 +55,8 @@ public sealed class AwardHoldTests : IDisposable
             Assert.True(f < 60 * 20, "the level never came back to the main view");
         }
         int m = 1;
-        string line = g.LogLines.LastOrDefault(l => l.StartsWith("徽章倍数待入账：×"));
-        if (line != null) m = int.Parse(line["徽章倍数待入账：×".Length..]);
+        string line = g.LogLines.LastOrDefault(l => l.StartsWith("徽章倍数待发放：×"));
+        if (line != null) m = int.Parse(line["徽章倍数待发放：×".Length..]);
         return (30 * Math.Max(1, Zone(ending)), line != null, m);
     }
 
