@@ -171,7 +171,7 @@ public sealed class SettingsStore
     private void Submit()
     {
         _writer ??= new SettingsWriter();
-        _writer.Submit(SettingsFile.WriteTarget(_path), Snapshot(), _changes, WriteChunk, WriteProgress);
+        _writer.Submit(_path, Snapshot(), _changes, WriteChunk, WriteProgress);
         _submitted = _changes;
         _retryFrame = -1;
     }

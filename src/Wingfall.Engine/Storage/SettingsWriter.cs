@@ -23,7 +23,7 @@ internal sealed class SettingsWriter
     private int _pendingChunk;
 
     /// <summary>
-    /// Hands over one state. <paramref name="chunk"/> and <paramref name="progress"/> are test hooks
+    /// Hands over one state for the file at <paramref name="target"/> (a link is followed when written). <paramref name="chunk"/> and <paramref name="progress"/> are test hooks
     /// (see <see cref="Settings.WriteProgress"/>), taken as they are when the state is handed over.
     /// </summary>
     public void Submit(string target, byte[] bytes, long generation, int chunk = 4096, Action<int> progress = null)
@@ -90,7 +90,7 @@ internal sealed class SettingsWriter
                 _writing = true;
             }
             Exception error = null;
-            try { SettingsFile.WriteAtomically(target, bytes, chunk, progress); }
+            try { SettingsFile.WriteAtomically(SettingsFile.WriteTarget(target), bytes, chunk, progress); }
             catch (Exception e) { error = e; }
             lock (_gate)
             {
