@@ -28,10 +28,11 @@ public sealed class DataFolderProcessTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    public enum Folder { ReadOnly, LogIsAFolder, SettingsNotReadable, FullDisk, DiskFillsAndFrees }
+    public enum Folder { ReadOnly, ReadOnlyAndDamaged, LogIsAFolder, SettingsNotReadable, FullDisk, DiskFillsAndFrees }
 
     [Theory]
     [InlineData(Folder.ReadOnly, 7, 5, "cannot be written (it is on a read-only file system); playing from the stored progress, but nothing of this run is kept")]
+    [InlineData(Folder.ReadOnlyAndDamaged, 3, 0, "is damaged (the first line is not \"wingfall-settings 1\"); it is left as it is; starting from defaults")]
     [InlineData(Folder.LogIsAFolder, 7, 7, "cannot be written (Access to the path")]
     [InlineData(Folder.SettingsNotReadable, 3, 5, "could not be read (Access to the path")]
     [InlineData(Folder.FullDisk, 7, 5, "this run's progress was not kept")]
@@ -39,22 +40,24 @@ public sealed class DataFolderProcessTests : IDisposable
     public void A_hostile_data_folder_never_crashes_says_so_once_and_keeps_what_it_can(Folder kind, int playedTo, int storedLevelAfter, string message)
     {
         bool root = Environment.UserName == "root";
-        if (kind is Folder.ReadOnly or Folder.FullDisk or Folder.DiskFillsAndFrees or Folder.SettingsNotReadable && !root)
+        if (kind is Folder.ReadOnly or Folder.ReadOnlyAndDamaged or Folder.FullDisk or Folder.DiskFillsAndFrees or Folder.SettingsNotReadable && !root)
         {
             Console.WriteLine($"skipped {kind}: it needs root (a mount, or another user id) and these tests run as {Environment.UserName}");
             return;
         }
-        if (kind is Folder.FullDisk or Folder.DiskFillsAndFrees or Folder.ReadOnly)
+        if (kind is Folder.FullDisk or Folder.DiskFillsAndFrees or Folder.ReadOnly or Folder.ReadOnlyAndDamaged)
         {
             Shell("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", _dir);
             _mounted = true;
         }
-        File.WriteAllText(SettingsFile, Stored);
+        string stored = kind == Folder.ReadOnlyAndDamaged ? "\u0001\u0002 not settings\n" : Stored;
+        File.WriteAllText(SettingsFile, stored);
         string filler = Path.Combine(_dir, "filler");
         string[] prefix = [];
         switch (kind)
         {
             case Folder.ReadOnly:
+            case Folder.ReadOnlyAndDamaged:
                 Shell("mount", "-o", "remount,ro", _dir);
                 break;
             case Folder.LogIsAFolder:
@@ -82,8 +85,8 @@ public sealed class DataFolderProcessTests : IDisposable
 
         if (kind == Folder.SettingsNotReadable) File.SetUnixFileMode(SettingsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         string after = File.ReadAllText(SettingsFile);
-        Assert.Contains($"i Level {storedLevelAfter}\n", after);
-        if (storedLevelAfter == 5) Assert.Equal(Stored, after);   // left exactly as it was
+        if (storedLevelAfter != 7) Assert.Equal(stored, after);   // left exactly as it was
+        else Assert.Contains("i Level 7\n", after);
         Assert.Empty(Directory.GetFiles(_dir, "settings.txt.damaged-*"));
         switch (kind)
         {
@@ -97,6 +100,7 @@ public sealed class DataFolderProcessTests : IDisposable
                 Assert.DoesNotContain("not kept", stderr);
                 break;
             case Folder.ReadOnly:
+            case Folder.ReadOnlyAndDamaged:
             case Folder.SettingsNotReadable:
                 Assert.DoesNotContain("could not be saved", stderr);
                 Assert.DoesNotContain("not kept", stderr);   // said once, at the start

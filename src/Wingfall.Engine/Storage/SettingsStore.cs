@@ -256,40 +256,44 @@ public sealed class SettingsStore
         foreach (string s in p.Saturated) Log.Warn($"settings file {_path}: {s}");
         if (p.Skipped.Count == 0 && !p.Truncated) return;
         Read = SettingsRead.Partly;
-        string aside = AsideName();
         string skipped = p.Skipped.Count == 0 ? "the end line is missing"
             : string.Join("; ", p.Skipped.Take(4)) + (p.Skipped.Count > 4 ? $"; and {p.Skipped.Count - 4} more" : "");
-        int kept = _ints.Count + _strings.Count;
-        try
-        {
-            File.Copy(_path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Without a copy the original is the only record of the skipped lines: leave it as it is.
-            _savesOff = $"the damaged file could not be copied aside ({e.Message})";
-            Log.Warn($"settings file {_path} is partly damaged ({skipped}); kept the other {kept} values; it could not be copied aside ({e.Message}), so it is left as it is and this run keeps no progress");
-            return;
-        }
-        Log.Warn($"settings file {_path} is partly damaged ({skipped}); kept the other {kept} values; the original is copied to {aside}");
-        _changes++;   // the next save writes the mended file
+        if (PutAside(move: false, $"partly damaged ({skipped})", $"kept the other {_ints.Count + _strings.Count} values"))
+            _changes++;   // the next save writes the mended file
     }
 
     private void MoveAside(string why)
     {
         Read = SettingsRead.Lost;
-        string aside = AsideName();
+        PutAside(move: true, $"damaged ({why})", "starting from defaults");
+    }
+
+    /// <summary>
+    /// Moves (nothing in it could be used) or copies (some lines were skipped) the original aside
+    /// and says so. Without that record the original is left as it is and nothing is saved.
+    /// </summary>
+    private bool PutAside(bool move, string damage, string then)
+    {
+        if (_savesOff != null)
+        {
+            // Nothing is written this run (said already): the original stays where it is.
+            Log.Warn($"settings file {_path} is {damage}; it is left as it is; {then}");
+            return false;
+        }
+        string aside = AsideName(), verb = move ? "moved" : "copied";
         try
         {
-            File.Move(_path, aside);
+            if (move) File.Move(_path, aside);
+            else File.Copy(_path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _savesOff = $"the damaged file could not be moved aside ({e.Message})";
-            Log.Warn($"settings file {_path} is damaged ({why}); it could not be moved aside ({e.Message}), so it is left as it is; starting from defaults and this run keeps no progress");
-            return;
+            _savesOff = $"the damaged file could not be {verb} aside ({e.Message})";
+            Log.Warn($"settings file {_path} is {damage}; it could not be {verb} aside ({e.Message}), so it is left as it is; {then} and this run keeps no progress");
+            return false;
         }
-        Log.Warn($"settings file {_path} is damaged ({why}); moved to {aside}; starting from defaults");
+        Log.Warn($"settings file {_path} is {damage}; {(move ? "moved" : "the original is copied")} to {aside}; {then}");
+        return true;
     }
 
     private void Unreadable(string why)
