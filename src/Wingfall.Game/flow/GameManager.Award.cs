@@ -22,6 +22,14 @@ public partial class GameManager
     private PLAYER_TYPE recoveredType = PLAYER_TYPE.NONE;
     private int recoveredFrom;
 
+    /// <summary>Back to program start: no zone factor waiting, no count-up running (a fresh world).</summary>
+    internal static void Reset_AwardState()
+    {
+        zonePending = 1;
+        angleCount.Stop();
+        devilCount.Stop();
+    }
+
     /// <summary>True while a level's award waits to be banked.</summary>
     public static bool Award_Pending => AwardType != PLAYER_TYPE.NONE;
 

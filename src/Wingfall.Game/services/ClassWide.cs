@@ -32,6 +32,7 @@ internal static class ClassWide
         GameBoot.ResetStatics();
         MetaLook.ResetStatics();
         GameManager.ClearRangeWarnings();
+        GameManager.Reset_AwardState();
         // With no instance these land in the stand-ins a subsystem tested alone reads.
         GameManager.State = GAMESTATE.NONE;
         PlayerManager.Player_Badge = 0;

@@ -13,7 +13,6 @@ public class ClassWideTests
         "FlowUi.sprites", "MetaUi._named", "UiBuild._named", "StoreIcons._cache", "TrackPalette._cache", "RoadKit._materials",
         "CharacterLooks.English",                               // a table
         "StorageNotice._toldAtStart", "StorageNotice._toldFailing", // the store told about; a new world's store is another
-        "GameManager.angleGetter", "GameManager.devilGetter", "GameManager.angleSetter", "GameManager.devilSetter",
         "ButtonMgr.rewardCallback", "ButtonMgr.buyCallback",    // delegates made once
         "GameManager.badgeTools",                               // a scratch list, empty between calls
     };
