@@ -81,6 +81,8 @@ public partial class MainCanvas
                 _awardStarted = true;
                 if (multiplier_Btn != null) multiplier_Btn.Interactable = false;
                 if (continue_Btn != null) continue_Btn.Interactable = false;
+                // The choice is made: the wheel and the amount it shows hold still.
+                if (multiplier != null) multiplier.MultiplierState(false, 0);
                 StartCoroutine(CheckUnlockName, Check_UnlockCoroutine(1));
                 break;
         }

@@ -57,6 +57,26 @@ public class AwardTests
         Assert.Equal((int)VIEW.MAIN, ShownView());
     }
 
+    // Once a choice is made the wheel's pin and the amount it shows hold still until the view goes.
+    [Theory]
+    [InlineData("Continue")]
+    [InlineData("Multiplier")]
+    public void After_a_choice_the_wheel_and_its_amount_stop(string choice)
+    {
+        using var g = Result(PLAYER_TYPE.ANGLE, 12);
+        g.StepSeconds(0.3f);
+        Assert.True(UiDriver.Click(choice));
+        g.Step();
+        float pin = MC.multiplier.pin.LocalEulerAngles.Z;
+        string amount = MC.multiplier.resultText.Value;
+        for (int i = 0; i < 10; i++)
+        {
+            g.StepSeconds(0.1f);
+            Assert.Equal(pin, MC.multiplier.pin.LocalEulerAngles.Z, 3);
+            Assert.Equal(amount, MC.multiplier.resultText.Value);
+        }
+    }
+
     [Fact]
     public void Late_video_success_after_continue_banks_nothing_more()
     {
