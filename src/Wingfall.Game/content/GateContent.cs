@@ -34,6 +34,7 @@ internal static class GateContent
         pulse.min = 0.94f; pulse.max = 1.02f; pulse.speed = 4f;
 
         gate.items = Ornaments(g, type, width);
+        g.AddComponent<NearCameraFade>();
         return gate;
     }
 

@@ -76,6 +76,7 @@ internal static class HazardContent
         spray.Gravity = 6f; spray.StartSize = 0.35f; spray.EndSize = 0.1f;
         spray.StartColor = angel ? Color.Hex("#BFEFFF") : Color.Hex("#FF8A2A"); spray.EndColor = bp.StartColor.WithAlpha(0f);
         g.gaysers = erupt;
+        o.AddComponent<NearCameraFade>();
         return g;
     }
 
