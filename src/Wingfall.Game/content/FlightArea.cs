@@ -75,8 +75,20 @@ internal static class FlightArea
         Prim(pad, "rim", PrimitiveType.Box, TrackPalette.AngelWhite, new Vector3(0f, 0.02f, length * 0.5f - 0.5f), new Vector3(10.5f, 0.08f, 0.25f));
         for (int s = -1; s <= 1; s += 2)
             Shapes.Cloud(pad, s < 0 ? "cloudL" : "cloudR", new Vector3(s * 5.8f, -0.4f, 0f), 1.6f);
-        Label(pad, "mult", "x" + Multipliers[i], new Vector3(0f, 2.4f, -length * 0.5f + 6f), 2.2f + i * 0.12f, Color.White, Color.Hex("#2B3A67"));
+        // The multiplier lies on the deck, inside its own zone, so two never overlap; it fades out
+        // as the camera comes down onto it, before its letters grow past the font's own size.
+        SceneObject label = Label(pad, "mult", "x" + Multipliers[i], new Vector3(0f, 0.03f, -length * 0.5f + 6f), LabelSize, Color.White,
+            Color.Hex("#2B3A67"), billboard: false);
+        label.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var fade = label.AddComponent<NearCameraFade>();
+        fade.clearDistance = LabelClearDistance;
+        fade.closeDistance = LabelGoneDistance;
+        fade.minAlpha = 0f;
     }
+
+    public const float LabelSize = 3.4f;
+    public const float LabelClearDistance = 14f;
+    public const float LabelGoneDistance = 8f;
 
     /// <summary>
     /// The end of the flight: a round gate of light framed in gold between two banded towers with

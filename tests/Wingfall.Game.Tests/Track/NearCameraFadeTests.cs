@@ -71,5 +71,41 @@ public class NearCameraFadeTests
         Assert.Same(shared, r.Material);
     }
 
+    // Each multiplier lies flat on its own zone (so none overlaps another from any view) and is
+    // gone once the camera comes down close enough that its letters would grow coarse.
+    [Fact]
+    public void Landing_labels_lie_inside_their_zones_and_fade_as_the_camera_comes_down()
+    {
+        using var g = new GameFixture(register: false);
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        SceneObject template = SceneObject.CreateTemplate("levelFinish");
+        TrackObjectContent.PopulateFinish(template);
+        SceneObject finish = Obj.Instantiate(template, Vector3.Zero, System.Numerics.Quaternion.Identity, null);
+        var spans = new List<(float from, float to)>();
+        foreach (int m in TrackObjectContent.Multipliers)
+        {
+            Transform zone = finish.Transform.FindDeep("zone" + m);
+            TextMesh label = zone.FindDeep("mult").SceneObject.GetComponent<TextMesh>();
+            Assert.False(label.Billboard);
+            Assert.True(Vector3.Dot(label.Transform.Forward, -Vector3.UnitY) > 0.99f, "faces the sky");
+            (float start, float length) = TrackObjectContent.ZoneSpan(Array.IndexOf(TrackObjectContent.Multipliers, m));
+            float z = label.Transform.Position.Z, half = label.CharacterSize * 0.5f;
+            Assert.InRange(z - half, start, start + length);
+            Assert.InRange(z + half, start, start + length);
+            spans.Add((z - half, z + half));
+        }
+        for (int i = 1; i < spans.Count; i++) Assert.True(spans[i].from > spans[i - 1].to);
+
+        TextMesh x5 = finish.Transform.FindDeep("zone5").FindDeep("mult").SceneObject.GetComponent<TextMesh>();
+        float alpha0 = x5.Color.A;
+        foreach (var (above, faded) in new[] { (30f, false), (FlightArea.LabelGoneDistance - 1f, true), (40f, false) })
+        {
+            cam.Transform.Position = x5.Transform.Position + new Vector3(0f, above, -2f);
+            g.Step();
+            if (faded) Assert.Equal(0f, x5.Color.A, 3);
+            else Assert.Equal(alpha0, x5.Color.A);
+        }
+    }
+
     private static Vector3 HalfSize(Mesh m) => m.Type is PrimitiveType.Cylinder or PrimitiveType.Capsule ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
 }
