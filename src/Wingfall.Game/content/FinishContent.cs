@@ -46,6 +46,11 @@ public static partial class TrackObjectContent
         finish.badges_Devil = BadgeRows(f, PLAYER_TYPE.DEVIL);
         finish.confettiEff = Confetti(f);
         FlightArea.Build(f);
+        finish.rampFromZ = LaunchZ;
+        finish.rampToZ = TopZ;
+        finish.padToZ = TopZ + FlightArea.PadLength;
+        finish.rampTopY = 10f;
+        finish.deckHalfWidth = 4.5f;
 
         var mount = f.AddComponent<FlightWingMount>();
         mount.angelWing = WingContent.Build(f, "angelWing", PLAYER_TYPE.ANGLE).SceneObject;

@@ -11,6 +11,8 @@ internal static class FlightArea
     public const float LandingY = -9.5f;
     /// <summary>Top of the landing volumes: well below the flying height of 10, so only a descending character enters.</summary>
     public const float VolumeTop = -3f;
+    /// <summary>Length of the flat take-off pad on top of the ramp.</summary>
+    public const float PadLength = 0.6f;
 
     public static void Build(SceneObject f)
     {
@@ -55,12 +57,14 @@ internal static class FlightArea
             for (int s = -1; s <= 1; s += 2)
                 Shapes.Cloud(ramp, $"puff{i}{s}", new Vector3(s * 3.3f, -0.3f, z), 0.8f);
         }
-        SceneObject pad = f.CreateChild("takeOffPad", new Vector3(0f, 10f, TopZ + 2f));
-        Prim(pad, "deck", PrimitiveType.Box, TrackPalette.Cloud, new Vector3(0f, -0.25f, 0f), new Vector3(6f, 0.5f, 4f));
-        Prim(pad, "edge", PrimitiveType.Box, TrackPalette.AngelGold, new Vector3(0f, 0.02f, 1.9f), new Vector3(6f, 0.06f, 0.3f));
+        // The pad ends just past the take-off volume: a character that glides off at once must not
+        // sink through a deck that runs on under it.
+        SceneObject pad = f.CreateChild("takeOffPad", new Vector3(0f, 10f, TopZ + PadLength * 0.5f));
+        Prim(pad, "deck", PrimitiveType.Box, TrackPalette.Cloud, new Vector3(0f, -0.25f, 0f), new Vector3(6f, 0.5f, PadLength));
+        Prim(pad, "edge", PrimitiveType.Box, TrackPalette.AngelGold, new Vector3(0f, 0.02f, PadLength * 0.5f - 0.1f), new Vector3(6f, 0.06f, 0.3f));
         for (int s = -1; s <= 1; s += 2)
         {
-            SceneObject flag = Prim(pad, s < 0 ? "flagL" : "flagR", PrimitiveType.Cylinder, TrackPalette.AngelWhite, new Vector3(s * 3.1f, 1.2f, 1.8f), new Vector3(0.12f, 1.2f, 0.12f));
+            SceneObject flag = Prim(pad, s < 0 ? "flagL" : "flagR", PrimitiveType.Cylinder, TrackPalette.AngelWhite, new Vector3(s * 3.1f, 1.2f, PadLength * 0.5f - 0.2f), new Vector3(0.12f, 1.2f, 0.12f));
             Prim(flag, "cloth", PrimitiveType.Box, s < 0 ? TrackPalette.AngelSky : TrackPalette.DevilCrimson, new Vector3(-s * 2.5f, 0.7f, 0f), new Vector3(5f, 0.25f, 0.1f));
         }
     }

@@ -22,6 +22,12 @@ public partial class CameraManager : Component
     public Vector3 offset;
 
     public const float PoseSeconds = 0.5f;
+    /// <summary>Follow rate while the camera is over the ramp or the take-off pad in flight.</summary>
+    public const float DeckSmooth = 12f;
+    /// <summary>Least height of the camera over that deck.</summary>
+    public const float DeckClearance = 2f;
+    /// <summary>Fastest rise or fall (units per second) of the camera in flight, faster than any glide.</summary>
+    public const float SightRise = 15f;
 
     protected override void Awake() => Instance = this;
 
@@ -49,8 +55,25 @@ public partial class CameraManager : Component
         if (model == null) return;
         Vector3 mp = model.Position;
         offset = mp + Vector3.UnitY * offset_Y - model.Forward * offset_Z;
-        float t = MathF.Min(1f, Time.DeltaTime * smooth);
-        Transform.Position = Vector3.Lerp(Transform.Position, offset, t);
+        float rate = smooth;
+        FinishItem finish = state == GAMESTATE.FLY && LevelManager.Instance != null ? LevelManager.Instance.finish_Item : null;
+        float deck = finish != null ? finish.DeckHeightUnder(Transform.Position) : float.NegativeInfinity;
+        // Over the climb's deck a lagging camera would sink into it behind a character that glides
+        // off the top: there it follows closely and keeps above the deck.
+        if (deck > float.NegativeInfinity) rate = MathF.Max(rate, DeckSmooth);
+        float t = MathF.Min(1f, Time.DeltaTime * rate);
+        Vector3 pos = Vector3.Lerp(Transform.Position, offset, t);
+        if (finish != null)
+        {
+            deck = finish.DeckHeightUnder(pos);
+            if (pos.Y < deck + DeckClearance) pos.Y = deck + DeckClearance;
+            float sight = finish.SightHeightOverLip(pos, mp + offset_Look, DeckClearance * 0.25f);
+            // Rising towards that height, never jumping: just past the lip the exact height is far up.
+            if (pos.Y < sight) pos.Y = MathF.Min(sight, MathF.Max(pos.Y, Transform.Position.Y) + SightRise * Time.DeltaTime);
+            // Nor dropping at once when the deck's floor ends under it.
+            pos.Y = MathF.Max(pos.Y, Transform.Position.Y - SightRise * Time.DeltaTime);
+        }
+        Transform.Position = pos;
         Transform.LookAt(mp + offset_Look, Vector3.UnitY);
     }
 
