@@ -41,9 +41,7 @@ internal sealed class MetaCanvas
         mask.Color = new Color(0.05f, 0.07f, 0.14f, 0.66f);
         gm.mask = mask;
         RectTransform hand = Rect(maskRt.Transform, "GuideHand", V(0.5f, 0.5f), Vector2.Zero, V(10f, 10f));
-        // The fingertip is the hand's origin; the art hangs below and to the right of it.
-        Image(hand.Transform, "HandArt", "ui/hand", Color.White, V(0.5f, 0.5f), V(52f, -62f), V(120f, 120f))
-            .SceneObject.AddComponent<UiPulse>().move = new Vector3(8f, -8f, 0f);
+        CanvasContent.GuideHand(hand.Transform, mask, Rect(hand.Transform, "HandReach", V(0.5f, 0.5f), Vector2.Zero, V(10f, 10f)).Transform);
         gm.hand = hand.Transform;
         maskRt.SceneObject.SetActive(false);
         return gm;

@@ -4,9 +4,11 @@ using Wingfall.Engine;
 namespace Wingfall.Game;
 
 /// <summary>
-/// A full-screen shade with a rectangular hole around the target control. Touches inside the hole
-/// pass through to the control; every other touch is swallowed. The hole follows the target every
-/// frame; the mesh is rebuilt only when a corner of the hole moved.
+/// A full-screen shade with a hole shaped to the target control: round around a round button, a
+/// rounded box around any other, a little larger than the control, edged with a gold rim and a soft
+/// fall-off into the shade. Touches on the target pass through to it; every other touch is
+/// swallowed. The hole follows the target every frame; the mesh is rebuilt only when a corner of the
+/// target moved.
 /// </summary>
 public partial class GuideMask : Graphic
 {
@@ -17,6 +19,17 @@ public partial class GuideMask : Graphic
     public RectTransform _cacheTrans;
 
     private readonly Vector3[] _corners = new Vector3[4];
+
+    /// <summary>Space between the control's edge and the hole's, the gold rim's width and the soft fall-off's, in canvas units.</summary>
+    public const float Margin = 10f, RimWidth = 4f, Feather = 12f;
+    /// <summary>Corner radius of the hole around a control that is not round.</summary>
+    public const float CornerRadius = 24f;
+    /// <summary>Samples around the hole's edge.</summary>
+    public const int Segments = 48;
+    public static readonly Color RimColor = new(1f, 0.84f, 0.35f, 0.95f);
+
+    /// <summary>Whether the target is drawn as a disc (its hole is then a circle).</summary>
+    public bool RoundTarget { get; private set; }
 
     protected override void Awake() => _cacheTrans = RectTransform;
 
@@ -56,11 +69,63 @@ public partial class GuideMask : Graphic
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
+        // A button's face may be a child of the target; its own image otherwise.
+        Image img = _target.SceneObject.GetComponent<Button>()?.TargetGraphic as Image ?? _target.SceneObject.GetComponent<Image>();
+        bool round = img?.Sprite?.Name is "ui/circle" or "ui/glow" && MathF.Abs((max.X - min.X) - (max.Y - min.Y)) < 2f;
+        if (round != RoundTarget)
+        {
+            RoundTarget = round;
+            SetVerticesDirty();
+        }
         _SetTarget(min, max);
     }
 
     /// <summary>True when <paramref name="target"/> is a control a touch can reach: present and shown.</summary>
     public static bool Usable(RectTransform target) => target != null && !target.IsDestroyed && target.SceneObject != null && target.SceneObject.ActiveInHierarchy;
+
+    public Vector2 HoleCenter => new((_targetMin.X + _targetMax.X) * 0.5f, (_targetMin.Y + _targetMax.Y) * 0.5f);
+
+    /// <summary>Half the hole's width and height, and the radius of its corners (a circle: both halves and the radius equal).</summary>
+    public (Vector2 half, float radius) HoleShape()
+    {
+        Vector2 half = new((_targetMax.X - _targetMin.X) * 0.5f + Margin, (_targetMax.Y - _targetMin.Y) * 0.5f + Margin);
+        if (RoundTarget)
+        {
+            float r = MathF.Max(half.X, half.Y);
+            return (new Vector2(r), r);
+        }
+        return (half, MathF.Min(CornerRadius + Margin, MathF.Min(half.X, half.Y)));
+    }
+
+    /// <summary>Distance from the hole's centre to its edge along the unit direction <paramref name="dir"/>.</summary>
+    public float RimDistance(Vector2 dir)
+    {
+        (Vector2 half, float radius) = HoleShape();
+        float lo = 0f, hi = half.X + half.Y;
+        for (int i = 0; i < 24; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (RoundedBox(dir * mid, half, radius) < 0f) lo = mid; else hi = mid;
+        }
+        return (lo + hi) * 0.5f;
+    }
+
+    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    {
+        Vector2 q = Vector2.Abs(p) - (half - new Vector2(radius));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>Distance from <paramref name="c"/> along <paramref name="dir"/> to the edge of the rectangle.</summary>
+    private static float ToEdge(Vector2 c, Vector2 dir, float l, float r, float b, float t)
+    {
+        float d = float.MaxValue;
+        if (dir.X > 1e-6f) d = MathF.Min(d, (r - c.X) / dir.X);
+        else if (dir.X < -1e-6f) d = MathF.Min(d, (l - c.X) / dir.X);
+        if (dir.Y > 1e-6f) d = MathF.Min(d, (t - c.Y) / dir.Y);
+        else if (dir.Y < -1e-6f) d = MathF.Min(d, (b - c.Y) / dir.Y);
+        return MathF.Max(0f, d);
+    }
 
     protected override void LateUpdate()
     {
@@ -75,22 +140,52 @@ public partial class GuideMask : Graphic
             base.OnPopulateMesh(mesh);
             return;
         }
-        Rect r = RectTransform.Rect;
+        Rect rect = RectTransform.Rect;
         Color c = Color;
-        float l = r.XMin, rt = r.XMax, b = r.YMin, t = r.YMax;
-        Vector3 mn = _targetMin, mx = _targetMax;
-        mesh.AddVertex(new Vector3(l, t, 0f), c);
-        mesh.AddVertex(new Vector3(rt, t, 0f), c);
-        mesh.AddVertex(new Vector3(rt, b, 0f), c);
-        mesh.AddVertex(new Vector3(l, b, 0f), c);
-        mesh.AddVertex(new Vector3(mn.X, mx.Y, 0f), c);
-        mesh.AddVertex(new Vector3(mx.X, mx.Y, 0f), c);
-        mesh.AddVertex(new Vector3(mx.X, mn.Y, 0f), c);
-        mesh.AddVertex(new Vector3(mn.X, mn.Y, 0f), c);
-        mesh.AddTriangle(4, 0, 1); mesh.AddTriangle(4, 1, 5);
-        mesh.AddTriangle(5, 1, 2); mesh.AddTriangle(5, 2, 6);
-        mesh.AddTriangle(6, 2, 3); mesh.AddTriangle(6, 3, 7);
-        mesh.AddTriangle(7, 3, 0); mesh.AddTriangle(7, 0, 4);
+        float l = rect.XMin, rt = rect.XMax, b = rect.YMin, t = rect.YMax;
+        Vector2 centre = HoleCenter;
+        // Angles round the hole, with the four directions to the mask's corners among them, so the
+        // outer ring of points runs exactly along the mask's edge.
+        var angles = new List<float>(Segments + 4);
+        for (int i = 0; i < Segments; i++) angles.Add(MathF.Tau * i / Segments);
+        foreach (Vector2 corner in new[] { new Vector2(l, t), new Vector2(rt, t), new Vector2(rt, b), new Vector2(l, b) })
+        {
+            float a = MathF.Atan2(corner.Y - centre.Y, corner.X - centre.X);
+            angles.Add(a < 0f ? a + MathF.Tau : a);
+        }
+        angles.Sort();
+        int n = angles.Count;
+        Color clear = c.WithAlpha(0f);
+        // Four rings per angle: the hole's edge, the rim's outer edge, the end of the fall-off, the mask's edge.
+        for (int i = 0; i < n; i++)
+        {
+            var dir = new Vector2(MathF.Cos(angles[i]), MathF.Sin(angles[i]));
+            float edge = ToEdge(centre, dir, l, rt, b, t);
+            float hole = MathF.Min(RimDistance(dir), edge);
+            float rim = MathF.Min(hole + RimWidth, edge);
+            float soft = MathF.Min(rim + Feather, edge);
+            mesh.AddVertex(At(centre, dir, hole), RimColor);
+            mesh.AddVertex(At(centre, dir, rim), RimColor);
+            mesh.AddVertex(At(centre, dir, rim), clear);
+            mesh.AddVertex(At(centre, dir, soft), c);
+            mesh.AddVertex(At(centre, dir, edge), c);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int a = i * 5, z = (i + 1) % n * 5;
+            Band(mesh, a, z, 0, 1);
+            Band(mesh, a, z, 2, 3);
+            Band(mesh, a, z, 3, 4);
+        }
+    }
+
+    private static Vector3 At(Vector2 centre, Vector2 dir, float d) => new(centre.X + dir.X * d, centre.Y + dir.Y * d, 0f);
+
+    /// <summary>The quad between rings <paramref name="inner"/> and <paramref name="outer"/> of two neighbouring angles.</summary>
+    private static void Band(UiMesh mesh, int a, int z, int inner, int outer)
+    {
+        mesh.AddTriangle(a + inner, z + outer, a + outer);
+        mesh.AddTriangle(a + inner, z + inner, z + outer);
     }
 
     /// <summary>Without a target the mask takes every touch; with one, only touches outside the target.</summary>
