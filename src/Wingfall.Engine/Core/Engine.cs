@@ -91,7 +91,6 @@ public static class Engine
         SceneManager.Reset(forgetSceneRegistrations);
         SceneManager.BackgroundLoadFrames = 6;
         Rigidbody.Gravity = new System.Numerics.Vector3(0f, -9.81f, 0f);
-        Input.Clear();
         AudioListener.Reset();
         Application.Reset();
         NativeBridge.Reset();

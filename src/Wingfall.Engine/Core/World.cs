@@ -15,6 +15,7 @@ namespace Wingfall.Engine;
 internal sealed partial class World
 {
     internal readonly Clock Clock = new();
+    internal readonly InputState Input = new();
     internal readonly TriggerWorld Triggers;
     internal readonly TweenRunner Tweens = new();
     internal readonly CanvasRegistry Canvases = new();

@@ -13,20 +13,27 @@ public enum Key { None, Delete, Escape, Space, Enter, Backspace, Left, Right, Up
 /// </summary>
 public static class Input
 {
-    private static bool _rawDown, _held, _down, _up;
-    private static Vector2 _rawPos, _pos;
-    private static readonly HashSet<Key> _rawKeys = new();
-    private static readonly HashSet<Key> _heldKeys = new();
-    private static readonly HashSet<Key> _downKeys = new();
-    private static readonly HashSet<Key> _upKeys = new();
-    private static readonly HashSet<Key> _tappedKeys = new();
-    private static bool _pressQueued, _releaseQueued;
+    // The state is the world's (InputState): these name its fields, so a reset starts from none.
+    private static InputState S => Engine.World.Input;
+    private static ref bool _rawDown => ref S.RawDown;
+    private static ref bool _held => ref S.Held;
+    private static ref bool _down => ref S.Down;
+    private static ref bool _up => ref S.Up;
+    private static ref Vector2 _rawPos => ref S.RawPos;
+    private static ref Vector2 _pos => ref S.Pos;
+    private static HashSet<Key> _rawKeys => S.RawKeys;
+    private static HashSet<Key> _heldKeys => S.HeldKeys;
+    private static HashSet<Key> _downKeys => S.DownKeys;
+    private static HashSet<Key> _upKeys => S.UpKeys;
+    private static HashSet<Key> _tappedKeys => S.TappedKeys;
+    private static ref bool _pressQueued => ref S.PressQueued;
+    private static ref bool _releaseQueued => ref S.ReleaseQueued;
 
     /// <summary>One report of the window system: a press, a release, or a move of the pointer.</summary>
-    private readonly record struct PointerEvent(bool Transition, bool Down, Vector2 Position);
-    private static readonly Queue<PointerEvent> _events = new();
-    private static Vector2 _lastQueued;
-    private static bool _lastQueuedDown;
+    internal readonly record struct PointerEvent(bool Transition, bool Down, Vector2 Position);
+    private static Queue<PointerEvent> _events => S.Events;
+    private static ref Vector2 _lastQueued => ref S.LastQueued;
+    private static ref bool _lastQueuedDown => ref S.LastQueuedDown;
     /// <summary>More than this many waiting reports means frames are not being stepped: new presses are dropped.</summary>
     public const int MaxQueuedEvents = 256;
 
@@ -120,15 +127,5 @@ public static class Input
         foreach (Key k in _rawKeys) _heldKeys.Add(k);
         foreach (Key k in _downKeys) _heldKeys.Add(k);
         _tappedKeys.Clear();
-    }
-
-    internal static void Clear()
-    {
-        _rawDown = _held = _down = _up = _pressQueued = _releaseQueued = false;
-        _rawPos = _pos = Vector2.Zero;
-        _rawKeys.Clear(); _heldKeys.Clear(); _downKeys.Clear(); _upKeys.Clear(); _tappedKeys.Clear();
-        _events.Clear();
-        _lastQueued = Vector2.Zero;
-        _lastQueuedDown = false;
     }
 }
