@@ -33,7 +33,7 @@ public static class ResetCoverage
             string name = $"{f.DeclaringType.Name}.{f.Name}";
             if (keep.Remove(name)) continue;
             Plant p = Plant.Into(f, name);
-            if (p == null) problems.Add($"{name} ({f.FieldType.Name}): no value to plant; keep it in the engine's World or name it as kept");
+            if (p == null) problems.Add($"{name} ({f.FieldType.Name}): no value to plant; hold it where a reset replaces it, or name it as kept if it never changes");
             else planted.Add(p);
         }
         try
@@ -50,7 +50,10 @@ public static class ResetCoverage
         return problems;
     }
 
-    /// <summary>Static fields that can change: not constants, and if read-only then a collection.</summary>
+    /// <summary>
+    /// Static fields that can change: not constants, and if read-only then a collection or an object
+    /// of a class of the assembly itself (whose insides a reset cannot be seen to put back).
+    /// </summary>
     public static IEnumerable<FieldInfo> MutableStatics(Assembly assembly)
     {
         foreach (Type t in assembly.GetTypes())
@@ -59,11 +62,13 @@ public static class ResetCoverage
             foreach (FieldInfo f in t.GetFields(Statics))
             {
                 if (f.IsLiteral) continue;
-                if (f.IsInitOnly && !IsCollection(f.FieldType)) continue;
+                if (f.IsInitOnly && !IsCollection(f.FieldType) && !OwnClass(f.FieldType, assembly)) continue;
                 yield return f;
             }
         }
     }
+
+    private static bool OwnClass(Type t, Assembly a) => t.Assembly == a && t.IsClass && !t.IsArray && !typeof(Delegate).IsAssignableFrom(t);
 
     private static bool IsCollection(Type t) => !t.IsArray && typeof(IEnumerable).IsAssignableFrom(t) && t != typeof(string);
 

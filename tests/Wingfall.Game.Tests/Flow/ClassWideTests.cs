@@ -11,7 +11,7 @@ public class ClassWideTests
         "PetContent._templates", "PlayerContent._characters", "CollectibleLooks._templates", // templates (outside any scene), built once
         "UiArt._envWhite", "UiArt._envGray", "UiArt._fills", "UiArt._needle", "UiArt._vibrate", "UiArt._music",
         "FlowUi.sprites", "MetaUi._named", "UiBuild._named", "StoreIcons._cache", "TrackPalette._cache", "RoadKit._materials",
-        "CharacterLooks.English",                               // a table
+        "CharacterLooks.English", "AudioContent.Heaven", "AudioContent.Hell", // tables
         "StorageNotice._toldAtStart", "StorageNotice._toldFailing", // the store told about; a new world's store is another
         "ButtonMgr.rewardCallback", "ButtonMgr.buyCallback",    // delegates made once
         "GameManager.badgeTools",                               // a scratch list, empty between calls
