@@ -4,7 +4,10 @@ namespace Wingfall.Game.Tests;
 
 public class ClassWideTests
 {
-    /// <summary>Class-wide fields kept through a fresh world on purpose: caches that depend on nothing but code.</summary>
+    /// <summary>
+    /// Class-wide fields not planted: kept through a fresh world on purpose (caches that depend on
+    /// nothing but code), or read-only objects the one place puts back in place.
+    /// </summary>
     public static readonly string[] KeptByTheGame =
     {
         "AudioContent.cached",                                   // the clips, synthesised once
@@ -15,6 +18,7 @@ public class ClassWideTests
         "StorageNotice._toldAtStart", "StorageNotice._toldFailing", // the store told about; a new world's store is another
         "ButtonMgr.rewardCallback", "ButtonMgr.buyCallback",    // delegates made once
         "GameManager.badgeTools",                               // a scratch list, empty between calls
+        "GameManager.angleCount", "GameManager.devilCount",     // count-ups, stopped by the one place
     };
 
     [Fact]
