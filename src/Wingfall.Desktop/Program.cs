@@ -43,6 +43,7 @@ public static class Program
         DesktopApp.Starter = Wingfall.Game.GameBoot.Boot;
         DesktopApp.ContactSheetScene = Wingfall.Game.ContactSheet.Name;
         Wingfall.Game.GameBoot.UseDesktop(DesktopApp.Options.Channel, window: !DesktopApp.Options.Headless);
+        Wingfall.Game.GameBoot.DebugPanel = DesktopApp.Options.Debug;
         DesktopApp.StatusLine = Wingfall.Game.HeadlessRunner.StatusLine;
         if (DesktopApp.Options.Autoplay)
         {

@@ -15,8 +15,11 @@ public class CliParserTests
         Assert.Equal(("/tmp/d", "vivo", -7, 540, 960), (o.DataDir, o.Channel, o.Seed.Value, o.Width, o.Height));
         Assert.Equal((30, "out/a.png", "Main", true, false, 3, "looks.PNG"),
             (o.Frames.Value, o.Screenshot, o.Scene, o.Autoplay, o.Headless, o.Levels.Value, o.ContactSheet));
-        Assert.True(CliParser.TryParse(["--headless", "--autoplay", "--levels", "2"], out o, out error), error);
+        Assert.False(o.Debug);
+        Assert.True(CliParser.TryParse(["--headless", "--autoplay", "--levels", "2", "--debug"], out o, out error), error);
         Assert.True(o.Headless);
+        Assert.True(o.Debug);
+        Assert.Contains("--debug", CliParser.Usage);
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public sealed class CliOptions
     public int? Levels { get; set; }
     public string ContactSheet { get; set; }
     public bool Help { get; set; }
+    /// <summary>The developer panel (F12) is built into the scenes.</summary>
+    public bool Debug { get; set; }
     /// <summary>Off only for measurements; the game itself always waits for the display.</summary>
     public bool VSync { get; set; } = true;
 }

@@ -18,6 +18,7 @@ public static class CliParser
   --headless             no window and no audio: the engine alone, stepped at 60 Hz
   --levels N             with --autoplay: quit after N completed levels
   --contact-sheet FILE   write every character look side by side to FILE
+  --debug                the developer panel (F12): edits progress, replays effects, clears data
   --help                 print this text";
 
     public static bool TryParse(string[] args, out CliOptions options, out string error)
@@ -31,6 +32,7 @@ public static class CliParser
             {
                 case "--autoplay": options.Autoplay = true; continue;
                 case "--headless": options.Headless = true; continue;
+                case "--debug": options.Debug = true; continue;
                 case "--help": case "-h": options.Help = true; continue;
             }
             if (!TakesValue(flag))

@@ -5,7 +5,7 @@ namespace Wingfall.Game;
 
 /// <summary>
 /// The services a scene carries: the game-flow singleton, audio, the platform bridge and its
-/// receiver, the debug panel. Objects that survive scene loads are made only once; the game
+/// receiver, and the debug panel when the program was started to show it. Objects that survive scene loads are made only once; the game
 /// manager is made on every load of "Main" on purpose (its copy removes itself, keeping the
 /// running state).
 /// </summary>
@@ -17,7 +17,7 @@ public static partial class FlowContent
         if (AudioManager.Instance == null) BuildAudio();
         BuildBridge();
         BuildPlatformButtons();
-        if (Obj.FindObjectOfType<CheatTool>(true) == null) BuildCheatPanel();
+        if (GameBoot.DebugPanel && Obj.FindObjectOfType<CheatTool>(true) == null) BuildCheatPanel();
     }
 
     // The channel decides which of these show (each button's ButtonMgr); the bar hides them outside the main view.

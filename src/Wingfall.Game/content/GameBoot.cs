@@ -21,6 +21,7 @@ public static partial class GameBoot
         directStart = false;
         Channel = "xiaomi";
         TestMode = false;
+        DebugPanel = false;
     }
 
     public static string FirstScene => HealthSceneName;
@@ -30,6 +31,9 @@ public static partial class GameBoot
 
     /// <summary>The bridge's test mode in the scenes built from now on (off for the desktop game).</summary>
     public static bool TestMode { get; set; }
+
+    /// <summary>Whether the scenes carry the developer panel (desktop --debug); players never see it.</summary>
+    public static bool DebugPanel { get; set; }
 
     public static void Register()
     {

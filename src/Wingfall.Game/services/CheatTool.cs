@@ -4,7 +4,8 @@ namespace Wingfall.Game;
 
 /// <summary>
 /// Development panel: edits stored progress, replays effects and wipes all data. Its buttons are
-/// bound to these operations; F12 shows or hides the panel. Survives scene loads.
+/// bound to these operations; F12 shows or hides the panel. Built only for a run started with the
+/// debug option, never for players. Survives scene loads.
 /// </summary>
 public partial class CheatTool : Component
 {
@@ -67,5 +68,6 @@ public partial class CheatTool : Component
 
     public void UnlockProgressTool() => Settings.SetInt("UNLOCK_PROGRESS", 92);
 
-    public void ClearDate() => Settings.DeleteAll();
+    /// <summary>Asks the same yes or no as the Delete key; a yes wipes everything and starts afresh.</summary>
+    public void ClearDate() => RewardNode.AskDeleteAll();
 }

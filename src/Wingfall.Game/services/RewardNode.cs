@@ -29,7 +29,12 @@ public partial class RewardNode : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Delete)) return;
+        if (Input.GetKeyDown(Key.Delete)) AskDeleteAll();
+    }
+
+    /// <summary>The yes-or-no before a wipe of all progress (the Delete key, the debug panel's "Clear data").</summary>
+    public static void AskDeleteAll()
+    {
         FlowOverlay overlay = FlowOverlay.Ensure();
         if (overlay.IsModal) return;
         overlay.ShowConfirm(FlowUi.Tr("clear_title", "删除存档"), FlowUi.Tr("clear_body", "删除全部进度和设置？"), DeleteAll, null);
