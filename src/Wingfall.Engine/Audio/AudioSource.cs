@@ -2,7 +2,7 @@ namespace Wingfall.Engine;
 
 /// <summary>
 /// Plays a clip (music or effects) through the current backend. One-shots of the same clip start at
-/// most once a frame (two starts in one frame are one sound at double level, never two sounds), and
+/// most once a frame (two starts of it in one frame would sound as one copy at twice the level), and
 /// at most <see cref="MaxCopiesPerClip"/> copies of a clip sound at once; a start beyond either is
 /// dropped. A copy sounds for the clip's length at its pitch, on the engine's real clock.
 /// </summary>
@@ -11,7 +11,7 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private readonly List<Shot> _shots = new();
 
-    private readonly record struct Shot(AudioClip Clip, int Frame, double Start, double End);
+    private readonly record struct Shot(AudioClip Clip, int Frame, double End);
 
     public AudioClip Clip { get; set; }
     public bool Loop { get; set; }
@@ -50,15 +50,14 @@ public sealed class AudioSource : Component
         for (int i = _shots.Count - 1; i >= 0; i--)
         {
             Shot s = _shots[i];
-            // A copy that has ended, or one from before the clock was reset, no longer counts.
-            if ((s.End <= now && s.Frame != frame) || s.Start > now) { _shots.RemoveAt(i); continue; }
+            if (s.End <= now && s.Frame != frame) { _shots.RemoveAt(i); continue; }
             if (s.Clip != clip) continue;
             if (s.Frame == frame) return false;
             copies++;
         }
         if (MaxCopiesPerClip > 0 && copies >= MaxCopiesPerClip) return false;
         pitch = pitch > 0f && float.IsFinite(pitch) ? pitch : 1f;
-        _shots.Add(new Shot(clip, frame, now, now + clip.Length / pitch));
+        _shots.Add(new Shot(clip, frame, now + clip.Length / pitch));
         AudioListener.Backend.PlayOneShot(clip, _volume * volumeScale, pitch);
         return true;
     }
