@@ -7,7 +7,9 @@ namespace Wingfall.Game;
 /// <summary>The experience bar and the floating number of a character template.</summary>
 public static class ExpWidgets
 {
-    public const float BarHeight = 2.75f;
+    // Above the follow camera's height (3.25), so the bar and its title stand over the horizon,
+    // clear of the beams and values of the gates ahead, which stay below it.
+    public const float BarHeight = 3.45f;
     /// <summary>The bar's own units are 2.56 × 0.48; at the follow camera's 6 units it is drawn at this scale.</summary>
     public const float BarScale = 0.36f;
 
@@ -34,13 +36,14 @@ public static class ExpWidgets
         tool.exp_Fill.Size = new Vector2(0f, 0.48f);
         tool.exp_Fill.Color = ExpStateTool.Green;
         tool.exp_Fill.SortingOrder = 2;
-        SceneObject title = bar.CreateChild("title", new Vector3(0f, 0.62f, 0f));
+        SceneObject title = bar.CreateChild("title", new Vector3(0f, 0.78f, 0f));
         title.Transform.LocalScale = new Vector3(0.1f);
         tool.exp_State = title.AddComponent<TextMesh>();
         tool.exp_State.Text = ExpStateTool.NeutralTitle;
-        tool.exp_State.CharacterSize = 5f;
+        tool.exp_State.CharacterSize = 8f;
         tool.exp_State.Color = Color.White;
         tool.exp_State.Outline = new Color(0.15f, 0.1f, 0.25f, 1f);
+
         bar.SetActive(false);
         return tool;
     }

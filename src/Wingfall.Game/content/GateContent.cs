@@ -34,8 +34,26 @@ internal static class GateContent
         pulse.min = 0.94f; pulse.max = 1.02f; pulse.speed = 4f;
 
         gate.items = Ornaments(g, type, width);
+        if (type is GATE_TYPE.WAR or GATE_TYPE.PEACE or GATE_TYPE.RANDOM) ValueLabel(g, type, width);
         g.AddComponent<NearCameraFade>();
         return gate;
+    }
+
+    /// <summary>What the gate gives, on its panel facing the coming character: red for war, green for peace, gold for chance.</summary>
+    private static void ValueLabel(SceneObject g, GATE_TYPE type, float width)
+    {
+        Color face = type switch
+        {
+            GATE_TYPE.WAR => Color.Hex("#FF5A4E"),
+            GATE_TYPE.PEACE => Color.Hex("#4BE07A"),
+            _ => Color.Hex("#FFE26B"),
+        };
+        float size = MathF.Min(1.2f, (width - 0.9f) * 0.5f);
+        SceneObject o = Label(g, "value", GateValueLabel.For(type, PLAYER_TYPE.NONE), new Vector3(0f, GateHeight * 0.55f, -0.08f), size, face,
+            Color.Hex("#1E2340"), billboard: false);
+        var label = g.AddComponent<GateValueLabel>();
+        label.gate_Type = type;
+        label.text = o.GetComponent<TextMesh>();
     }
 
     private static (Material, Material, Material, Material) Style(GATE_TYPE type) => type switch

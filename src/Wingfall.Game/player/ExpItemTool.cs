@@ -5,8 +5,8 @@ using Wingfall.Engine;
 namespace Wingfall.Game;
 
 /// <summary>
-/// The floating number after an experience change: the icon of the side it moved toward, the amount,
-/// green or red. It holds for 0.35 s of real time, then shrinks away; a newer change restarts it.
+/// The floating number after an experience change: the icon of the side it moved toward, the amount
+/// with its sign, green or red. It holds for 0.35 s of real time, then shrinks away; a newer change restarts it.
 /// </summary>
 public partial class ExpItemTool : Component
 {
@@ -29,24 +29,31 @@ public partial class ExpItemTool : Component
         {
             angle?.SetActive(up);
             devil?.SetActive(!up);
-            Set_Amount(exp, up ? material_Green : material_Red);
+            Set_Amount(up, exp, up ? material_Green : material_Red);
         }
         else if (type == PLAYER_TYPE.DEVIL)
         {
             devil?.SetActive(up);
             angle?.SetActive(!up);
-            Set_Amount(exp, up ? material_Red : material_Green);
+            Set_Amount(up, exp, up ? material_Red : material_Green);
         }
         Transform.LocalScale = Vector3.One;
         SceneObject.SetActive(true);
         StartCoroutine("ExpCoroutine");
     }
 
-    private void Set_Amount(int exp, Material material)
+    /// <summary>The amount with its sign toward the character's own side ("+15", "-20"; a zero has none).</summary>
+    public static string Signed(bool up, int exp)
+    {
+        string digits = exp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return exp == 0 ? digits : (up ? "+" : "-") + digits;
+    }
+
+    private void Set_Amount(bool up, int exp, Material material)
     {
         if (text != null)
         {
-            text.Text = exp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Text = Signed(up, exp);
             if (material != null) text.Color = material.Color;
         }
         if (renderer != null) renderer.Material = material;

@@ -51,12 +51,18 @@ public class NearCameraFade : Component
         _texts = GetComponentsInChildren<TextMesh>(true);
         _textColours = new Color[_texts.Length];
         _textOutlines = new Color[_texts.Length];
-        for (int i = 0; i < _texts.Length; i++) { _textColours[i] = _texts[i].Color; _textOutlines[i] = _texts[i].Outline; }
         _particles = GetComponentsInChildren<ParticleSystem>(true);
         _particleStart = new Color[_particles.Length];
         _particleEnd = new Color[_particles.Length];
-        for (int i = 0; i < _particles.Length; i++) { _particleStart[i] = _particles[i].StartColor; _particleEnd[i] = _particles[i].EndColor; }
         _reach = extent + clearDistance;
+    }
+
+    // Texts and particles may change colour while nothing is near (a gate's value by the side):
+    // their colours are taken as a fade begins and put back when it ends.
+    private void KeepColours()
+    {
+        for (int i = 0; i < _texts.Length; i++) { _textColours[i] = _texts[i].Color; _textOutlines[i] = _texts[i].Outline; }
+        for (int i = 0; i < _particles.Length; i++) { _particleStart[i] = _particles[i].StartColor; _particleEnd[i] = _particles[i].EndColor; }
     }
 
     protected override void LateUpdate()
@@ -73,6 +79,7 @@ public class NearCameraFade : Component
 
     private void Fade(Vector3 eye)
     {
+        if (!_fading) KeepColours();
         float faintest = 1f;
         for (int i = 0; i < _renderers.Length; i++)
         {

@@ -98,7 +98,7 @@ public class PresentationTests
         Assert.True(item.SceneObject.ActiveSelf);
         Assert.Equal(icon == "angle", item.angle.ActiveSelf);
         Assert.Equal(icon == "devil", item.devil.ActiveSelf);
-        Assert.Equal(exp.ToString(), item.text.Text);
+        Assert.Equal((up ? "+" : "-") + exp, item.text.Text);
         Assert.Equal(material, item.renderer.Material.Name);
     }
 

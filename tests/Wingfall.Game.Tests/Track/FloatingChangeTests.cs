@@ -9,12 +9,12 @@ public class FloatingChangeTests
     public enum Thing { DevilGhost, AngelGhost, DevilMover, Random0, RandomMinus7, AngelBig }
 
     [Theory]
-    [InlineData(Thing.DevilGhost, -15, false, "15")]
-    [InlineData(Thing.AngelGhost, 15, true, "15")]
-    [InlineData(Thing.DevilMover, -5, false, "5")]
+    [InlineData(Thing.DevilGhost, -15, false, "-15")]
+    [InlineData(Thing.AngelGhost, 15, true, "+15")]
+    [InlineData(Thing.DevilMover, -5, false, "-5")]
     [InlineData(Thing.Random0, 0, true, "0")]
-    [InlineData(Thing.RandomMinus7, -7, false, "7")]
-    [InlineData(Thing.AngelBig, 35, true, "35")]
+    [InlineData(Thing.RandomMinus7, -7, false, "-7")]
+    [InlineData(Thing.AngelBig, 35, true, "+35")]
     public void An_angel_sees_the_size_and_direction_of_each_change(Thing thing, int delta, bool up, string shown)
     {
         using var g = new GameFixture().With("Level", 3);

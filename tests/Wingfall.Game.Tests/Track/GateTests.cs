@@ -30,6 +30,30 @@ public class GateTests
         Assert.True(s.Road.ActiveSelf);
     }
 
+    // The value printed on the gate is what walking through it then does to the character.
+    [Theory]
+    [InlineData(GATE_TYPE.WAR, PLAYER_TYPE.DEVIL, "+20")]
+    [InlineData(GATE_TYPE.WAR, PLAYER_TYPE.ANGLE, "-20")]
+    [InlineData(GATE_TYPE.WAR, PLAYER_TYPE.NONE, "-20")]
+    [InlineData(GATE_TYPE.PEACE, PLAYER_TYPE.ANGLE, "+20")]
+    [InlineData(GATE_TYPE.PEACE, PLAYER_TYPE.DEVIL, "-20")]
+    [InlineData(GATE_TYPE.PEACE, PLAYER_TYPE.NONE, "-20")]
+    [InlineData(GATE_TYPE.RANDOM, PLAYER_TYPE.ANGLE, "?")]
+    public void The_gate_prints_what_it_gives_the_character_as_it_stands(GATE_TYPE type, PLAYER_TYPE side, string shown)
+    {
+        using var s = new TrackScene();
+        PlayerManager.Player_Type = PLAYER_TYPE.NONE;
+        s.Exp = 50;
+        GateItem gate = GateContent.Gate(s.Road, "gate", type, 0f, 10f, 3.1f);
+        s.H.Step();
+        PlayerManager.Player_Type = side;
+        s.H.Step();
+        TextMesh value = gate.Transform.Find("value").SceneObject.GetComponent<TextMesh>();
+        Assert.Equal(shown, value.Text);
+        s.Enter(gate);
+        if (shown != "?") Assert.Equal(50 + int.Parse(shown), s.Exp);
+    }
+
     [Theory]
     [InlineData(GATE_TYPE.ANGLE, PLAYER_TYPE.NONE, PLAYER_TYPE.ANGLE)]
     [InlineData(GATE_TYPE.DEVIL, PLAYER_TYPE.NONE, PLAYER_TYPE.DEVIL)]
