@@ -42,6 +42,15 @@ public static class Log
         string line = level switch { LogLevel.Warning => "warning: " + message, LogLevel.Error => "error: " + message, _ => message };
         if (_lines.Count >= MaxKept) _lines.RemoveRange(0, MaxKept / 2);
         _lines.Add(line);
-        for (int i = 0; i < _writers.Count; i++) _writers[i](level, line);
+        for (int i = 0; i < _writers.Count; i++)
+        {
+            try { _writers[i](level, line); }
+            catch (Exception e)
+            {
+                // A broken output (a full disk, a closed pipe) never reaches the code that logs: it is dropped, said once.
+                _writers.RemoveAt(i--);
+                try { Console.Error.WriteLine($"wingfall: a log output failed and is dropped ({e.Message})"); } catch (IOException) { }
+            }
+        }
     }
 }
