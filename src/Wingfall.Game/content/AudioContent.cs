@@ -15,7 +15,7 @@ public static class AudioContent
     public const double MusicUnderEffects = 9.0;
 
     /// <summary>Heaven: C major, a chain of fifths home (C G Dm A7 D7 G7), arpeggiated on plucks over a light bass.</summary>
-    public static readonly Tune Heaven = new("heaven", 0.25f, -9, new[]
+    public static readonly Tune Heaven = new("heaven", 0.25f, -14, new[]
     {
         new Bar(3, 3, 7, 10, 15),
         new Bar(10, 14, 10, 5, 10),
