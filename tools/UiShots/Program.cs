@@ -31,6 +31,15 @@ public static class Program
             new("guide_heaven", 1.2f, new[] { ("Level", 2), ("GuideID", 1) }, null),
             new("guide_store", 1.2f, new[] { ("Level", 2), ("GuideID", 2) }, null),
             new("store", 1.4f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 31000) }, At(0.4f, () => MainCanvas.Instance.ButtonClick("Store"))),
+            new("store_preview", 3.2f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 31000) }, At(0.4f, () => MainCanvas.Instance.ButtonClick("Store"))),
+            new("store_shuffle", 2.0f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 61000), ("COLLECTION_2", 1) }, Steps(
+                (0.4f, () => MainCanvas.Instance.ButtonClick("Store")),
+                (1.0f, () => StoreManager.Instance.ChangeItems(StoreManager.Instance.Transform.FindDeep("Items_2"))),
+                (1.5f, () => StoreManager.Instance.RandomUnlock_Collection(0)))),
+            new("store_unlocked", 3.4f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 61000), ("COLLECTION_2", 1) }, Steps(
+                (0.4f, () => MainCanvas.Instance.ButtonClick("Store")),
+                (1.0f, () => StoreManager.Instance.ChangeItems(StoreManager.Instance.Transform.FindDeep("Items_2"))),
+                (1.5f, () => StoreManager.Instance.RandomUnlock_Collection(0)))),
             new("settings", 1.2f, new[] { ("Level", 3), ("GuideID", 3), ("Vibration", 0) }, At(0.4f, () => MainCanvas.Instance.ButtonClick("Setting"))),
             new("game", 1.4f, Fresh, At(0.6f, () =>
             {

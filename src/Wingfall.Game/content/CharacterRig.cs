@@ -75,6 +75,8 @@ public sealed class CharacterRig : Component, IAnimationClipPlayer
             default: Idle(ref pose, walkType); break;
         }
         Overlays(ref pose, dt);
+        // The store turns the look to the camera.
+        pose.yaw += animator.GetFloat("Facing");
         Apply(in pose);
     }
 

@@ -28,6 +28,7 @@ public static partial class PlayerContent
     {
         SceneObject player = new("Player");
         PlayerManager pm = player.AddComponent<PlayerManager>();
+        player.AddComponent<StoreFacing>();
         pm.players = Characters();
         BuildCamera();
     }

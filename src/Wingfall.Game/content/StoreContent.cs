@@ -45,6 +45,7 @@ public static partial class StoreContent
         store.priceText = price;
 
         store.tabs = Tabs(view, store, new[] { page1.Transform, page2.Transform, page3.Transform });
+        store.shuffle = Shuffle(storeView, page2.Transform);
         page1.Transform.SetAsLastSibling();
 
         MainCanvas canvas = storeView.GetComponentInParent<MainCanvas>();
@@ -113,6 +114,19 @@ public static partial class StoreContent
         item.type = type;
         item.index = index;
         return item;
+    }
+
+    /// <summary>The unlock show and its hopping frame (kept hidden on the collections page until a show moves it).</summary>
+    private static UnlockShuffle Shuffle(SceneObject storeView, Transform page)
+    {
+        const float cell = 186f;
+        RectTransform frame = Rect(page, "ShuffleFrame", Top, V(0f, 0f), V(cell + 24f, cell + 24f));
+        Image(frame.Transform, "Glow", "ui/panel", Color.Hex("#FFE27A").WithAlpha(0.45f), V(0.5f, 0.5f), Vector2.Zero, V(cell + 24f, cell + 24f));
+        Image(frame.Transform, "Ring", "ui/ring", AngelGold, V(0.5f, 0.5f), Vector2.Zero, V(cell + 14f, cell + 14f));
+        frame.SceneObject.SetActive(false);
+        UnlockShuffle shuffle = storeView.AddComponent<UnlockShuffle>();
+        shuffle.frame = frame;
+        return shuffle;
     }
 
     private static Color TintOf(ITEM_TYPE type, int index) => type switch

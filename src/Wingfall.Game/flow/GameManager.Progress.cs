@@ -58,6 +58,21 @@ public partial class GameManager
     /// <summary>The devil balance as the counters show it.</summary>
     public static int Shown_Devil => devilCount.Shown(Badge_Devil);
 
+    /// <summary>
+    /// Pays <paramref name="price"/> from the balance of <paramref name="type"/>: stored at once, like
+    /// any balance write, while the counters count down to it.
+    /// </summary>
+    public static void Spend_Badge(BADGE_TYPE type, int price)
+    {
+        bool devil = type == BADGE_TYPE.DEVIL;
+        string key = devil ? "Badge_Devil" : "Badge_Angle";
+        CountUp count = devil ? devilCount : angleCount;
+        int old = ReadBalance(key);
+        if (devil) Badge_Devil = old - price; else Badge_Angle = old - price;
+        count.Spent(old, ReadBalance(key));
+        Instance?.UpdateBadge();
+    }
+
     /// <summary>Ends every count-up: the counters show the stored balances at once (after a wipe, at start).</summary>
     public static void Stop_BadgeCounts()
     {

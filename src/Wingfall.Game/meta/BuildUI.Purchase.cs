@@ -17,8 +17,7 @@ public partial class BuildUI
             UpdateUIState();
             return;
         }
-        if (type == BADGE_TYPE.DEVIL) GameManager.Badge_Devil -= price;
-        else GameManager.Badge_Angle -= price;
+        GameManager.Spend_Badge(type == BADGE_TYPE.DEVIL ? BADGE_TYPE.DEVIL : BADGE_TYPE.ANGLE, price);
         AudioManager.PlaySound(AudioManager.Clips?.builder);
         Settings.SetInt(info.build_ID, next);
         UpdateBuildState();

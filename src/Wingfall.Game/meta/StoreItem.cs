@@ -44,6 +44,16 @@ public partial class StoreItem : Component
         selected?.SetActive(owned && Settings.GetInt(StoreManager.SelectKey(type), 0) == index);
     }
 
+    /// <summary>Shows the locked look whatever is stored (while the unlock show runs toward this item).</summary>
+    public void ShowLocked()
+    {
+        Link();
+        if (buttonCom != null) buttonCom.Interactable = false;
+        locked?.SetActive(true);
+        icon?.SetActive(false);
+        selected?.SetActive(false);
+    }
+
     public void Clicked()
     {
         Log.Info("选择：" + type + "_" + index);

@@ -45,8 +45,7 @@ public partial class StoreManager
             return;
         }
 
-        if (badge != 0) GameManager.Badge_Devil -= Price;
-        else GameManager.Badge_Angle -= Price;
+        GameManager.Spend_Badge(badge != 0 ? BADGE_TYPE.DEVIL : BADGE_TYPE.ANGLE, Price);
         Unlock(type, locks[p]);
     }
 
@@ -69,12 +68,20 @@ public partial class StoreManager
         Unlock(type, locks[p]);
     }
 
+    /// <summary>Stores the unlock and the selection at once; the shuffle over the items that were locked only shows it.</summary>
     private void Unlock(ITEM_TYPE type, int item)
     {
+        shuffle?.Finish();
+        StoreItem[] items = ItemsOf(type);
+        var wereLocked = new List<StoreItem>(items.Length);
+        for (int i = 0; i < items.Length; i++)
+            if (items[i] != null && !items[i].Owned) wereLocked.Add(items[i]);
         Settings.SetInt(FlagKey(type, item), 1);
         Settings.SetInt(SelectKey(type), item);
         UpdateItems(type);
         CheckLocks();
+        StoreItem pick = item >= 0 && item < items.Length ? items[item] : null;
+        if (shuffle != null && shuffle.SceneObject.ActiveInHierarchy) shuffle.Play(wereLocked, pick);
     }
 
     private static bool SameList(List<int> now, int[] then)

@@ -29,6 +29,8 @@ public partial class StoreManager : Component
 
     /// <summary>The page tabs, which mark the page in front.</summary>
     internal StoreTabs tabs;
+    /// <summary>The show that runs over the locked items after a random unlock.</summary>
+    public UnlockShuffle shuffle;
 
     protected override void Awake() => Instance = this;
     protected override void OnDestroy() { if (Instance == this) Instance = null; }

@@ -7,7 +7,8 @@ namespace Wingfall.Game;
 /// counts up over <see cref="Duration"/> seconds of game time toward the value as it is now, while
 /// the value itself (stored balance, run's badges) holds its final amount from the first frame.
 /// A change during the count applies to the value and so retargets the display; a new large rise
-/// starts a fresh count from what is shown at that moment.
+/// starts a fresh count from what is shown at that moment. A spend (a build, a store unlock) counts
+/// down the same way when it is told as one.
 /// </summary>
 public sealed class CountUp
 {
@@ -24,6 +25,19 @@ public sealed class CountUp
     public void Changed(int old, int now)
     {
         if ((long)now - old < Threshold) return;
+        _from = Shown(old);
+        _start = Time.TimeSinceStart;
+        _running = true;
+    }
+
+    /// <summary>
+    /// Tells of a spend from <paramref name="old"/> to <paramref name="now"/> that the display counts
+    /// down, as it counts up a rise (a spend below <see cref="Threshold"/> shows at once). Other drops,
+    /// a wipe or a direct store, go through <see cref="Changed"/> and show at once.
+    /// </summary>
+    public void Spent(int old, int now)
+    {
+        if ((long)old - now < Threshold) return;
         _from = Shown(old);
         _start = Time.TimeSinceStart;
         _running = true;

@@ -66,10 +66,23 @@ public class BuildingSceneTests : IDisposable
         using var g = new GameFixture().With("Badge_Angle", angel).With("Badge_Devil", devil).With("GuideID", 3);
         g.Boot(scene);
         Assert.True(UiDriver.Click("Build_Badge_" + id));
+        // Stored at once; the counter of the lot's kind counts down to it, the other stays.
         Assert.Equal(angelAfter, GameManager.Badge_Angle);
         Assert.Equal(devilAfter, GameManager.Badge_Devil);
-        Assert.Equal(NumberText.Of(angelAfter), g.Find("AngelCounter").Transform.Find("Count").SceneObject.GetComponent<Text>().Value);
-        Assert.Equal(NumberText.Of(devilAfter), g.Find("DevilCounter").Transform.Find("Count").SceneObject.GetComponent<Text>().Value);
+        string spent = scene == "Heaven" ? "AngelCounter" : "DevilCounter", kept = scene == "Heaven" ? "DevilCounter" : "AngelCounter";
+        int after = scene == "Heaven" ? angelAfter : devilAfter, before = scene == "Heaven" ? angel : devil;
+        int Shown(string counter) => int.Parse(g.Find(counter).Transform.Find("Count").SceneObject.GetComponent<Text>().Value.Replace(",", ""));
+        g.Step();
+        var seen = new List<int> { Shown(spent) };
+        for (int i = 0; i < 60; i++)
+        {
+            g.Step();
+            seen.Add(Shown(spent));
+            Assert.Equal(scene == "Heaven" ? devil : angel, Shown(kept));
+        }
+        Assert.InRange(seen[20], after + 1, before - 1);
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] <= seen[i - 1], "the count never goes back up");
+        Assert.Equal(after, seen[^1]);
         Assert.Equal(1, Settings.GetInt(id, 0));
         Assert.True(ModelShown(g, id, 1));
         Assert.True(g.Logged("徽章建造/升级"));

@@ -73,6 +73,7 @@ public class StoreTests : IDisposable
             Assert.InRange(picked, 1, 5);
             Assert.True(seen.Add(picked), $"unlock {n} picked {picked} again");
             Assert.Equal(1, Settings.GetInt(type + "_" + picked, 0));
+            g.StepSeconds(UnlockShuffle.Seconds + 0.2f);   // the show over the locked items lands on it
             Assert.True(Item(g, type, picked).buttonCom.Interactable);
         }
         Assert.False(Shown(g.Find("Unlock_" + type + "_Angle")));
@@ -81,6 +82,66 @@ public class StoreTests : IDisposable
         int before = badge == 0 ? GameManager.Badge_Angle : GameManager.Badge_Devil;
         if (type == ITEM_TYPE.PET) store.RandomUnlock_Pet(badge); else store.RandomUnlock_Collection(badge);
         Assert.Equal(before, badge == 0 ? GameManager.Badge_Angle : GameManager.Badge_Devil);
+    }
+
+    [Theory]
+    [InlineData(ITEM_TYPE.COLLECTION, 21)]
+    [InlineData(ITEM_TYPE.PET, 22)]
+    public void The_unlock_show_hops_over_the_locked_items_and_lands_on_the_stored_pick(ITEM_TYPE type, int seed)
+    {
+        using var g = Boot(new GameFixture().With("Badge_Angle", 90000).With(type + "_2", 1));
+        StoreManager store = StoreManager.Instance;
+        store.ChangeItems(g.Find(type == ITEM_TYPE.PET ? "Items_3" : "Items_2").Transform);
+        GameRandom.Seed(seed);
+        if (type == ITEM_TYPE.PET) store.RandomUnlock_Pet(0); else store.RandomUnlock_Collection(0);
+        int picked = Settings.GetInt(type + "_Select", 0);
+        StoreItem pick = Item(g, type, picked);
+        Assert.Equal(1, Settings.GetInt(type + "_" + picked, 0));
+        Assert.Equal(60000, GameManager.Badge_Angle);
+        Assert.True(store.shuffle.Running);
+
+        var visited = new List<int>();
+        while (store.shuffle.Running)
+        {
+            StoreItem at = store.shuffle.Current;
+            if (at != null && (visited.Count == 0 || visited[^1] != at.index)) visited.Add(at.index);
+            Assert.True(at == null || at.index != 0 && at.index != 2, $"the frame stopped on item {at?.index}, which was already owned");
+            Assert.False(pick.buttonCom.Interactable, "the drawn item opens only when the frame lands on it");
+            Assert.Equal(picked, Settings.GetInt(type + "_Select", 0));
+            g.Step();
+            Assert.True(visited.Count < 40, "the show never ends");
+        }
+        Assert.True(visited.Distinct().Count() >= 3, "the frame visits several locked items");
+        Assert.Equal(picked, visited[^1]);
+        Assert.True(pick.buttonCom.Interactable);
+        Assert.True(Shown(pick.selected));
+        Assert.False(Shown(store.shuffle.frame.SceneObject));
+    }
+
+    public static TheoryData<string, Action<GameFixture>> ShowEnders => new()
+    {
+        { "closing the store", g => { StoreManager.Instance.SceneObject.SetActive(false); g.Step(); StoreManager.Instance.SceneObject.SetActive(true); } },
+        { "a second unlock", g => StoreManager.Instance.RandomUnlock_Collection(0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowEnders))]
+    public void A_show_cut_short_leaves_the_drawn_item_open(string how, Action<GameFixture> act)
+    {
+        using var g = Boot(new GameFixture().With("Badge_Angle", 90000));
+        StoreManager store = StoreManager.Instance;
+        store.ChangeItems(g.Find("Items_2").Transform);
+        GameRandom.Seed(5);
+        store.RandomUnlock_Collection(0);
+        int first = Settings.GetInt("COLLECTION_Select", 0);
+        g.StepSeconds(0.3f);
+        Assert.True(store.shuffle.Running, how);
+        act(g);
+        g.Step();
+        Assert.Equal(1, Settings.GetInt("COLLECTION_" + first, 0));
+        if (store.shuffle.Running) g.StepSeconds(UnlockShuffle.Seconds + 0.2f);
+        for (int i = 1; i < 6; i++)
+            Assert.True(Settings.GetInt("COLLECTION_" + i, 0) == 1 == Item(g, ITEM_TYPE.COLLECTION, i).buttonCom.Interactable, $"{how}: item {i} shows other than stored");
     }
 
     [Theory]
