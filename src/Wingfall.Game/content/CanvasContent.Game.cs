@@ -35,7 +35,8 @@ public static partial class CanvasContent
         g.balance_State = BuildBalanceGauge(v);
 
         g.guides = new SceneObject[3];
-        g.guides[0] = Hint(v, "Hint0", "ui_hint_sides", out RectTransform h0, 0f, 440f);
+        // The label keeps clear of the two icons at its ends (their inner edges are 227 from the middle).
+        g.guides[0] = Hint(v, "Hint0", "ui_hint_sides", out RectTransform h0, 0f, 400f);
         Icon(h0.Transform, "Angel", "ui/icon_angel", new Vector2(-262f, 0f), 70f);
         Icon(h0.Transform, "Devil", "ui/icon_devil", new Vector2(262f, 0f), 70f);
         g.guides[1] = Hint(v, "Hint1", "ui_hint_collect", out RectTransform h1);
@@ -44,6 +45,8 @@ public static partial class CanvasContent
         g.guide_Icon = Img(h1.Transform, "Icon", g.icons[0], Color.White, Center, new Vector2(-262f, 0f), new Vector2(76f, 76f));
         g.guide_Icon.SceneObject.AddComponent<UiPulse>().scale = 0.12f;
         g.guides[2] = Hint(v, "Hint2", "ui_hint_fly", out RectTransform h2);
+        // Read at take-off, then out of the way of the landing zones.
+        h2.SceneObject.AddComponent<HideAfter>().seconds = FlyHintSeconds;
         Image tap = Img(h2.Transform, "Hand", "ui/hand", Color.White, Center, new Vector2(-262f, -4f), new Vector2(76f, 76f));
         tap.SceneObject.AddComponent<UiPulse>().move = new Vector3(0f, 8f, 0f);
 
@@ -54,6 +57,9 @@ public static partial class CanvasContent
         foreach (SceneObject h in g.guides) h.SetActive(false);
         return view;
     }
+
+    /// <summary>How long the flight hint stays up after the take-off.</summary>
+    public const float FlyHintSeconds = 2.5f;
 
     private static SceneObject TargetPill(Transform v, string name, string icon, string key, Color color)
     {

@@ -59,9 +59,12 @@ public static partial class CanvasContent
         mc.starter_Btn = starter.SceneObject;
         mc.starterG_Btn = starter.RectTransform;
 
-        RectTransform tip = Node(v, "StarterMask", Top, new Vector2(0f, -450f), new Vector2(520f, 84f));
-        Img(tip.Transform, "Bubble", "ui/panel", Color.White, Center, Vector2.Zero, new Vector2(520f, 84f));
-        Loc(tip.Transform, "Label", "ui_starter_tip", 32, Color.Hex("#B35C00"), Center, Vector2.Zero, new Vector2(490f, 64f));
+        // Right under the starter button and narrower than the gap between the side buttons, so it
+        // never covers heaven, hell or the store.
+        RectTransform tip = Node(v, "StarterMask", Top, new Vector2(0f, -426f), new Vector2(400f, 88f));
+        Img(tip.Transform, "Bubble", "ui/panel", Color.White, Center, Vector2.Zero, new Vector2(400f, 88f));
+        Text tipText = Loc(tip.Transform, "Label", "ui_starter_tip", 30, Color.Hex("#B35C00"), Center, Vector2.Zero, new Vector2(372f, 80f));
+        tipText.Wrap = true;
         mc.starter_Mask = tip.SceneObject;
         tip.SceneObject.SetActive(false);
         touch.SceneObject.SetActive(false);

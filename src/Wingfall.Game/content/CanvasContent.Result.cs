@@ -85,6 +85,8 @@ public static partial class CanvasContent
     private static void Title(Transform v, string name, string key, Vector2 pos, Color color)
     {
         RectTransform holder = Node(v, name, Top, pos, new Vector2(600f, 110f));
+        // A band behind the title: signs of the world (the finish arch's) must not show through it.
+        Img(holder.Transform, "Band", "ui/panel", new Color(0.1f, 0.08f, 0.18f, 0.82f), Center, Vector2.Zero, new Vector2(640f, 112f));
         Icon(holder.Transform, "StarL", "ui/star", new Vector2(-250f, 0f), 64f, Gold);
         Icon(holder.Transform, "StarR", "ui/star", new Vector2(250f, 0f), 64f, Gold);
         Text t = Loc(holder.Transform, "Text", key, 64, color, Center, Vector2.Zero, new Vector2(430f, 96f));
@@ -101,7 +103,10 @@ public static partial class CanvasContent
 
         Image card = Card(v, "Card", Cream, Center, new Vector2(0f, 120f), new Vector2(560f, 460f));
         Transform c = card.Transform;
-        RectTransform clock = Node(c, "Countdown", Center, new Vector2(0f, 40f), new Vector2(240f, 240f));
+        // Why the run failed, over the countdown (set as the view opens).
+        Text reason = Loc(c, "Reason", "ui_fail_finish", 32, Color.Hex("#C2344B"), Top, new Vector2(0f, -46f), new Vector2(520f, 56f));
+        mc.fail_Reason = reason.SceneObject.GetComponent<LocalizationText>();
+        RectTransform clock = Node(c, "Countdown", Center, new Vector2(0f, 14f), new Vector2(240f, 240f));
         Img(clock.Transform, "Track", "ui/circle", Color.Hex("#DCE3EC"), Center, Vector2.Zero, new Vector2(240f, 240f));
         Image fill = Img(clock.Transform, "Fill", "ui/circle", Orange, Center, Vector2.Zero, new Vector2(240f, 240f));
         fill.Type = ImageType.Filled;

@@ -154,6 +154,7 @@ public partial class GameManager : Component
     {
         PlayerManager.Instance?.Trigger_Animation(ani);
         yield return ani == "Cry" ? waitOne : waitFail;
+        MainCanvas.Instance?.Show_FailReason(ani);
         MainCanvas.Instance?.SwitchView(VIEW.FAIL);
         AudioManager.PlaySound(AudioManager.Clips?.fail);
     }

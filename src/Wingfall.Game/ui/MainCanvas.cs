@@ -31,6 +31,8 @@ public partial class MainCanvas : Component
     public MultiplierTool multiplier;
     public Button multiplier_Btn;
     public Button continue_Btn;
+    /// <summary>The fail view's line that says why the run failed.</summary>
+    public LocalizationText fail_Reason;
 
     private const string TouchDelayName = "Touch_DelayCoroutine";
     private const string CheckUnlockName = "Check_UnlockCoroutine";
@@ -127,4 +129,22 @@ public partial class MainCanvas : Component
 
     /// <summary>Plays the click clip, for controls that only click.</summary>
     public void Play_ClickSound() => AudioManager.PlaySound(AudioManager.Clips?.click);
+
+    /// <summary>The text key that says why a run failed, by the failure animation that ended it (null when unknown).</summary>
+    public static string Fail_ReasonKey(string ani) => ani switch
+    {
+        "Cry" => "ui_fail_finish",
+        "Fall" or "FallLeft" or "FallRight" => "ui_fail_plank",
+        "SimpleFly" => "ui_fail_far",
+        _ => null,
+    };
+
+    /// <summary>Shows on the fail view why the run failed; an unknown failure shows no reason.</summary>
+    public void Show_FailReason(string ani)
+    {
+        if (fail_Reason == null) return;
+        string key = Fail_ReasonKey(ani);
+        fail_Reason.SceneObject.SetActive(key != null);
+        if (key != null) fail_Reason.key = key;
+    }
 }

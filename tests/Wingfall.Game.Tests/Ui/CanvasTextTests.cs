@@ -25,6 +25,35 @@ public class CanvasTextTests
         LocalizationManager.ResetForTests();
     }
 
+    // Each way a run can fail, through the game's own failure call: the fail view says why, in the
+    // player's language; a revive and a second, different failure show the new reason.
+    [Theory]
+    [InlineData("Cry", "zh", "经验不足30，没能通过终点")]
+    [InlineData("Cry", "en", "Under 30 experience at the finish line")]
+    [InlineData("FallLeft", "en", "You fell off the plank!")]
+    [InlineData("FallRight", "zh", "没能保持平衡，掉下去了！")]
+    [InlineData("Fall", "en", "You fell off the plank!")]
+    [InlineData("SimpleFly", "zh", "经验降到-135，向对方去了！")]
+    [InlineData("SimpleFly", "en", "Too far to the other side: -135 experience")]
+    public void The_fail_view_says_why_the_run_failed(string ani, string lang, string shown)
+    {
+        using var g = Boot(level: 3);
+        LocalizationManager.ResetForTests();
+        LocalizationManager.GetInstance.setLang(lang);
+        MC.ButtonClick("TouchStart");
+        GameManager.Instance.GameFail(ani == "Cry" ? "SimpleFly" : "Cry");
+        Assert.True(g.StepUntil(() => Shown(MC.views[(int)VIEW.FAIL]), 3f));
+        MC.ButtonClick("Revive");
+        Assert.True(g.StepUntil(() => GameManager.State == GAMESTATE.GAME, 2f));
+        GameManager.Instance.GameFail(ani);
+        Assert.True(g.StepUntil(() => Shown(MC.views[(int)VIEW.FAIL]), 3f));
+        g.Step();
+        Text reason = MC.fail_Reason.SceneObject.GetComponent<Text>();
+        Assert.True(Shown(reason.SceneObject));
+        Assert.Equal(shown, reason.Value);
+        LocalizationManager.ResetForTests();
+    }
+
     [Theory]
     [InlineData("zh", "关卡 3")]
     [InlineData("en", "Level 3")]
