@@ -192,9 +192,8 @@ public sealed class DesktopApp
             Screen.Width = box.Width;
             Screen.Height = box.Height;
             RaylibInput.Poll(box, pointer: !_options.Autoplay);
-            Engine.Engine.Step(dt);
+            Engine.Engine.Step(dt);      // updates the audio backend too, after LateUpdate
             AfterStep?.Invoke();
-            AudioListener.Backend.Update();
 
             bool last = _options.Frames is int max && frames + 1 >= max;
             Raylib.BeginDrawing();

@@ -106,6 +106,13 @@ public sealed class VirtualDisplay : IDisposable
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() { Skip = VirtualDisplay.WhyNot(); }
+
+    /// <summary>The test clicks in the window: skipped (with the reason) without xdotool.</summary>
+    public bool Clicks
+    {
+        get => false;
+        init { if (value && Skip == null && !X11Window.HaveXdotool()) Skip = "xdotool is not installed (apt-get install xdotool): nothing to click with"; }
+    }
 }
 
 /// <summary>A table of cases that need a display; skipped (with the reason) where none can be had.</summary>

@@ -77,10 +77,9 @@ public class WindowTests
         Assert.Contains("status scene=showcase-3d", run.Stdout);
     }
 
-    [WindowFact]
+    [WindowFact(Clicks = true)]
     public void A_click_reaches_the_ui_and_closing_the_window_keeps_it()
     {
-        if (!X11Window.HaveXdotool()) return;   // nothing to click with (apt-get install xdotool)
         using VirtualDisplay own = VirtualDisplay.Private();
         Assert.True(own.Display != null, own.Unavailable);
         var env = new Dictionary<string, string> { ["DISPLAY"] = own.Display, ["WAYLAND_DISPLAY"] = null };
@@ -90,10 +89,13 @@ public class WindowTests
         {
             string window = X11Window.WaitFor(display, "Wingfall", TimeSpan.FromSeconds(30));
             Assert.True(window != null, "the window never appeared");
-            Thread.Sleep(1500);
             // The toggle: 64×64 canvas units, 20 from the right edge, 660 up from the bottom; at 450×800 one unit is 0.625 px.
+            // It starts checked (tinted by its blue mark) and turns white when the click is taken.
+            Assert.True(X11Window.WaitForPixel(display, window, 417, 367, p => p.b - p.r > 25, TimeSpan.FromSeconds(30)),
+                $"the checked toggle never showed: {X11Window.PixelAt(display, window, 417, 367)}");
             X11Window.Click(display, window, 417, 367);
-            Thread.Sleep(1000);
+            Assert.True(X11Window.WaitForPixel(display, window, 417, 367, p => Near((p.r, p.g, p.b, 255), 255, 255, 255, 30), TimeSpan.FromSeconds(30)),
+                $"the toggle never showed unchecked: {X11Window.PixelAt(display, window, 417, 367)}");
             X11Window.RequestClose(display, window);
             Assert.True(app.WaitForExit(30_000), "the program did not close when asked");
         }

@@ -15,6 +15,14 @@ static class X11Window
     [DllImport("libX11.so.6")] static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport("libX11.so.6")] static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, ref ClientMessage e);
     [DllImport("libX11.so.6")] static extern int XFlush(IntPtr display);
+    [DllImport("libX11.so.6")] static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+    [DllImport("libX11.so.6")] static extern ulong XGetPixel(IntPtr image, int x, int y);
+    [DllImport("libX11.so.6")] static extern int XDestroyImage(IntPtr image);
+    [DllImport("libX11.so.6")] static extern IntPtr XSetErrorHandler(ErrorHandler handler);
+
+    // Xlib's default handler ends the process on an error (a window not mapped yet); this one lets the call fail.
+    delegate int ErrorHandler(IntPtr display, IntPtr error);
+    static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
 
     [StructLayout(LayoutKind.Sequential)]
     struct ClientMessage
@@ -57,6 +65,39 @@ static class X11Window
         return null;
     }
 
+    /// <summary>The colour shown at a pixel of the window (origin top-left), or null while it cannot be read.</summary>
+    public static (byte r, byte g, byte b)? PixelAt(string display, string window, int x, int y)
+    {
+        XSetErrorHandler(IgnoreErrors);
+        IntPtr d = XOpenDisplay(display);
+        if (d == IntPtr.Zero) return null;
+        try
+        {
+            IntPtr image = XGetImage(d, ulong.Parse(window), x, y, 1, 1, ulong.MaxValue, 2 /* ZPixmap */);
+            if (image == IntPtr.Zero) return null;
+            ulong p = XGetPixel(image, 0, 0);
+            XDestroyImage(image);
+            return ((byte)(p >> 16), (byte)(p >> 8), (byte)p);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    /// <summary>Waits until the pixel shows a colour that <paramref name="wanted"/> accepts; false on timeout.</summary>
+    public static bool WaitForPixel(string display, string window, int x, int y, Func<(byte r, byte g, byte b), bool> wanted, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (PixelAt(display, window, x, y) is { } p && wanted(p)) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>Presses the primary button at a point of the window and holds it 150 ms, as a finger would.</summary>
     public static void Click(string display, string window, int x, int y)
     {
         Xdotool(display, "mousemove", "--window", window, x.ToString(), y.ToString());
