@@ -301,8 +301,7 @@ static class Probe
     static void Frame(DesktopApp app, AutoplayRunner runner, out double stepped, out double drawn, out long botBytes)
     {
         double t0 = Clock.Elapsed.TotalMilliseconds;
-        Eng.Step(Dt);
-        AudioListener.Backend.Update();
+        Eng.Step(Dt);                  // updates the audio backend too
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         runner.AfterFrame();
         botBytes = GC.GetAllocatedBytesForCurrentThread() - b0;

@@ -13,7 +13,6 @@ public static class Program
     {
         ["frames"] = ("the window benchmark (needs a display, e.g. under Xvfb)", FrameBenchmark.Run),
         ["engine"] = ("time Engine.Step on the 2,000-object scene and count bytes per frame (headless)", EngineTiming.Run),
-        ["game-frames"] = ("the real window while the bot plays (vsync off): play frame against an empty window [frames] [level]", GamePlayFrames.Run),
         ["game-window"] = ("level 1 in the real window driven by xdotool under Xvfb, a screenshot per stage [outDir] [display]", GameWindowRun.Run),
         ["window"] = ("the built program in its window: cold start, peak memory, play frames at two sizes, against a bare window [starts] [memoryFrames] [programDir]", WindowBench.Run),
         ["window-play"] = ("one window size while the bot plays: 60 Hz pace, then uncapped against an empty window [WxH] [frames] [level]", WindowPlay.Run),

@@ -151,8 +151,7 @@ static class WindowPlay
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         Eng.Step(dt);
         long b1 = GC.GetAllocatedBytesForCurrentThread();
-        runner.AfterFrame();
-        AudioListener.Backend.Update();
+        runner.AfterFrame();           // the engine's step updated the audio backend already
         long b2 = GC.GetAllocatedBytesForCurrentThread();
         _stepBytes += b1 - b0;
         _botBytes += b2 - b1;
