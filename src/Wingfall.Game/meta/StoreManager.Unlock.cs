@@ -27,6 +27,7 @@ public partial class StoreManager
             GuideManager.FreeUnlockUsed = true;
             Log.Info("免费解锁：新手");
             Unlock(type, locks[p]);
+            SetPrice(false);                      // the free one is taken: the page shows the price again
             GuideManager.offset = new Vector3(2f, -3f, 0f);
             GuideManager.Instance?.Set_GuideMask(MainCanvas.Instance?.close_Btn, true);
             return;

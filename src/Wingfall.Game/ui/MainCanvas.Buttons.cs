@@ -66,6 +66,7 @@ public partial class MainCanvas
                     PlayerManager.Player_Exp = 135;
                     AudioManager.PlaySound(AudioManager.Clips?.wraning1);
                     GuideManager.Instance?.Hide_GuideMask(true);
+                    starter_Mask?.SetActive(false);       // the step is done: its blocker and hint go
                     touch_Check?.SetActive(true);
                 }
                 else Constant.instance?.openVideo(_starterReward);

@@ -125,12 +125,14 @@ public class TutorialTests : IDisposable
         Assert.Equal(angel, GameManager.Badge_Angle);
         Assert.Equal(devil, GameManager.Badge_Devil);
         Assert.Same(mc.close_Btn, Target);
+        Assert.Equal("30000", StoreManager.Instance.priceText.Value);   // the free one is taken
 
         UiDriver.TapObject("CloseStore");
         Assert.True(mc.starter_Mask.ActiveInHierarchy);
         Assert.Same(mc.starterG_Btn, Target);
 
         UiDriver.TapObject("Starter");
+        Assert.False(mc.starter_Mask.ActiveInHierarchy);       // the step's hint goes with it
         // The boost's 135 points consume it at once: the wing shows until the first gate.
         Assert.True(PlayerManager.Instance.playerState.starter_Wing.ActiveSelf);
         Assert.Equal(3, GuideManager.GuideID);
