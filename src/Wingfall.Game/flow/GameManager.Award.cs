@@ -126,6 +126,8 @@ public partial class GameManager
         Stop_BadgeCounts();
     }
 
+    private const float LeftAwardCountDelay = 0.7f;
+
     // On the first main view after such a start: the badges fly to their counter, which counts up.
     private void Show_LeftAward()
     {
@@ -133,7 +135,8 @@ public partial class GameManager
         bool angel = recoveredType == PLAYER_TYPE.ANGLE;
         recoveredType = PLAYER_TYPE.NONE;
         BadgeEffectManager.Instance?.Show_BoomBadgeEffect(angel ? 1 : 2, 88);
-        (angel ? angleCount : devilCount).Changed(recoveredFrom, angel ? Badge_Angle : Badge_Devil);
+        // The counter holds the old balance while the burst flies out, then counts up as it lands.
+        (angel ? angleCount : devilCount).Count(recoveredFrom, LeftAwardCountDelay);
         UpdateBadge();
     }
 }

@@ -16,7 +16,7 @@ public sealed class CountUp
     public const int Threshold = 100;
 
     private int _from;
-    private double _start;
+    private double _set, _start;
     private bool _running;
 
     public bool Running => _running;
@@ -25,8 +25,18 @@ public sealed class CountUp
     public void Changed(int old, int now)
     {
         if ((long)now - old < Threshold) return;
-        _from = Shown(old);
-        _start = Time.TimeSinceStart;
+        Count(Shown(old), 0f);
+    }
+
+    /// <summary>
+    /// Counts from <paramref name="shown"/> to the value whatever the size of the change, holding
+    /// <paramref name="shown"/> for <paramref name="delay"/> seconds first (while badges fly to the counter).
+    /// </summary>
+    public void Count(int shown, float delay)
+    {
+        _from = shown;
+        _set = Time.TimeSinceStart;
+        _start = _set + delay;
         _running = true;
     }
 
@@ -47,9 +57,12 @@ public sealed class CountUp
     public int Shown(int value)
     {
         if (!_running) return value;
-        double p = (Time.TimeSinceStart - _start) / Duration;
+        double now = Time.TimeSinceStart;
         // A clock that went back (a fresh engine world) ends the count rather than freezing it.
-        if (p >= 1.0 || p < 0.0) { _running = false; return value; }
+        if (now < _set) { _running = false; return value; }
+        if (now < _start) return _from;
+        double p = (now - _start) / Duration;
+        if (p >= 1.0) { _running = false; return value; }
         float e = Easing.Evaluate(Ease.OutQuad, (float)p);
         return (int)MathF.Round(_from + (value - _from) * e, MidpointRounding.AwayFromZero);
     }

@@ -101,9 +101,16 @@ public sealed class AwardHoldTests : IDisposable
     public void A_start_that_banks_a_left_award_shows_it_flying_to_the_counter()
     {
         Play(Ending.FinishLine, 30);
-        var (angel, _, flight) = Restart();
-        Assert.Equal(Start + 30, angel);
-        Assert.True(flight, "the left award is shown flying to its counter");
+        using var g = new GameFixture();
+        Settings.UseDirectory(_dir);
+        g.Boot("Main");
+        g.Step(3);
+        string Counter() => Obj.FindObjectsOfType<BadgeTool>().First(t => t.type == BADGE_TYPE.ANGLE).badgeText.Value;
+        Assert.Equal(Start + 30, GameManager.Badge_Angle);            // banked at once
+        Assert.True(BadgeEffectManager.Instance.isPlaying, "the left award flies to its counter");
+        Assert.Equal(Start.ToString(), Counter());                    // which waits for it
+        g.StepSeconds(2f);
+        Assert.Equal((Start + 30).ToString(), Counter());
     }
 
     [Fact]
