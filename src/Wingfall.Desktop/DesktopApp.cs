@@ -39,6 +39,12 @@ public sealed class DesktopApp
     /// <summary>Optional per-frame hook after the engine step (benchmarks, the autoplay bot).</summary>
     public static Action AfterStep { get; set; }
 
+    /// <summary>Called when the window loses its focus or is minimised (the game shows its pause view).</summary>
+    public static Action PauseRequested { get; set; }
+
+    /// <summary>Called once per frame after the engine step to learn whether full screen was asked for (F11, Alt+Enter).</summary>
+    public static Func<bool> FullScreenRequested { get; set; } = () => Controls.Down(Command.FullScreen);
+
     readonly CliOptions _options;
     SceneRenderer _renderer;
     UiPainter _painter;
@@ -108,8 +114,13 @@ public sealed class DesktopApp
 
     int RunWindow(string first)
     {
+        _placement = WindowPlacement.Load();
+        var (w, h, _, _) = WindowPlacement.Resolve(_placement, _options.Width, _options.Height, _options.SizeGiven, []);
+        _options.Width = w;
+        _options.Height = h;
         SpriteAtlas.PaintAhead(ArtScale(_options));   // on worker threads while the window opens
         if (!OpenWindow(_options)) return 1;
+        Place(_placement);
         try
         {
             LoadResources();
@@ -135,8 +146,95 @@ public sealed class DesktopApp
 
     internal void Close()
     {
+        if (_placed) StorePlacement();
         UnloadResources();
         Raylib.CloseWindow();
+    }
+
+    WindowPlacement? _placement;
+    WindowPlacement _windowed;
+    bool _placed, _wasFocused, _wasMinimized;
+
+    static WindowPlacement.Area[] Monitors()
+    {
+        int n = Raylib.GetMonitorCount();
+        var list = new WindowPlacement.Area[Math.Max(n, 0)];
+        for (int i = 0; i < list.Length; i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            list[i] = new WindowPlacement.Area((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return list;
+    }
+
+    /// <summary>Puts the window where it was last time (or centred), full screen if it was, with its icon.</summary>
+    void Place(WindowPlacement? stored)
+    {
+        SetIcon();
+        WindowPlacement.Area[] monitors = Monitors();
+        var (w, h, at, full) = WindowPlacement.Resolve(stored, _options.Width, _options.Height, _options.SizeGiven, monitors);
+        if (at is (int x, int y)) Raylib.SetWindowPosition(x, y);
+        else if (monitors.Length > 0)
+        {
+            int m = Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Length - 1);
+            (int cx, int cy) = WindowPlacement.Centred(monitors[m], w, h);
+            Raylib.SetWindowPosition(cx, cy);
+        }
+        _windowed = new WindowPlacement(at?.x ?? 0, at?.y ?? 0, w, h, false);
+        _placed = true;
+        if (full) ToggleFullScreen();
+        Track();
+    }
+
+    static unsafe void SetIcon()
+    {
+        const int size = 64;
+        byte[] pixels = WindowIcon.Paint(size);
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Full screen as a borderless window over the monitor (no video mode change); the game stays letterboxed 9:16.</summary>
+    void ToggleFullScreen()
+    {
+        if (!IsFullScreen) Track();
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(IsFullScreen ? "full screen" : "windowed");
+    }
+
+    /// <summary>Notes the windowed placement, to be stored at exit (full screen keeps the last windowed one).</summary>
+    void Track()
+    {
+        if (IsFullScreen || Raylib.IsWindowMinimized()) return;
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    void StorePlacement()
+    {
+        Track();
+        (_windowed with { FullScreen = IsFullScreen }).Store();
+    }
+
+    /// <summary>Scripted runs (a frame budget, the bot, a screenshot, a replay) are not paused by focus changes.</summary>
+    bool PausesOnFocusLoss => _options.Frames == null && _options.Levels == null && !_options.Autoplay && _options.Screenshot == null && _options.ContactSheet == null;
+
+    /// <summary>A window that loses its focus or is minimised asks the game to pause; getting it back does not resume.</summary>
+    void WatchFocus()
+    {
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        if (PausesOnFocusLoss && ((_wasFocused && !focused) || (minimized && !_wasMinimized)))
+        {
+            Log.Info(minimized ? "window minimised: pausing" : "window lost its focus: pausing");
+            PauseRequested?.Invoke();
+        }
+        _wasFocused = focused;
+        _wasMinimized = minimized;
     }
 
     static bool OpenWindow(CliOptions options)
@@ -194,6 +292,9 @@ public sealed class DesktopApp
             RaylibInput.Poll(box, pointer: !_options.Autoplay);
             Engine.Engine.Step(dt);      // updates the audio backend too, after LateUpdate
             AfterStep?.Invoke();
+            WatchFocus();
+            if (FullScreenRequested()) ToggleFullScreen();
+            if ((frames & 31) == 0) Track();
 
             bool last = _options.Frames is int max && frames + 1 >= max;
             Raylib.BeginDrawing();

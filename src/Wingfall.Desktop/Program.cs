@@ -45,6 +45,7 @@ public static class Program
         Wingfall.Game.GameBoot.UseDesktop(DesktopApp.Options.Channel, window: !DesktopApp.Options.Headless);
         Wingfall.Game.GameBoot.DebugPanel = DesktopApp.Options.Debug;
         DesktopApp.StatusLine = Wingfall.Game.HeadlessRunner.StatusLine;
+        DesktopApp.PauseRequested = () => Wingfall.Game.FlowOverlay.Ensure().ShowPause();
         if (DesktopApp.Options.Autoplay)
         {
             var autoplay = new Wingfall.Game.AutoplayRunner(DesktopApp.Options.Levels ?? 0, Console.WriteLine, DesktopApp.Options.Seed ?? 1);

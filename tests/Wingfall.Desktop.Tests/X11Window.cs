@@ -23,6 +23,8 @@ static class X11Window
     // Xlib's default handler ends the process on an error (a window not mapped yet); this one lets the call fail.
     delegate int ErrorHandler(IntPtr display, IntPtr error);
     static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+    [DllImport("libX11.so.6")] static extern int XSetInputFocus(IntPtr display, ulong focus, int revertTo, ulong time);
+    [DllImport("libX11.so.6")] static extern int XSync(IntPtr display, bool discard);
 
     [StructLayout(LayoutKind.Sequential)]
     struct ClientMessage
@@ -105,6 +107,30 @@ static class X11Window
         Xdotool(display, "mousedown", "1");
         Thread.Sleep(150);
         Xdotool(display, "mouseup", "1");
+    }
+
+    /// <summary>Takes the keyboard focus away from every window (as switching to another program does).</summary>
+    public static void FocusNothing(string display)
+    {
+        IntPtr d = XOpenDisplay(display);
+        if (d == IntPtr.Zero) throw new InvalidOperationException("cannot open display " + display);
+        try
+        {
+            XSetInputFocus(d, 0 /* None */, 0 /* RevertToNone */, 0 /* CurrentTime */);
+            XSync(d, false);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    /// <summary>The window's position and size as the X server has them: (x, y, width, height).</summary>
+    public static (int x, int y, int w, int h) Geometry(string display, string window)
+    {
+        string shell = Xdotool(display, "getwindowgeometry", "--shell", window);
+        var v = shell.Split('\n').Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        return (v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]);
     }
 
     public static void RequestClose(string display, string window)

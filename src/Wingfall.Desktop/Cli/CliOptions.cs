@@ -11,6 +11,8 @@ public sealed class CliOptions
     public int? Seed { get; set; }
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
+    /// <summary>The size came from --size (it then wins over the size the window had last time).</summary>
+    public bool SizeGiven { get; set; }
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; set; }
     /// <summary>PNG written of the last frame, at quit.</summary>

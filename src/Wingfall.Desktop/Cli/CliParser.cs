@@ -19,7 +19,16 @@ public static class CliParser
   --levels N             with --autoplay: quit after N completed levels
   --contact-sheet FILE   write every character look side by side to FILE
   --debug                the developer panel (F12): edits progress, replays effects, clears data
-  --help                 print this text";
+  --help                 print this text
+
+keys (the mouse is the finger; a gamepad works too):
+  Left/Right, A/D        steer (gamepad: left stick or D-pad)
+  Space, Up              hold, like a finger on the screen (gamepad: A)
+  Enter                  the open view's main button
+  Esc                    back; on the main view, quit (gamepad: B)
+  P                      pause (gamepad: Start); the game also pauses when the window loses focus
+  M                      sound on/off
+  F11, Alt+Enter         full screen";
 
     public static bool TryParse(string[] args, out CliOptions options, out string error)
     {
@@ -123,6 +132,7 @@ public static class CliParser
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return true;
         }
         error = $"--size needs WIDTHxHEIGHT (at least 90x160, at most 8192x8192), not '{value}'";

@@ -2,8 +2,16 @@ using System.Numerics;
 
 namespace Wingfall.Engine;
 
-/// <summary>Keys the game may ask about.</summary>
-public enum Key { None, Delete, Escape, Space, Enter, Backspace, Left, Right, Up, Down, F1, F2, F3, F12, A, D, M, P, R, S }
+/// <summary>
+/// Keys the game may ask about. The gamepad's buttons are keys too (the Pad… names), so both reach
+/// the game through one model; <see cref="Controls"/> says what each one does.
+/// </summary>
+public enum Key
+{
+    None, Delete, Escape, Space, Enter, Backspace, Left, Right, Up, Down, F1, F2, F3, F12, A, D, M, P, R, S,
+    F11, Alt,
+    PadA, PadB, PadStart, PadLeft, PadRight, PadUp, PadDown,
+}
 
 /// <summary>
 /// The primary pointer (mouse or first touch) and keys, as seen by this frame. A test or the bot
@@ -48,6 +56,21 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && _held;
     public static bool GetMouseButtonUp(int button) => button == 0 && _up;
     public static Vector3 MousePosition => new(_pos.X, _pos.Y, 0f);
+
+    /// <summary>The gamepad's left stick, sideways: -1 (left) to 1 (right), 0 when centred or when there is no gamepad.</summary>
+    public static float StickX => _stick;
+    private static ref float _stick => ref S.Stick;
+    private static ref float _rawStick => ref S.RawStick;
+
+    /// <summary>Raw stick position; values inside the dead zone count as centred.</summary>
+    public static void SetStick(float x)
+    {
+        if (float.IsNaN(x)) x = 0f;
+        _rawStick = Math.Abs(x) < Controls.StickDeadZone ? 0f : Math.Clamp(x, -1f, 1f);
+    }
+
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public static bool AnyKeyDown => _downKeys.Count > 0;
 
     public static bool GetKeyDown(Key k) => _downKeys.Contains(k);
     public static bool GetKey(Key k) => _heldKeys.Contains(k);
@@ -113,6 +136,7 @@ public static class Input
     internal static void BeginFrame()
     {
         TakeQueued();
+        _stick = _rawStick;
         _pos = _rawPos;
         _down = _pressQueued;
         _up = _releaseQueued && !_pressQueued || (_releaseQueued && _pressQueued && !_rawDown);

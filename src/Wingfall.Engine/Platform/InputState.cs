@@ -16,4 +16,5 @@ internal sealed class InputState
     internal readonly Queue<Input.PointerEvent> Events = new();
     internal Vector2 LastQueued;
     internal bool LastQueuedDown;
+    internal float Stick, RawStick;
 }

@@ -41,6 +41,13 @@ public static class EventSystem
     public static Graphic RaycastAt(Vector2 screenPoint) => Engine.World.Canvases.Raycast(screenPoint);
 
     internal static void Process() => E.Process();
+
+    /// <summary>
+    /// Clicks a control from the keyboard or a gamepad as a tap on it would: only while it is live,
+    /// interactable and the topmost control there (nothing, such as a guide's mask or an overlay,
+    /// covers it). False when it was not clicked.
+    /// </summary>
+    public static bool Activate(Selectable s) => E.Activate(s);
 }
 
 /// <summary>The UI event state of one world: what the pointer is over and which control it holds.</summary>
@@ -117,6 +124,29 @@ internal sealed class UiEvents
             _pressed = null;
             _pressedUnder = false;
         }
+    }
+
+    /// <summary>
+    /// Clicks a control from the keyboard or a gamepad as a tap on its centre would: only while it
+    /// is live, interactable and the topmost control there (nothing, such as a guide's mask or an
+    /// overlay, covers it). False when it was not clicked.
+    /// </summary>
+    internal bool Activate(Selectable s)
+    {
+        if (s == null || s.IsDestroyed || !s.IsActiveAndEnabled || !s.IsInteractable()) return false;
+        RectTransform rt = s.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        // Its centre first, then four points further out (a large touch area may have other controls over its middle).
+        ReadOnlySpan<Vector2> points = [new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
+        foreach (Vector2 p in points)
+        {
+            Vector2 at = rt.ScreenPoint(p);
+            Graphic top = _world.Canvases.Raycast(at);
+            if (top == null || top.SceneObject.GetComponentInParent<Selectable>() != s) continue;
+            Guard(s, 3, at);
+            return true;
+        }
+        return false;
     }
 
     // A control that throws is reported and the frame goes on.

@@ -51,10 +51,14 @@ public sealed partial class RectTransform
         => ScreenToLocal(screenPoint, out Vector2 local) && Rect.Contains(local);
 
     /// <summary>The centre of the rect as drawn, in window pixels (origin top-left).</summary>
-    public Vector2 ScreenCenter()
+    public Vector2 ScreenCenter() => ScreenPoint(new Vector2(0.5f));
+
+    /// <summary>A point of the rect as drawn (0,0 its lower left, 1,1 its upper right), in window pixels (origin top-left).</summary>
+    public Vector2 ScreenPoint(Vector2 normalized)
     {
         Rect r = Rect;
-        Vector3 w = Vector3.Transform(new Vector3(r.Center, 0f), Transform.WorldMatrix);
+        Vector2 local = new(r.X + r.Width * normalized.X, r.Y + r.Height * normalized.Y);
+        Vector3 w = Vector3.Transform(new Vector3(local, 0f), Transform.WorldMatrix);
         Canvas root = Canvas?.RootCanvas;
         return root != null ? root.CanvasToScreen(new Vector2(w.X, w.Y)) : new Vector2(w.X, w.Y);
     }

@@ -21,6 +21,8 @@ internal static class CanvasTexts
         ("ui_vibration", "震动", "Vibration"),
         ("ui_music", "音乐", "Music"),
         ("ui_back", "返回", "Back"),
+        ("ui_keys", "键盘：←→/A D 转向 · 空格/↑ 按住 · 回车 确认 · Esc 返回 · P 暂停 · M 静音 · F11 全屏",
+            "Keys: ←→/A D steer · Space/↑ hold · Enter confirm · Esc back · P pause · M mute · F11 full screen"),
         ("ui_target_angel", "成为最强天使", "Become the mightiest angel"),
         ("ui_target_devil", "成为最强恶魔", "Become the mightiest devil"),
         ("ui_hint_sides", "收集己方物品，避开对方的！", "Grab your side's items, dodge the others!"),

@@ -58,6 +58,7 @@ public static partial class FlowContent
         c.isTest = GameBoot.TestMode;
         c.sChannel = GameBoot.Channel;
         if (Obj.FindObjectOfType<RewardNode>(true) == null) new SceneObject(RewardNode.ReceiverName).AddComponent<RewardNode>();
+        KeyControls.Ensure();
         return c;
     }
 

@@ -24,17 +24,20 @@ public partial class PlayerManager
         GAMESTATE state = GameManager.State;
         if (state != GAMESTATE.GAME && state != GAMESTATE.FINISH && state != GAMESTATE.FLY) return;
 
+        // Paused: the game stands still and a finger held when it paused must be put down again.
+        if (FlowOverlay.Paused) { touched = false; return; }
         if (Input.PointerDown && !touched) { deltaPos = Input.PointerPosition; touched = true; }
         if (Input.PointerUp && touched) touched = false;
         if (isDizzy) return;
 
-        if (touched)
+        float keySteer = state == GAMESTATE.FLY ? 0f : Controls.Steer;
+        if (FingerDown || keySteer != 0f)
         {
             if (state == GAMESTATE.FLY)
             {
                 if (isGliding && Player_Power > 0 && !Stop_Fly) Stop_Gliding();
             }
-            else Steer();
+            else Steer(keySteer);
         }
 
         if (Use_Power) Drain_Power(state);
@@ -42,12 +45,24 @@ public partial class PlayerManager
         Transform.Position += Transform.Forward * (move_Speed * Time.DeltaTime);
     }
 
-    private void Steer()
+    /// <summary>Sideways speed of the steering keys, stick and D-pad, in window pixels of drag per second.</summary>
+    public const float KeySteerPixelsPerSecond = 450f;
+
+    /// <summary>The mouse finger or the hold key (Space, ↑, the gamepad's A) is down.</summary>
+    public bool FingerDown => touched || Controls.Held(Command.Hold);
+
+    /// <param name="keys">Steering of the keys or the stick, -1 to 1: a steady drag added to the finger's.</param>
+    private void Steer(float keys)
     {
         if (playerModel == null) return;
-        touchPos = Input.PointerPosition;
         modelPos = playerModel.Transform.LocalPosition;
-        float d = deltaPos.X - touchPos.X;
+        float d = 0f;
+        if (touched)
+        {
+            touchPos = Input.PointerPosition;
+            d = deltaPos.X - touchPos.X;
+        }
+        d -= keys * KeySteerPixelsPerSecond * Time.DeltaTime;
         // The edge test comes before the step, so one step may overshoot the band by up to a unit.
         if (d > 0f)
         {
@@ -65,7 +80,7 @@ public partial class PlayerManager
             GameManager.Instance?.GameFail(modelPos.X > 0f ? "FallRight" : "FallLeft");
         }
         playerModel.Transform.LocalPosition = modelPos;
-        deltaPos = touchPos;
+        if (touched) deltaPos = touchPos;
     }
 
     private static float Step(float pixels)
@@ -90,7 +105,7 @@ public partial class PlayerManager
         }
         else if (state == GAMESTATE.FLY)
         {
-            if (!touched) Player_Gliding(Glide_Time());
+            if (!FingerDown) Player_Gliding(Glide_Time());
             if (time_Power < 0.3f) return;
             Player_Power -= 4;
             time_Power = 0f;

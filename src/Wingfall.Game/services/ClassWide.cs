@@ -23,6 +23,7 @@ internal static class ClassWide
         BadgeEffectManager.Instance = null;
         AudioManager.Instance = null;
         FlowOverlay.Instance = null;
+        FlowOverlay.ResumedFrame = -1;
         StoreManager.Instance = null;
         HeavenManager.Instance = null;
         AutoPlayer.Instance = null;

@@ -16,7 +16,7 @@ public partial class FlowOverlay : Component
 
     public static FlowOverlay Instance;
 
-    private SceneObject video, confirm, message, toast;
+    private SceneObject video, confirm, message, toast, pause;
     private Image videoFill;
     private Text videoCount, confirmTitle, confirmBody, messageTitle, messageBody, toastText;
     private Action onWatched, onYes, onNo;
@@ -24,8 +24,15 @@ public partial class FlowOverlay : Component
     private bool paused;
     private int shownCount = -1;
     private float pausedScale = 1f;
+    private int pauseShownFrame;
+    private bool musicHeld;
 
-    public bool IsModal => (video != null && video.ActiveSelf) || (confirm != null && confirm.ActiveSelf) || (message != null && message.ActiveSelf);
+    public bool IsModal => (video != null && video.ActiveSelf) || (confirm != null && confirm.ActiveSelf) || (message != null && message.ActiveSelf) || PauseShowing;
+    public bool PauseShowing => pause != null && pause.ActiveSelf;
+    /// <summary>Whether the game is paused by the player or the window (not by another overlay).</summary>
+    public static bool Paused => Instance != null && !Instance.IsDestroyed && Instance.PauseShowing;
+    /// <summary>The frame the pause view last closed in (its key or click must not act twice).</summary>
+    public static int ResumedFrame { get; internal set; } = -1;
     public bool VideoShowing => video != null && video.ActiveSelf;
     public bool ToastShowing => toast != null && toast.ActiveSelf;
     public string ToastText => toastText?.Value;
@@ -90,9 +97,45 @@ public partial class FlowOverlay : Component
         toast.SetActive(true);
     }
 
+    /// <summary>
+    /// Pauses the game (P, the gamepad's Start, the window losing focus or being minimised): game
+    /// time stops, the music pauses, and the pause view says how to go on. It stays until a key, a
+    /// click or its button; the window getting its focus back does not resume it.
+    /// </summary>
+    public void ShowPause()
+    {
+        if (PauseShowing) return;
+        pauseShownFrame = Time.FrameCount;
+        pause.SetActive(true);
+        pause.Transform.SetSiblingIndex(pause.Transform.Parent.ChildCount - 1);
+        AudioSource bgm = AudioManager.Instance?.bgmSource;
+        musicHeld = bgm != null && bgm.IsPlaying;
+        if (musicHeld) bgm.Pause();
+        Log.Info("paused");
+        UpdatePause();
+    }
+
+    public void Resume()
+    {
+        if (!PauseShowing) return;
+        pause.SetActive(false);
+        ResumedFrame = Time.FrameCount;
+        AudioSource bgm = AudioManager.Instance?.bgmSource;
+        if (musicHeld && bgm != null && bgm.Enabled && !AudioManager.Mute) bgm.UnPause();
+        musicHeld = false;
+        Log.Info("resumed");
+        UpdatePause();
+    }
+
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
+        if (PauseShowing)
+        {
+            // Any key or gamepad button goes on, but not the one that paused, nor the full-screen chord.
+            if (Time.FrameCount > pauseShownFrame && Input.AnyKeyDown && !Controls.Down(Command.FullScreen) && !Input.GetKeyDown(Key.Alt)) Resume();
+            if (PauseShowing) dt = 0f;   // a video under the pause view waits too
+        }
         if (VideoShowing)
         {
             videoLeft -= dt;
@@ -101,7 +144,7 @@ public partial class FlowOverlay : Component
         }
         if (ToastShowing)
         {
-            toastLeft -= dt;
+            toastLeft -= Time.UnscaledDeltaTime;
             if (toastLeft <= 0f) toast.SetActive(false);
         }
     }
@@ -180,6 +223,17 @@ public partial class FlowOverlay : Component
         messageBody = FlowUi.Label(mp.Transform, "Body", "", new Vector2(0f, 20f), new Vector2(560f, 280f), 30, FlowUi.Ink);
         FlowUi.Button(mp.Transform, "Overlay_Ok", null, new Vector2(0f, -200f), new Vector2(260f, 90f), Color.Hex("#3FA7F5"), CloseMessage, "ok");
         message.SetActive(false);
+
+        // The whole pause view is a button: a click anywhere goes on.
+        Image shade = FlowUi.Blocker(t, "Overlay_Pause", FlowUi.Shade);
+        pause = shade.SceneObject;
+        pause.AddComponent<Button>().OnClick.AddListener(Resume);
+        Image pp = FlowUi.Panel(pause.Transform, "Panel", Vector2.Zero, new Vector2(600f, 460f), Color.White);
+        Text pt = FlowUi.Label(pp.Transform, "Title", "Paused", new Vector2(0f, 150f), new Vector2(540f, 80f), 48, FlowUi.Ink, "pause_title");
+        pt.Bold = true;
+        FlowUi.Label(pp.Transform, "Body", "", new Vector2(0f, 20f), new Vector2(540f, 150f), 30, FlowUi.Ink, "pause_body");
+        FlowUi.Button(pp.Transform, "Overlay_Resume", null, new Vector2(0f, -150f), new Vector2(300f, 90f), Color.Hex("#3FA7F5"), Resume, "pause_resume");
+        pause.SetActive(false);
 
         Image tp = FlowUi.Panel(t, "Overlay_Toast", new Vector2(0f, -420f), new Vector2(560f, 90f), new Color(0.1f, 0.12f, 0.18f, 0.85f));
         toast = tp.SceneObject;

@@ -42,6 +42,53 @@ public class MovementTests
         Assert.False(w.P.touched);
     }
 
+    /// <summary>The steering keys, D-pad and stick move as a steady drag of 450 px a second would, the plank's sixth included.</summary>
+    [Theory]
+    [InlineData("Right", false, 20, 1.5f)]
+    [InlineData("D", false, 20, 1.5f)]
+    [InlineData("Left", false, 20, -1.5f)]
+    [InlineData("A", false, 20, -1.5f)]
+    [InlineData("PadRight", false, 20, 1.5f)]
+    [InlineData("Right", false, 60, 2.5f)]          // held long: stops at the edge of the road
+    [InlineData("Right", true, 20, 0.25f)]
+    [InlineData("stick 0.5", false, 20, 0.75f)]
+    [InlineData("stick -0.1", false, 20, 0f)]       // inside the dead zone
+    public void Steering_keys_and_the_stick_move_the_model_like_a_steady_drag(string input, bool plank, int frames, float to)
+    {
+        using var w = new PlayerWorld().Play();
+        PlayerManager.Use_Balance = plank;
+        if (input.StartsWith("stick ")) Input.SetStick(float.Parse(input[6..], System.Globalization.CultureInfo.InvariantCulture));
+        else Input.SetKey(Enum.Parse<Key>(input), true);
+        try
+        {
+            w.G.Step(frames);
+            Assert.Equal(to, w.Model.LocalPosition.X, 3);
+            Assert.Equal(GAMESTATE.GAME, GameManager.State);
+        }
+        finally
+        {
+            Input.SetStick(0f);
+            if (!input.StartsWith("stick ")) Input.SetKey(Enum.Parse<Key>(input), false);
+        }
+    }
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("Up")]
+    [InlineData("PadA")]
+    public void The_hold_key_is_a_finger_that_holds_without_steering(string key)
+    {
+        using var w = new PlayerWorld().Play();
+        Input.SetKey(Enum.Parse<Key>(key), true);
+        w.G.Step(10);
+        Assert.True(w.P.FingerDown);
+        Assert.False(w.P.touched);
+        Assert.Equal(0f, w.Model.LocalPosition.X);
+        Input.SetKey(Enum.Parse<Key>(key), false);
+        w.G.Step();
+        Assert.False(w.P.FingerDown);
+    }
+
     [Fact]
     public void A_press_outside_play_is_not_seen_and_steering_starts_with_the_next_press()
     {
