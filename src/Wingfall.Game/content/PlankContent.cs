@@ -47,6 +47,8 @@ internal static class PlankContent
         Prim(root, "ropeL", PrimitiveType.Box, TrackPalette.Rope, new Vector3(-0.5f, 0.75f, 0f), new Vector3(0.04f, 0.04f, plankLength));
         Prim(root, "ropeR", PrimitiveType.Box, TrackPalette.Rope, new Vector3(0.5f, 0.75f, 0f), new Vector3(0.04f, 0.04f, plankLength));
 
+        Splash(root, plankLength);
+
         SceneObject mid = root.CreateChild("areaMid");
         mid.AddComponent<SingleItem>().area = SINGLE_AREA.MID;
         Trigger(mid, new Vector3(0f, 1f, -0.2f), new Vector3(MidWidth, 2f, plankLength + 0.4f));
@@ -57,5 +59,20 @@ internal static class PlankContent
             Trigger(side, new Vector3(s * 2.1f, 1f, 0f), new Vector3(2.8f, 2f, plankLength));
         }
         return root;
+    }
+
+    /// <summary>The splash of a fall: a burst of droplets and a spreading ring, placed where the character goes in.</summary>
+    private static void Splash(SceneObject root, float plankLength)
+    {
+        var splash = root.AddComponent<PlankSplash>();
+        splash.halfLength = plankLength * 0.5f;
+        SceneObject drops = root.CreateChild("splashDrops");
+        var ps = drops.AddComponent<ParticleSystem>();
+        ps.Loop = false; ps.PlayOnAwake = false; ps.BurstCount = 72; ps.Lifetime = 1f; ps.Speed = 6.5f; ps.Spread = 0.4f;
+        ps.Gravity = 11f; ps.StartSize = 0.34f; ps.EndSize = 0.1f; ps.EmitBoxSize = new Vector3(0.8f, 0f, 0.8f);
+        ps.StartColor = Color.Hex("#FFFFFF"); ps.EndColor = Color.Hex("#5FC8E0AA");
+        splash.drops = ps;
+        splash.ring = Prim(root, "splashRing", PrimitiveType.Torus, TrackPalette.Get("splash_ring", Color.Hex("#F4FFFFDD"), 0.5f, 0f, true),
+            Vector3.Zero, new Vector3(1.2f, 0.25f, 1.2f)).Transform;
     }
 }

@@ -13,9 +13,9 @@ namespace Wingfall.Game;
 /// </summary>
 public class NearCameraFade : Component
 {
-    public float clearDistance = 3f;
-    public float closeDistance = 0.6f;
-    public float minAlpha = 0.12f;
+    public float clearDistance = 5.5f;
+    public float closeDistance = 1.5f;
+    public float minAlpha = 0.15f;
 
     private MeshRenderer[] _renderers;
     private Material[] _shared;
