@@ -48,9 +48,7 @@ public sealed class CountUp
     public void Spent(int old, int now)
     {
         if ((long)old - now < Threshold) return;
-        _from = Shown(old);
-        _start = Time.TimeSinceStart;
-        _running = true;
+        Count(Shown(old), 0f);
     }
 
     /// <summary>What to show while the value is <paramref name="value"/>.</summary>
@@ -68,5 +66,9 @@ public sealed class CountUp
     }
 
     /// <summary>Shows the value as it is from now on (a wipe, a fresh start).</summary>
-    public void Stop() => _running = false;
+    public void Stop()
+    {
+        _running = false;
+        _set = _start = 0;
+    }
 }
