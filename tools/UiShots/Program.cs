@@ -9,7 +9,7 @@ namespace Wingfall.UiShots;
 /// <summary>
 /// Plays short scripted visits of the main canvas in the real window and saves the last frame of
 /// each: every view in Chinese and English, the tutorial mask, the wheel mid-swing, a badge burst.
-/// Usage: dotnet run --project tools/UiShots -- OUT_DIR [NAME or PREFIX*] [zh|en]
+/// Usage: dotnet run --project tools/UiShots -- OUT_DIR [NAME or PREFIX*] [zh|en] [WIDTHxHEIGHT]
 /// (tools/ui-shots.sh runs each shot in its own process).
 /// </summary>
 public static class Program
@@ -23,6 +23,12 @@ public static class Program
         string outDir = args.Length > 0 ? args[0] : "shots";
         string filter = args.Length > 1 ? args[1] : null;
         string only = args.Length > 2 ? args[2] : null;
+        (int X, int Y) size = (450, 800);
+        if (args.Length > 3)
+        {
+            string[] wh = args[3].Split('x');
+            size = (int.Parse(wh[0]), int.Parse(wh[1]));
+        }
         Directory.CreateDirectory(outDir);
         var shots = new List<Shot>
         {
@@ -32,7 +38,7 @@ public static class Program
             new("guide_store", 1.2f, new[] { ("Level", 2), ("GuideID", 2) }, null),
             new("store", 1.4f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 31000) }, At(0.4f, () => MainCanvas.Instance.ButtonClick("Store"))),
             new("store_preview", 3.2f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 31000) }, At(0.4f, () => MainCanvas.Instance.ButtonClick("Store"))),
-            new("store_shuffle", 2.0f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 61000), ("COLLECTION_2", 1) }, Steps(
+            new("store_shuffle", 1.8f, new[] { ("Level", 3), ("GuideID", 3), ("Badge_Angle", 61000), ("COLLECTION_2", 1) }, Steps(
                 (0.4f, () => MainCanvas.Instance.ButtonClick("Store")),
                 (1.0f, () => StoreManager.Instance.ChangeItems(StoreManager.Instance.Transform.FindDeep("Items_2"))),
                 (1.5f, () => StoreManager.Instance.RandomUnlock_Collection(0)))),
@@ -73,6 +79,17 @@ public static class Program
                 (0.5f, () => Result(24)),
                 (1.4f, () => MainCanvas.Instance.ButtonClick("Continue")))),
             new("fail", 1.9f, Fresh, At(0.5f, () => { GameManager.State = GAMESTATE.FAIL; MainCanvas.Instance.SwitchView(VIEW.FAIL); })),
+            new("main_after_fail", 6.2f, Fresh, Steps(
+                (0.6f, () => MainCanvas.Instance.ButtonClick("TouchStart")),
+                (1.8f, () => GameManager.Instance.GameFail("Cry")),
+                (4.0f, () => MainCanvas.Instance.ButtonClick("Restart")))),
+            new("fall_splash", 2.3f, Fresh, Steps(
+                (0.6f, () => MainCanvas.Instance.ButtonClick("TouchStart")),
+                (1.8f, () =>
+                {
+                    PlayerManager.Instance.Player_Balance(true);
+                    GameManager.Instance.GameFail("FallLeft");
+                }))),
             new("unlock", 1.9f, new[] { ("GuideID", 3), ("UNLOCK_PROGRESS", 56) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
             new("unlock_done", 2.2f, new[] { ("GuideID", 3), ("UNLOCK_PROGRESS", 96) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
             new("privacy", 1.2f, Fresh, At(0.4f, () => MainCanvas.Instance.SwitchView(VIEW.YS))),
@@ -83,8 +100,9 @@ public static class Program
             foreach (Shot s in shots)
             {
                 if (filter != null && s.Name != filter && !(filter.EndsWith('*') && s.Name.StartsWith(filter.TrimEnd('*')))) continue;
-                string file = Path.GetFullPath(Path.Combine(outDir, $"{s.Name}_{lang}.png"));
-                if (!Take(s, lang, file)) failures++;
+                string suffix = args.Length > 3 ? "_" + args[3] : "";
+                string file = Path.GetFullPath(Path.Combine(outDir, $"{s.Name}_{lang}{suffix}.png"));
+                if (!Take(s, lang, file, size)) failures++;
             }
         return failures == 0 ? 0 : 1;
     }
@@ -108,7 +126,7 @@ public static class Program
         };
     }
 
-    private static bool Take(Shot shot, string lang, string file)
+    private static bool Take(Shot shot, string lang, string file, (int X, int Y) size)
     {
         Engine.Engine.Reset();
         Log.ClearWriters();
@@ -120,8 +138,10 @@ public static class Program
             foreach (var (k, v) in shot.Stored) w.WriteLine($"i {k} {v}");
             w.WriteLine("end");
         }
-        int frames = (int)MathF.Round(shot.Seconds * 60f) + 4;
-        var options = new CliOptions { DataDir = data, Frames = frames, Screenshot = file, Width = 450, Height = 800 };
+        // The shot ends when the script's clock reaches its moment (the window's frames come at
+        // whatever pace the machine manages); the frame cap is only a guard.
+        int frames = (int)MathF.Round(shot.Seconds * 60f) * 20 + 600;
+        var options = new CliOptions { DataDir = data, Frames = frames, Screenshot = file, Width = size.X, Height = size.Y };
         int frame = 0;
         double mainStart = -1;
         DesktopApp.AfterStep = () =>
@@ -140,7 +160,9 @@ public static class Program
                 // Without a player controller in the scene nobody readies the level: stand in for it.
                 if (PlayerManager.Instance == null) GameManager.Instance?.GameReady();
             }
-            shot.Script?.Invoke((float)(Time.UnscaledTime - mainStart));
+            float t = (float)(Time.UnscaledTime - mainStart);
+            shot.Script?.Invoke(t);
+            if (t >= shot.Seconds) Application.Quit();
         };
         int code = DesktopApp.Run(options, () => { GameBoot.Register(); return GameBoot.FirstScene; });
         DesktopApp.AfterStep = null;
