@@ -206,39 +206,38 @@ public static class CharacterBuilder
         }
     }
 
-    /// <summary>Feathered wings: a fan of soft feathers on each side of the back.</summary>
+    /// <summary>Costume wings stand at this part of a flight wing's size for each unit of their own.</summary>
+    private const float CostumeWing = 0.36f;
+
+    /// <summary>Feathered wings: an arm with coverts and swept flight feathers on each side of the back, <paramref name="feathers"/> stretches long.</summary>
     private static (Transform, Transform) Wings(SceneObject pivot, float size, int feathers, bool starter)
     {
-        Material tip = starter ? CharacterLooks.Gold : FeatherTip;
+        // Flat light keeps the feathers white from every side instead of going grey.
+        Material white = Mat("costume_feather", Rgb(255, 253, 246), 0f, true);
+        Material sky = Mat("costume_feather_sky", Rgb(207, 233, 255), 0f, true);
+        Material tip = starter ? CharacterLooks.Gold : sky;
+        float sz = size * CostumeWing;
+        int n = Math.Min(feathers, WingShape.Stretches);
         Transform left = null, right = null;
         foreach (float s in new[] { -1f, 1f })
         {
             SceneObject wing = pivot.CreateChild(s < 0 ? "wingL" : "wingR", new Vector3(s * 0.14f, 1.08f, -0.26f));
-            // A fan from pointing up and out (70°) to slightly down (-20°), longest on top.
-            for (int i = 0; i < feathers; i++)
-            {
-                float ang = 70f - i * (90f / (feathers - 1));
-                float rad = ang * Mathf.Deg2Rad;
-                float len = (0.66f - i * 0.05f) * size;
-                Vector3 dir = new(s * MathF.Cos(rad), MathF.Sin(rad), 0f);
-                Ball(wing, "feather", i % 2 == 0 ? tip : Feather, dir * (len * 0.5f) + new Vector3(s * 0.04f, 0f, -0.03f * i),
-                    new Vector3(len, 0.17f * size, 0.07f), new Vector3(0, 0, s * ang));
-            }
+            for (int k = 0; k < n; k++)
+                WingShape.Feathers(wing.CreateChild("stretch" + k, WingShape.EdgePoint(k, s, sz)), k, s, sz, CharacterLooks.Gold, white, starter ? white : sky, tip);
             if (s < 0) left = wing.Transform; else right = wing.Transform;
         }
         return (left, right);
     }
 
-    /// <summary>Bat wings: two membrane panels and a bone on each side.</summary>
+    /// <summary>Bat wings: an arm with membrane panels ribbed by finger bones on each side.</summary>
     private static void BatWings(SceneObject pivot, CharacterRig rig, float size)
     {
+        float sz = size * CostumeWing;
         foreach (float s in new[] { -1f, 1f })
         {
             SceneObject wing = pivot.CreateChild(s < 0 ? "wingL" : "wingR", new Vector3(s * 0.12f, 1.0f, -0.24f));
-            Prim(wing, "bone", PrimitiveType.Cylinder, Horn, new Vector3(s * 0.3f * size, 0.2f * size, 0), new Vector3(0.04f, 0.32f * size, 0.04f), new Vector3(0, 0, s * 60));
-            Box(wing, "membrane", Membrane, new Vector3(s * 0.28f * size, 0.02f * size, 0), new Vector3(0.5f * size, 0.36f * size, 0.03f), new Vector3(0, 0, s * 22));
-            Box(wing, "membrane2", Membrane, new Vector3(s * 0.5f * size, 0.05f * size, -0.01f), new Vector3(0.3f * size, 0.3f * size, 0.03f), new Vector3(0, 0, s * 52));
-            Prim(wing, "claw", PrimitiveType.Cone, Horn, new Vector3(s * 0.55f * size, 0.44f * size, 0), new Vector3(0.06f, 0.1f, 0.06f), new Vector3(0, 0, -s * 30));
+            for (int k = 0; k < 4; k++)
+                WingShape.Membrane(wing.CreateChild("stretch" + k, WingShape.EdgePoint(k, s, sz)), k, s, sz, Horn, Membrane, DevilCharcoal);
             if (s < 0) rig.wingL = wing.Transform; else rig.wingR = wing.Transform;
         }
     }

@@ -99,32 +99,11 @@ internal static class MetaScene
     private static void Pop(SceneObject model, bool heaven)
     {
         SceneObject lot = model.Transform.Parent.SceneObject;
-        SceneObject puff = lot.CreateChild("Dust", new Vector3(0f, 0.3f, 0f));
-        ParticleSystem dust = puff.AddComponent<ParticleSystem>();
-        dust.BurstCount = 40;
-        dust.Lifetime = 0.9f;
-        dust.Speed = 3f;
-        dust.Spread = 1f;
-        dust.StartSize = 1.5f;
-        dust.EndSize = 0.4f;
-        dust.Gravity = -0.5f;
-        dust.EmitBoxSize = new Vector3(6f, 0.2f, 6f);
-        dust.StartColor = heaven ? Color.Hex("#FFF6D8") : Color.Hex("#FF9A4A");
-        dust.EndColor = (heaven ? Color.Hex("#FFFFFF") : Color.Hex("#5A2A30")).WithAlpha(0f);
-
+        ParticleSystem dust = Burst(lot, "Dust", new Vector3(0f, 0.3f, 0f), 40, 0.9f, 3f, 1.5f, 0.4f, -0.5f, new Vector3(6f, 0.2f, 6f),
+            heaven ? "#FFF6D8" : "#FF9A4A", heaven ? "#FFFFFF" : "#5A2A30");
         // Above the roof: a burst from inside the model would stay hidden in it.
-        SceneObject shower = lot.CreateChild("Sparks", new Vector3(0f, 4.6f, 0f));
-        ParticleSystem sparks = shower.AddComponent<ParticleSystem>();
-        sparks.BurstCount = 36;
-        sparks.Lifetime = 1.3f;
-        sparks.Speed = 5f;
-        sparks.Spread = 1f;
-        sparks.StartSize = 0.7f;
-        sparks.EndSize = 0.1f;
-        sparks.Gravity = 5f;
-        sparks.EmitBoxSize = new Vector3(0.6f, 0.6f, 0.6f);
-        sparks.StartColor = heaven ? Color.Hex("#FFC83A") : Color.Hex("#FF6A1A");
-        sparks.EndColor = (heaven ? Color.Hex("#FFFFFF") : Color.Hex("#B04CFF")).WithAlpha(0f);
+        ParticleSystem sparks = Burst(lot, "Sparks", new Vector3(0f, 4.6f, 0f), 36, 1.3f, 5f, 0.7f, 0.1f, 5f, new Vector3(0.6f),
+            heaven ? "#FFC83A" : "#FF6A1A", heaven ? "#FFFFFF" : "#B04CFF");
 
         MeshRenderer ring = Ring(lot.Transform, Glow("build_ring_" + model.Name + "_" + lot.Name, heaven ? "#FFC83A" : "#FF7A1A", 1f), 0f, 0.4f, 0f, 4.2f, 0.06f);
         ring.SceneObject.Name = "Ring" + model.Name;
@@ -134,6 +113,24 @@ internal static class MetaScene
         pop.dust = dust;
         pop.sparks = sparks;
         pop.ring = ring;
+    }
+
+    /// <summary>A one-shot burst in every direction, fading from <paramref name="from"/> to a clear <paramref name="to"/>.</summary>
+    private static ParticleSystem Burst(SceneObject parent, string name, Vector3 at, int count, float life, float speed,
+        float startSize, float endSize, float gravity, Vector3 box, string from, string to)
+    {
+        ParticleSystem p = parent.CreateChild(name, at).AddComponent<ParticleSystem>();
+        p.BurstCount = count;
+        p.Lifetime = life;
+        p.Speed = speed;
+        p.Spread = 1f;
+        p.StartSize = startSize;
+        p.EndSize = endSize;
+        p.Gravity = gravity;
+        p.EmitBoxSize = box;
+        p.StartColor = Color.Hex(from);
+        p.EndColor = Color.Hex(to).WithAlpha(0f);
+        return p;
     }
 
     private static Transform Island(bool heaven)
