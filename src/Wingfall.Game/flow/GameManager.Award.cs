@@ -48,6 +48,13 @@ public partial class GameManager
     // Called in the frame the level advances. A neutral character earns nothing, so nothing waits.
     private static void Hold_Award(int zoneMultiplier)
     {
+        // An award still waiting here was never banked (its result view went without a press, a scene
+        // reload): it is banked now rather than replaced.
+        if (Award_Pending)
+        {
+            Log.Warn("上次未发放的徽章");
+            Bank_Award(Math.Max(1, Settings.GetInt(AwardMultiplierKey, 1)));
+        }
         zonePending = zoneMultiplier >= 1 ? zoneMultiplier : 1;
         PLAYER_TYPE type = PlayerManager.Player_Type;
         Forget_Award();

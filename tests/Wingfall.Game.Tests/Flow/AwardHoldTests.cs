@@ -122,4 +122,24 @@ public sealed class AwardHoldTests : IDisposable
         Assert.False(GameManager.Award_Pending);
         Assert.Equal(Start + worth * m, GameManager.Badge_Angle);
     }
+
+    [Fact]
+    public void An_award_left_waiting_in_the_same_run_is_banked_when_the_next_level_ends()
+    {
+        using var g = new GameFixture().With("Level", 5).With("GuideID", 3).With("Badge_Angle", Start).Boot("Main");
+        g.Step();
+        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
+        GameManager.State = GAMESTATE.FINISH;
+        PlayerManager.Player_Badge = 30;
+        GameManager.Instance.GameComplete(0);
+        g.Step();
+        GameManager.Instance.GameReload();          // the result view goes without a press
+        g.Step(3);
+        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
+        GameManager.State = GAMESTATE.FINISH;
+        PlayerManager.Player_Badge = 12;
+        GameManager.Instance.GameComplete(0);
+        Assert.Equal(Start + 30, GameManager.Badge_Angle);
+        Assert.Equal(12, GameManager.Award_Badge);
+    }
 }
