@@ -24,7 +24,6 @@ public sealed class RobustnessStartTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         string file = Path.Combine(_dir, "settings.txt");
-        using var world = InProcessWorld.Enter();
         using var g = new GameFixture();
         switch (fault)
         {

@@ -15,7 +15,6 @@ public sealed class RobustnessTests
     [Fact]
     public void Consecutive_levels_with_stray_taps_raise_no_error_and_every_reload_returns_to_the_same_objects_and_memory()
     {
-        using var world = InProcessWorld.Enter();
         using var g = new GameFixture();
         GameRandom.Seed(99);
         g.Boot("Main");
@@ -78,7 +77,6 @@ public sealed class RobustnessTests
     [Fact]
     public void Fifty_thousand_random_pointer_events_over_every_view_and_scene_keep_the_progress_valid()
     {
-        using var world = InProcessWorld.Enter();
         using var g = new GameFixture().With("Level", 2).With("Badge_Angle", 40000).With("Badge_Devil", 40000);
         GameRandom.Seed(5);
         g.Boot("Main");
