@@ -85,6 +85,7 @@ static class Probe
             GC.Collect();                 // what the boot left, as long before a reload in a real session
             GC.WaitForPendingFinalizers();
             var parts = new List<string>();
+            var allocNotes = new List<string>();
             int guard = 0;
             while (guard++ < 60 * 600 * 2 && (reloads.Count < 2 || times.Count < reloads[^1] + 60))
             {
@@ -95,6 +96,7 @@ static class Probe
                 long b = GC.GetAllocatedBytesForCurrentThread() - b0 - botBytes;
                 double ms = sw.Elapsed.TotalMilliseconds;
                 GAMESTATE s = GameManager.State;
+                if (s == GAMESTATE.GAME && b > 0 && allocNotes.Count < 10) allocNotes.Add($"frame {times.Count}: {Allocations()}");
                 parts.Add($"{was}->{s}: step {stepped:F1} draw {drawn - stepped:F1} present {ms - drawn:F1}{(GC.CollectionCount(0) > gc0 ? " collection" : "")}");
                 if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) reloads.Add(times.Count);
                 times.Add(ms);
@@ -123,6 +125,7 @@ static class Probe
                     slow.Add(i);
                 }
             slow.Sort((a, b) => times[b].CompareTo(times[a]));
+            foreach (string note in allocNotes) Console.Error.WriteLine("  allocating play frame " + note);
             Console.Error.WriteLine($"  reloads at frames {string.Join(" ", reloads)}; slowest around them: " + string.Join(", ", slow.Take(4).Select(i => $"{times[i]:F1} ms at {i} ({parts[i]})")));
             double ordinary = WindowArgs.Median(play);
             Figure(key + ".ordinary_ms", ordinary);
@@ -301,17 +304,46 @@ static class Probe
     static void Frame(DesktopApp app, AutoplayRunner runner, out double stepped, out double drawn, out long botBytes)
     {
         double t0 = Clock.Elapsed.TotalMilliseconds;
+        Array.Clear(PhaseBytes);
+        _phase = -1;
+        long s0 = GC.GetAllocatedBytesForCurrentThread();
+        Eng.Trace = TraceBytes;
         Eng.Step(Dt);                  // updates the audio backend too
+        Eng.Trace = null;
+        if (_phase >= 0) PhaseBytes[_phase] += GC.GetAllocatedBytesForCurrentThread() - _mark;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
+        StepBytes = b0 - s0;
         runner.AfterFrame();
         botBytes = GC.GetAllocatedBytesForCurrentThread() - b0;
         stepped = Clock.Elapsed.TotalMilliseconds - t0;
         Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.Width = box.Width;
         Screen.Height = box.Height;
+        long d0 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         app.DrawFrame(box);
         drawn = Clock.Elapsed.TotalMilliseconds - t0;
         Raylib.EndDrawing();
+        DrawBytes = GC.GetAllocatedBytesForCurrentThread() - d0;
+    }
+
+    static readonly string[] PhaseNames = { "input", "ui", "triggers", "start", "update", "routines", "tweens", "late", "destroys", "scene", "settings" };
+    static readonly long[] PhaseBytes = new long[PhaseNames.Length];
+    static int _phase;
+    static long _mark;
+    static long StepBytes, DrawBytes;
+    static readonly Action<string> TraceBytes = name =>
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (_phase >= 0) PhaseBytes[_phase] += now - _mark;
+        _phase = Array.IndexOf(PhaseNames, name);
+        _mark = GC.GetAllocatedBytesForCurrentThread();
+    };
+
+    static string Allocations()
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < PhaseNames.Length; i++) if (PhaseBytes[i] > 0) parts.Add($"{PhaseNames[i]} {PhaseBytes[i]}");
+        return $"step {StepBytes} ({string.Join(" ", parts)}), draw {DrawBytes}";
     }
 }

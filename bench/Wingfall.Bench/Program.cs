@@ -24,6 +24,7 @@ public static class Program
         ["probe-headless"] = ("the longest headless engine steps, whole-level speed, the level-25 step, as figure lines", Probe.Headless),
         ["probe-start"] = ("cold start and peak memory against a bare window, as figure lines [starts] [frames]", Probe.Start),
         ["settings"] = ("what a save costs the game thread per changed frame: the write in the frame against the hand-over to the writer [frames] [dir]", SettingsTiming.Run),
+        ["image-diff"] = ("how far pairs of screenshots differ (largest and mean channel difference, share of pixels off) A.png B.png ...", ImageDiff.Run),
         ["game"] = ("the bot plays whole levels headless (speed-up over real time) and a level-25 play frame is timed [levels]", GameTiming.Run),
     };
 

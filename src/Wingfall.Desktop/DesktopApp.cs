@@ -327,8 +327,11 @@ public sealed class DesktopApp
     /// <summary>One frame's drawing into the letterboxed area; bars stay black.</summary>
     public void DrawFrame(in Letterbox box)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         int windowHeight = Raylib.GetRenderHeight();
+        // A window the picture fills whole needs no colour clear: the sky paints every pixel.
+        if (box.X == 0 && box.Y == 0 && box.Width == Raylib.GetRenderWidth() && box.Height == windowHeight && _renderer.PaintsViewport)
+            SceneRenderer.ClearDepth();
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.Viewport(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
         _renderer.Draw(box.Width, box.Height);
         _painter.Draw(box);

@@ -7,8 +7,9 @@ using Transform = Wingfall.Engine.Transform;
 namespace Wingfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the main camera into the current viewport. Order: opaque meshes
-/// (instanced), sky, water, see-through meshes far to near, sprites and particles, 3D text.
+/// Draws the loaded scenes through the main camera into the current viewport. Order: sky (in place
+/// of a colour clear), opaque meshes (instanced), water, see-through meshes far to near, sprites
+/// and particles, 3D text.
 /// The scene is walked once per frame without allocating; inactive branches are skipped whole.
 /// </summary>
 public sealed class SceneRenderer
@@ -36,11 +37,35 @@ public sealed class SceneRenderer
         _textPass = new TextMeshPass(_programs, font);
     }
 
-    /// <summary>Draws the 3D scene; the caller has set the viewport of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
-    public void Draw(int width, int height)
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glClear(uint mask);
+    const uint DepthBufferBit = 0x100;
+
+    /// <summary>The camera the scene is drawn through, or null when there is none.</summary>
+    static Camera DrawingCamera()
     {
         Camera cam = Camera.Main;
         if (cam == null || !cam.IsActiveAndEnabled) cam = FindCamera();
+        return cam;
+    }
+
+    /// <summary>True when <see cref="Draw"/> will paint every pixel of its viewport (there is a camera: the sky goes first).</summary>
+    public bool PaintsViewport => DrawingCamera() != null;
+
+    /// <summary>Clears the depth buffer alone, for a frame whose colour the sky paints whole.</summary>
+    public static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glClear(DepthBufferBit);
+    }
+
+    /// <summary>
+    /// Draws the 3D scene; the caller has set the viewport of <paramref name="width"/>×<paramref name="height"/>
+    /// pixels and cleared the depth (the colour need not be: the sky paints every pixel first).
+    /// </summary>
+    public void Draw(int width, int height)
+    {
+        Camera cam = DrawingCamera();
         if (cam == null) return;
         Transform t = cam.Transform;
         _view.Set(t.Position, t.Rotation, cam.FieldOfView, width / (float)Math.Max(1, height), cam.Near, cam.Far, height);
@@ -61,13 +86,14 @@ public sealed class SceneRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
         _programs.SetFrame(_view);
 
+        // The sky is the first pass and paints every pixel, so the colour is never cleared;
+        // the meshes then cover it where they stand.
+        DrawSky(cam);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);     // see CameraView: the mirrored view turns front faces clockwise
         _meshPass.DrawOpaque();
-        // The sky sits at the far plane and goes after the opaque meshes, so the depth test skips
-        // every pixel they cover; likewise the water.
-        DrawSky(cam);
+        // The water goes after the opaque meshes, so the depth test skips every pixel they cover.
         DrawWater();
         _meshPass.DrawTransparent();
         Rlgl.SetCullFace(1);
@@ -117,9 +143,13 @@ public sealed class SceneRenderer
         p.Set(p.Loc("topColor"), RenderPrograms.Rgb(sky?.Top ?? cam.Background));
         p.Set(p.Loc("horizonColor"), RenderPrograms.Rgb(sky?.Horizon ?? cam.Background));
         p.Set(p.Loc("bottomColor"), RenderPrograms.Rgb(sky?.Bottom ?? cam.Background));
+        // Neither tested nor written against the depth buffer, and opaque: a plain fill.
+        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
         Raylib.DrawMesh(_meshes.SkyGrid().Mesh, p.Material, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
