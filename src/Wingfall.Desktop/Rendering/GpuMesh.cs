@@ -6,15 +6,21 @@ namespace Wingfall.Desktop.Rendering;
 public sealed unsafe class GpuMesh
 {
     public Mesh Mesh;
-    public readonly float BoundingRadius;
-    public readonly int TriangleCount;
+    public float BoundingRadius { get; private set; }
+    public int TriangleCount { get; private set; }
     /// <summary>Coarser versions of the same shape for objects that cover few pixels (null when none).</summary>
     public GpuMesh Medium, Small;
 
     /// <summary>The version to draw for an object whose bounding sphere spans <paramref name="pixels"/> pixels in radius.</summary>
     public GpuMesh ForSize(float pixels) => pixels < 14f && Small != null ? Small : pixels < 40f && Medium != null ? Medium : this;
 
-    public GpuMesh(MeshData data)
+    public GpuMesh(MeshData data) => Upload(data);
+
+    /// <summary>An empty shell for <see cref="Upload"/>, so that meshes made and dropped often (3D labels) need no new object.</summary>
+    public GpuMesh() { }
+
+    /// <summary>Uploads <paramref name="data"/>; a shell that held a mesh must have been unloaded first.</summary>
+    public void Upload(MeshData data)
     {
         BoundingRadius = data.BoundingRadius;
         TriangleCount = data.TriangleCount;

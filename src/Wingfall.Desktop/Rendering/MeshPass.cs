@@ -36,8 +36,12 @@ public sealed class MeshPass
 
     readonly RenderPrograms _programs;
     readonly TextureLibrary _textures;
-    readonly Dictionary<(GpuMesh, Shading, int), Batch> _batches = new();
-    readonly List<Batch> _order = new();
+    // Room for every mesh, level of detail and shading the game shows, made up front: a batch met
+    // for the first time in the middle of play takes one from the stock instead of allocating.
+    const int Stock = 192;
+    readonly Dictionary<(GpuMesh, Shading, int), Batch> _batches = new(Stock * 2);
+    readonly List<Batch> _order = new(Stock * 2);
+    readonly Stack<Batch> _stock = new(Stock);
     Transparent[] _transparent = new Transparent[32];
     int _transparentCount;
     CameraView _view;
@@ -51,6 +55,7 @@ public sealed class MeshPass
     {
         _programs = programs;
         _textures = textures;
+        for (int i = 0; i < Stock; i++) _stock.Push(new Batch());
     }
 
     public void Begin(in CameraView view)
@@ -90,7 +95,10 @@ public sealed class MeshPass
         }
         if (!_batches.TryGetValue((mesh, shading, rimKey), out Batch b))
         {
-            b = new Batch { Mesh = mesh, Shading = shading, Rim = rimKey / 20f };
+            b = _stock.Count > 0 ? _stock.Pop() : new Batch();
+            b.Mesh = mesh;
+            b.Shading = shading;
+            b.Rim = rimKey / 20f;
             _batches[(mesh, shading, rimKey)] = b;
             _order.Add(b);
         }

@@ -25,8 +25,11 @@ public sealed class QuadPass
     readonly RenderPrograms _programs;
     readonly MeshCache _meshes;
     readonly TextureLibrary _textures;
-    readonly Dictionary<uint, Batch> _batches = new();
-    readonly List<Batch> _order = new();
+    // Made up front, so that a texture met for the first time in play allocates nothing.
+    const int Stock = 16;
+    readonly Dictionary<uint, Batch> _batches = new(Stock * 2);
+    readonly List<Batch> _order = new(Stock * 2);
+    readonly Stack<Batch> _stock = new(Stock);
     CameraView _view;
 
     public int DrawCalls { get; private set; }
@@ -36,6 +39,7 @@ public sealed class QuadPass
         _programs = programs;
         _meshes = meshes;
         _textures = textures;
+        for (int i = 0; i < Stock; i++) _stock.Push(new Batch());
     }
 
     public void Begin(in CameraView view)
@@ -86,7 +90,9 @@ public sealed class QuadPass
     {
         if (!_batches.TryGetValue(tex.Texture.Id, out Batch b))
         {
-            b = new Batch { Texture = tex.Texture, UvAspect = tex.Uv.Width > 0 ? tex.Uv.Height / tex.Uv.Width : 1 };
+            b = _stock.Count > 0 ? _stock.Pop() : new Batch();
+            b.Texture = tex.Texture;
+            b.UvAspect = tex.Uv.Width > 0 ? tex.Uv.Height / tex.Uv.Width : 1;
             _batches[tex.Texture.Id] = b;
             _order.Add(b);
         }

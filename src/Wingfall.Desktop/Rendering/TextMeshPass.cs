@@ -35,8 +35,13 @@ public sealed unsafe class TextMeshPass
     readonly RenderPrograms _programs;
     readonly FontAtlas _font;
     readonly TextLayout _layout = new();
-    readonly Dictionary<TextMesh, Entry> _entries = new();
-    readonly List<TextMesh> _stale = new();
+    // Entries and mesh shells are kept for reuse, made up front: a label that appears or changes
+    // in the middle of play allocates nothing.
+    const int Stock = 64;
+    readonly Dictionary<TextMesh, Entry> _entries = new(Stock * 2);
+    readonly List<TextMesh> _stale = new(Stock * 2);
+    readonly Stack<Entry> _spareEntries = new(Stock);
+    readonly Stack<GpuMesh> _spareMeshes = new(Stock);
     Pending[] _pending = new Pending[16];
     int _count, _frame;
     CameraView _view;
@@ -50,6 +55,18 @@ public sealed unsafe class TextMeshPass
     {
         _programs = programs;
         _font = font;
+        for (int i = 0; i < Stock; i++)
+        {
+            _spareEntries.Push(new Entry());
+            _spareMeshes.Push(new GpuMesh());
+        }
+    }
+
+    void Drop(GpuMesh mesh)
+    {
+        if (mesh == null) return;
+        mesh.Unload();
+        _spareMeshes.Push(mesh);
     }
 
     public void Begin(in CameraView view)
@@ -64,11 +81,17 @@ public sealed unsafe class TextMeshPass
     public void Add(TextMesh t)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
-        if (!_entries.TryGetValue(t, out Entry e)) _entries[t] = e = new Entry();
+        if (!_entries.TryGetValue(t, out Entry e))
+        {
+            e = _spareEntries.Count > 0 ? _spareEntries.Pop() : new Entry();
+            e.Text = null;
+            e.Mesh = null;
+            _entries[t] = e;
+        }
         e.LastFrame = _frame;
         if (!ReferenceEquals(e.Text, t.Text) && e.Text != t.Text || e.Anchor != t.Anchor || e.Mesh == null)
         {
-            e.Mesh?.Unload();
+            Drop(e.Mesh);
             e.Mesh = Build(t.Text, t.Anchor);
             Builds++;
             e.Text = t.Text;
@@ -122,7 +145,10 @@ public sealed unsafe class TextMeshPass
             int i3 = data.AddVertex(new(x0, -y1, 0), -Vector3.UnitZ, new(u0, v1));
             data.AddQuad(i0, i1, i2, i3);
         }
-        return data.Indices.Count == 0 ? null : new GpuMesh(data);
+        if (data.Indices.Count == 0) return null;
+        GpuMesh mesh = _spareMeshes.Count > 0 ? _spareMeshes.Pop() : new GpuMesh();
+        mesh.Upload(data);
+        return mesh;
     }
 
     public void Draw()
@@ -163,8 +189,11 @@ public sealed unsafe class TextMeshPass
             if (_frame - kv.Value.LastFrame > ForgetAfterFrames) _stale.Add(kv.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
-            _entries[_stale[i]].Mesh?.Unload();
+            Entry e = _entries[_stale[i]];
+            Drop(e.Mesh);
+            e.Mesh = null;
             _entries.Remove(_stale[i]);
+            _spareEntries.Push(e);
         }
     }
 
