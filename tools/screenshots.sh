@@ -117,10 +117,10 @@ for size in 450x800 720x1280; do
     shot "$(name takeoff)"        "$(fresh)" "${run[@]}" --autoplay --frames $((1200 + late))
     shot "$(name flight_wings)"   "$(fresh)" "${run[@]}" --autoplay --frames $((1300 + late))
     shot "$(name landing_labels)" "$(fresh)" "${run[@]}" --autoplay --frames $((1550 + late))
-    shot "$(name result_claimed)" "$(fresh)" "${run[@]}" --autoplay --frames $((2350 + late))
+    shot "$(name result_claimed)" "$(fresh)" "${run[@]}" --autoplay --frames $((2250 + late))
     shot "$(name heaven_built)"   "$(stored "${built[@]}")" "${run[@]}" --scene Heaven --frames 170
     shot "$(name hell_built)"     "$(stored "${built[@]}")" "${run[@]}" --scene Hell --frames 170
-    shot "$(name heaven_tutorial)" "$(stored GuideID=1 Level=2)" "${run[@]}" --scene Heaven --frames 120
+    shot "$(name heaven_tutorial)" "$(stored GuideID=1 Level=2 Badge_Angle=1000)" "${run[@]}" --scene Heaven --frames 120
     for v in main_level1 main_level3 main_after_fail game game_balance game_finish fail fall_splash \
              complete_wheel complete_burst guide_heaven guide_store store store_preview store_shuffle \
              store_unlocked settings unlock; do
