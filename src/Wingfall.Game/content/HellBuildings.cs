@@ -34,6 +34,11 @@ internal static class HellBuildings
         Cyl(t, Dark, 0.55f, 1.1f, 0.35f, 0.22f, 1.0f);
         Box(t, Iron, -0.9f, 0.2f, -0.7f, 0.5f, 0.3f, 0.3f);
         Ball(t, Ember, 0.55f, 2.25f, 0.35f, 0.3f);
+        // A crimson roof edge, glowing side windows and a hot ingot on the anvil keep the dark forge readable on dark ground.
+        Box(t, Crimson, 0, 1.14f, 0.1f, 1.95f, 0.12f, 1.55f);
+        Box(t, Lava, -0.91f, 0.62f, 0.1f, 0.04f, 0.45f, 0.7f);
+        Box(t, Lava, 0.91f, 0.62f, 0.1f, 0.04f, 0.45f, 0.7f);
+        Box(t, Ember, -0.9f, 0.4f, -0.7f, 0.32f, 0.12f, 0.18f);
         if (!two) return;
         Cyl(t, Dark, -0.5f, 1.1f, 0.4f, 0.2f, 1.3f);
         Ball(t, Ember, -0.5f, 2.55f, 0.4f, 0.34f);
