@@ -146,15 +146,14 @@ public partial class GuideMask : Graphic
         Vector2 centre = HoleCenter;
         // Angles round the hole, with the four directions to the mask's corners among them, so the
         // outer ring of points runs exactly along the mask's edge.
-        var angles = new List<float>(Segments + 4);
-        for (int i = 0; i < Segments; i++) angles.Add(MathF.Tau * i / Segments);
-        foreach (Vector2 corner in new[] { new Vector2(l, t), new Vector2(rt, t), new Vector2(rt, b), new Vector2(l, b) })
-        {
-            float a = MathF.Atan2(corner.Y - centre.Y, corner.X - centre.X);
-            angles.Add(a < 0f ? a + MathF.Tau : a);
-        }
-        angles.Sort();
-        int n = angles.Count;
+        float[] angles = _angles;
+        for (int i = 0; i < Segments; i++) angles[i] = MathF.Tau * i / Segments;
+        Corner(angles, 0, centre, l, t);
+        Corner(angles, 1, centre, rt, t);
+        Corner(angles, 2, centre, rt, b);
+        Corner(angles, 3, centre, l, b);
+        Array.Sort(angles);
+        int n = angles.Length;
         Color clear = c.WithAlpha(0f);
         // Four rings per angle: the hole's edge, the rim's outer edge, the end of the fall-off, the mask's edge.
         for (int i = 0; i < n; i++)
@@ -177,6 +176,15 @@ public partial class GuideMask : Graphic
             Band(mesh, a, z, 2, 3);
             Band(mesh, a, z, 3, 4);
         }
+    }
+
+    // Rebuilt whenever the target moves: the angles' buffer is kept, so a moving target allocates nothing.
+    private readonly float[] _angles = new float[Segments + 4];
+
+    private static void Corner(float[] angles, int i, Vector2 centre, float x, float y)
+    {
+        float a = MathF.Atan2(y - centre.Y, x - centre.X);
+        angles[Segments + i] = a < 0f ? a + MathF.Tau : a;
     }
 
     private static Vector3 At(Vector2 centre, Vector2 dir, float d) => new(centre.X + dir.X * d, centre.Y + dir.Y * d, 0f);
