@@ -3,6 +3,7 @@ using Raylib_cs;
 using Wingfall.Desktop.Audio;
 using Wingfall.Desktop.Cli;
 using Wingfall.Desktop.Platform;
+using Wingfall.Desktop.Replay;
 using Wingfall.Desktop.Rendering;
 using Wingfall.Desktop.Fonts;
 using Wingfall.Desktop.UI;
@@ -67,8 +68,27 @@ public sealed class DesktopApp
 
     int RunInternal(Func<string> boot)
     {
+        if (_options.Replay != null)
+        {
+            string why = StartReplay();
+            if (why != null)
+            {
+                Console.Error.WriteLine("wingfall: " + why);
+                return 2;
+            }
+        }
         int refused = DataFolder.Open(_options.DataDir);
-        if (refused != 0) return refused;
+        if (refused != 0) { DropReplayFolder(); return refused; }
+        if (_options.Record != null)
+        {
+            string why = StartRecording();
+            if (why != null)
+            {
+                Console.Error.WriteLine("wingfall: " + why);
+                DataFolder.Close();
+                return 2;
+            }
+        }
         if (_options.Seed is int seed) GameRandom.Seed(seed);
         if (_options.ContactSheet != null)
         {
@@ -90,12 +110,137 @@ public sealed class DesktopApp
         }
         try
         {
-            return _options.Headless ? RunHeadless(first) : RunWindow(first);
+            int code = _options.Headless ? RunHeadless(first) : RunWindow(first);
+            return EndReplay(code);
         }
         finally
         {
+            _recorder?.Dispose();
             DataFolder.Close();
+            DropReplayFolder();
         }
+    }
+
+    ReplayFile.Writer _recorder;
+    ReplayFile.Recording _replay;
+    string _replayFolder;
+    readonly List<InputEvent> _events = new();
+    bool _pauseAsked;
+    int _screenW = -1, _screenH = -1;
+
+    /// <summary>Whether the game's native layer is the desktop's (window) or none (headless); a replay keeps the recorded one.</summary>
+    public static bool NativeWindow => _replayNative ?? !Options.Headless;
+    static bool? _replayNative;
+
+    /// <summary>
+    /// Reads the replay and makes the run start as the recorded one did: its seed and options, its
+    /// stored settings in a folder of its own (the player's progress is never touched).
+    /// </summary>
+    string StartReplay()
+    {
+        ReplayFile.Recording rec = ReplayFile.Read(_options.Replay, out string error);
+        if (rec == null) return error;
+        if (rec.Start.Build != ReplayFile.CurrentBuild())
+            return $"the replay '{_options.Replay}' was recorded by another build of the game ({rec.Start.Build}, this is {ReplayFile.CurrentBuild()}); it cannot play back the same here";
+        ReplayStart st = rec.Start;
+        _replay = rec;
+        _options.Seed = st.Seed;
+        _options.Scene = st.Scene;
+        _options.Channel = st.Channel;
+        _options.Autoplay = st.Autoplay;
+        _options.Levels = st.Levels;
+        _options.Debug = st.Debug;
+        _options.Frames = null;
+        _replayNative = st.NativeWindow;
+        Environment.SetEnvironmentVariable("WINGFALL_AUTOPLAY_SPEND", st.Spend);
+        _replayFolder = Path.Combine(Path.GetTempPath(), $"wingfall-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(_replayFolder);
+        if (st.Settings.Count > 0) File.WriteAllText(Path.Combine(_replayFolder, "settings.txt"), string.Join("\n", st.Settings) + "\n");
+        _options.DataDir = _replayFolder;
+        // A window replay opens at the size the recording's game area had.
+        foreach (var (_, events) in rec.Frames)
+        {
+            int i = Array.FindIndex(events, e => e.Kind == InputKind.Screen);
+            if (i < 0) continue;
+            _options.Width = Math.Max((int)events[i].X, 90);
+            _options.Height = Math.Max((int)events[i].Y, 160);
+            _options.SizeGiven = true;
+            break;
+        }
+        return null;
+    }
+
+    void DropReplayFolder()
+    {
+        if (_replayFolder == null) return;
+        try { Directory.Delete(_replayFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        _replayFolder = null;
+    }
+
+    /// <summary>Starts writing the recording: the run's seed (one is chosen when none was given), options and stored settings.</summary>
+    string StartRecording()
+    {
+        _options.Seed ??= Environment.TickCount & 0x7fffffff;
+        string settingsFile = Settings.FilePath;
+        var stored = new List<string>();
+        try
+        {
+            if (settingsFile != null && File.Exists(settingsFile))
+                stored.AddRange(File.ReadAllText(settingsFile).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            var start = new ReplayStart(ReplayFile.CurrentBuild(), _options.Seed.Value, _options.Scene, _options.Channel, _options.Autoplay, _options.Levels,
+                Environment.GetEnvironmentVariable("WINGFALL_AUTOPLAY_SPEND"), _options.Debug, NativeWindow, stored);
+            _recorder = new ReplayFile.Writer(_options.Record, start);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the recording '{_options.Record}': {e.Message}";
+        }
+    }
+
+    /// <summary>Ends a recording with the final status line; a replay that ended elsewhere than its recording says so and fails.</summary>
+    int EndReplay(int code)
+    {
+        string status = StatusLine();
+        if (_recorder != null)
+        {
+            _recorder.End(status);
+            Log.Info($"recorded to {_options.Record}");
+        }
+        if (_replay != null && status != _replay.Status)
+        {
+            Console.Error.WriteLine($"wingfall: the replay '{_options.Replay}' went another way than its recording: recorded '{_replay.Status}', played '{status}'");
+            return 2;
+        }
+        return code;
+    }
+
+    /// <summary>
+    /// This frame's input: from the replay, or from the window (and then recorded). False when the
+    /// replay has played its last frame.
+    /// </summary>
+    bool FeedInput(ref float dt, Letterbox? box)
+    {
+        _events.Clear();
+        if (_replay != null)
+        {
+            if (!_replay.Next(out dt, _events)) return false;
+        }
+        else
+        {
+            int w = box?.Width ?? Screen.Width, h = box?.Height ?? Screen.Height;
+            if (w != _screenW || h != _screenH)
+            {
+                _events.Add(new InputEvent(InputKind.Screen, w, h));
+                _screenW = w;
+                _screenH = h;
+            }
+            if (_pauseAsked) { _events.Add(new InputEvent(InputKind.Pause)); _pauseAsked = false; }
+            if (box is Letterbox b) RaylibInput.Poll(b, _events, pointer: !_options.Autoplay);
+        }
+        foreach (InputEvent e in _events) e.Apply();
+        _recorder?.Frame(dt, _events);
+        return true;
     }
 
     int RunHeadless(string first)
@@ -104,7 +249,9 @@ public sealed class DesktopApp
         int frames = 0;
         while (!Application.QuitRequested)
         {
-            Engine.Engine.Step(HeadlessStep);
+            float dt = HeadlessStep;
+            if (!FeedInput(ref dt, null)) break;
+            Engine.Engine.Step(dt);
             AfterStep?.Invoke();
             if (_options.Frames is int max && ++frames >= max) break;
         }
@@ -222,7 +369,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>Scripted runs (a frame budget, the bot, a screenshot, a replay) are not paused by focus changes.</summary>
-    bool PausesOnFocusLoss => _options.Frames == null && _options.Levels == null && !_options.Autoplay && _options.Screenshot == null && _options.ContactSheet == null;
+    bool PausesOnFocusLoss => _options.Frames == null && _options.Levels == null && !_options.Autoplay && _options.Screenshot == null && _options.ContactSheet == null && _options.Replay == null;
 
     /// <summary>A window that loses its focus or is minimised asks the game to pause; getting it back does not resume.</summary>
     void WatchFocus()
@@ -231,7 +378,7 @@ public sealed class DesktopApp
         if (PausesOnFocusLoss && ((_wasFocused && !focused) || (minimized && !_wasMinimized)))
         {
             Log.Info(minimized ? "window minimised: pausing" : "window lost its focus: pausing");
-            PauseRequested?.Invoke();
+            _pauseAsked = true;     // passed on with the next frame's input (so a recording has it)
         }
         _wasFocused = focused;
         _wasMinimized = minimized;
@@ -250,6 +397,7 @@ public sealed class DesktopApp
             return false;
         }
         Raylib.SetWindowMinSize(180, 320);
+        RaylibInput.Reset();
         ButtonEvents.Install();
         if (!ButtonEvents.Active) Log.Warn("input: mouse presses are read once per frame, a very quick click may be missed (" + ButtonEvents.Unavailable + ")");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -287,9 +435,7 @@ public sealed class DesktopApp
             float dt = first ? 0f : Raylib.GetFrameTime();
             first = false;
             Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Screen.Width = box.Width;
-            Screen.Height = box.Height;
-            RaylibInput.Poll(box, pointer: !_options.Autoplay);
+            if (!FeedInput(ref dt, box)) break;
             Engine.Engine.Step(dt);      // updates the audio backend too, after LateUpdate
             AfterStep?.Invoke();
             WatchFocus();
@@ -312,7 +458,7 @@ public sealed class DesktopApp
             Capture();
             Raylib.EndDrawing();
         }
-        if (_options.Frames != null || _options.Levels != null) Console.WriteLine(StatusLine());
+        if (_options.Frames != null || _options.Levels != null || _options.Record != null || _options.Replay != null) Console.WriteLine(StatusLine());
     }
 
     bool _screenshotFailed;

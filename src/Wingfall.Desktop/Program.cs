@@ -42,7 +42,7 @@ public static class Program
         Wingfall.Game.GameBoot.Register();
         DesktopApp.Starter = Wingfall.Game.GameBoot.Boot;
         DesktopApp.ContactSheetScene = Wingfall.Game.ContactSheet.Name;
-        Wingfall.Game.GameBoot.UseDesktop(DesktopApp.Options.Channel, window: !DesktopApp.Options.Headless);
+        Wingfall.Game.GameBoot.UseDesktop(DesktopApp.Options.Channel, window: DesktopApp.NativeWindow);
         Wingfall.Game.GameBoot.DebugPanel = DesktopApp.Options.Debug;
         DesktopApp.StatusLine = Wingfall.Game.HeadlessRunner.StatusLine;
         DesktopApp.PauseRequested = () => Wingfall.Game.FlowOverlay.Ensure().ShowPause();
@@ -50,6 +50,12 @@ public static class Program
         {
             var autoplay = new Wingfall.Game.AutoplayRunner(DesktopApp.Options.Levels ?? 0, Console.WriteLine, DesktopApp.Options.Seed ?? 1);
             DesktopApp.AfterStep += autoplay.AfterFrame;
+        }
+        else if (DesktopApp.Options.Record != null || DesktopApp.Options.Replay != null)
+        {
+            // A recorded or replayed run prints its level lines too, to compare one with the other.
+            var levels = new Wingfall.Game.AutoplayRunner(0, Console.WriteLine, DesktopApp.Options.Seed ?? 1) { PlaysItself = false };
+            DesktopApp.AfterStep += levels.AfterFrame;
         }
         return Wingfall.Game.GameBoot.FirstScene;
     }

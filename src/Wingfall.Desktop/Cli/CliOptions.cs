@@ -23,6 +23,10 @@ public sealed class CliOptions
     public int? Levels { get; set; }
     public string ContactSheet { get; set; }
     public bool Help { get; set; }
+    /// <summary>Write the seed and every input of the run to this file.</summary>
+    public string Record { get; set; }
+    /// <summary>Play back a recorded run from this file.</summary>
+    public string Replay { get; set; }
     /// <summary>The developer panel (F12) is built into the scenes.</summary>
     public bool Debug { get; set; }
     /// <summary>Off only for measurements; the game itself always waits for the display.</summary>

@@ -19,6 +19,8 @@ public static class CliParser
   --levels N             with --autoplay: quit after N completed levels
   --contact-sheet FILE   write every character look side by side to FILE
   --debug                the developer panel (F12): edits progress, replays effects, clears data
+  --record FILE          write the seed and every input of the run to FILE
+  --replay FILE          play back a recorded run (in the window, or with --headless), same lines, same end
   --help                 print this text
 
 keys (the mouse is the finger; a gamepad works too):
@@ -62,7 +64,13 @@ keys (the mouse is the finger; a gamepad works too):
             error = (options.Screenshot != null ? "--screenshot" : "--contact-sheet") + " needs a window; it cannot be used with --headless";
             return false;
         }
-        if (options.Levels != null && !options.Autoplay)
+        if (options.Replay != null && (options.Record != null || options.Seed != null || options.Scene != null || options.Channel != null
+            || options.Autoplay || options.Levels != null || options.Frames != null))
+        {
+            error = "--replay plays the run as it was recorded: it takes no --record, --seed, --scene, --channel, --autoplay, --levels or --frames";
+            return false;
+        }
+                if (options.Levels != null && !options.Autoplay)
         {
             error = "--levels only makes sense with --autoplay";
             return false;
@@ -71,7 +79,7 @@ keys (the mouse is the finger; a gamepad works too):
     }
 
     static bool TakesValue(string flag) => flag is "--data-dir" or "--channel" or "--seed" or "--size"
-        or "--frames" or "--screenshot" or "--scene" or "--levels" or "--contact-sheet";
+        or "--frames" or "--screenshot" or "--scene" or "--levels" or "--contact-sheet" or "--record" or "--replay";
 
     static bool Apply(CliOptions o, string flag, string value, out string error)
     {
@@ -88,6 +96,8 @@ keys (the mouse is the finger; a gamepad works too):
                 return true;
             case "--channel": o.Channel = value; return true;
             case "--scene": o.Scene = value; return true;
+            case "--record": o.Record = value; return true;
+            case "--replay": o.Replay = value; return true;
             case "--seed":
                 if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wingfall.Desktop.Replay;
 using Wingfall.Engine;
 
 namespace Wingfall.Desktop.Platform;
@@ -37,47 +38,52 @@ public static class RaylibInput
     static int _gamepad = -1;
     static bool _altWasDown;
 
-    /// <param name="pointer">False while the autoplay bot holds the pointer: the mouse is then left out.</param>
-    public static void Poll(in Letterbox box, bool pointer = true)
+    static readonly HashSet<Key> _sent = new();
+    static float _sentStick;
+
+    /// <summary>Forgets what was told to the input model (a new window starts with nothing held).</summary>
+    public static void Reset()
     {
+        _sent.Clear();
+        _sentStick = 0f;
+        _altWasDown = false;
+        _buttons.Clear();
+        _lastPointer = null;
+    }
+
+    /// <summary>
+    /// What the window reported since the last frame, as reports to the input model, in order:
+    /// pointer presses, releases and moves, keys and gamepad buttons that went down or up, the
+    /// stick. The caller applies them (and a recording keeps them).
+    /// </summary>
+    /// <param name="pointer">False while the autoplay bot holds the pointer: the mouse is then left out.</param>
+    public static void Poll(in Letterbox box, List<InputEvent> into, bool pointer = true)
+    {
+        Vector2 offset = new(box.X, box.Y);
         if (!pointer) ButtonEvents.Drain(_buttons);
         else if (ButtonEvents.Active)
         {
             ButtonEvents.Drain(_buttons);
-            foreach ((bool down, Vector2 at) in _buttons) Input.QueuePointer(down, new Vector2(at.X - box.X, at.Y - box.Y));
-            Vector2 mouse = Raylib.GetMousePosition();
-            Input.QueuePointerMove(new Vector2(mouse.X - box.X, mouse.Y - box.Y));
+            foreach ((bool down, Vector2 at) in _buttons) into.Add(Pointer(down, at - offset));
+            AddMove(into, Raylib.GetMousePosition() - offset);
         }
-        else if (Raylib.GetTouchPointCount() > 0)
-        {
-            Vector2 touch = Raylib.GetTouchPosition(0);
-            Input.SetPointer(true, new Vector2(touch.X - box.X, touch.Y - box.Y));
-        }
+        else if (Raylib.GetTouchPointCount() > 0) into.Add(Pointer(true, Raylib.GetTouchPosition(0) - offset));
         else
         {
-            Vector2 mouse = Raylib.GetMousePosition();
-            var at = new Vector2(mouse.X - box.X, mouse.Y - box.Y);
+            Vector2 at = Raylib.GetMousePosition() - offset;
             bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
             // A press and its release can both arrive within one slow frame: pass both edges on,
             // in the order they happened, instead of only the final state.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
-            {
-                Input.SetPointer(true, at);
-                Input.SetPointer(false, at);
-            }
-            else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && down)
-            {
-                Input.SetPointer(false, at);
-                Input.SetPointer(true, at);
-            }
-            else Input.SetPointer(down, at);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down) { into.Add(Pointer(true, at)); into.Add(Pointer(false, at)); }
+            else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && down) { into.Add(Pointer(false, at)); into.Add(Pointer(true, at)); }
+            else into.Add(Pointer(down, at));
         }
         _buttons.Clear();
         // Keys pressed since the last frame, even if already released again, then the keys held now.
         bool enterPressed = false, altPressed = false;
         for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (Find(k) is Key key) Input.SetKey(key, true);
+            if (Find(k) is Key key) Send(into, key, true);
             enterPressed |= k == KeyboardKey.Enter;
             altPressed |= k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
         }
@@ -88,12 +94,35 @@ public static class RaylibInput
         _altWasDown = alt;
         alt |= chord;     // held for this frame, let go at the next poll
         for (int i = 0; i < Keys.Length; i++)
-            Input.SetKey(Keys[i].key, Keys[i].key == Key.Alt ? alt : Raylib.IsKeyDown(Keys[i].raylib));
-        PollGamepad();
+            Send(into, Keys[i].key, Keys[i].key == Key.Alt ? alt : Raylib.IsKeyDown(Keys[i].raylib));
+        PollGamepad(into);
+    }
+
+    static Vector2? _lastPointer;
+
+    static InputEvent Pointer(bool down, Vector2 at)
+    {
+        _lastPointer = at;
+        return new(down ? InputKind.Press : InputKind.Release, at.X, at.Y);
+    }
+
+    /// <summary>A move, only when the pointer is somewhere new (the input model ignores the rest anyway).</summary>
+    static void AddMove(List<InputEvent> into, Vector2 at)
+    {
+        if (_lastPointer == at) return;
+        _lastPointer = at;
+        into.Add(new InputEvent(InputKind.Move, at.X, at.Y));
+    }
+
+    /// <summary>A key's state, passed on only when it changes (a press since the last frame is passed on even if already let go).</summary>
+    static void Send(List<InputEvent> into, Key key, bool down)
+    {
+        if (down ? !_sent.Add(key) : !_sent.Remove(key)) return;
+        into.Add(new InputEvent(InputKind.Key, Key: key, Down: down));
     }
 
     /// <summary>The first gamepad present, looked for every frame so one plugged in (or out) mid-game is picked up.</summary>
-    static void PollGamepad()
+    static void PollGamepad(List<InputEvent> into)
     {
         int found = -1;
         for (int i = 0; i < MaxGamepads && found < 0; i++)
@@ -105,8 +134,13 @@ public static class RaylibInput
             _gamepad = found;
         }
         for (int i = 0; i < Pad.Length; i++)
-            Input.SetKey(Pad[i].key, found >= 0 && Raylib.IsGamepadButtonDown(found, Pad[i].raylib));
-        Input.SetStick(found >= 0 ? Raylib.GetGamepadAxisMovement(found, GamepadAxis.LeftX) : 0f);
+            Send(into, Pad[i].key, found >= 0 && Raylib.IsGamepadButtonDown(found, Pad[i].raylib));
+        float stick = found >= 0 ? Raylib.GetGamepadAxisMovement(found, GamepadAxis.LeftX) : 0f;
+        if (stick != _sentStick)
+        {
+            _sentStick = stick;
+            into.Add(new InputEvent(InputKind.Stick, stick));
+        }
     }
 
     static unsafe string GamepadName(int pad)

@@ -106,7 +106,8 @@ public static class Input
     /// <summary>Where the pointer is now, queued behind any press or release not yet taken.</summary>
     public static void QueuePointerMove(Vector2 position)
     {
-        if (_events.Count >= MaxQueuedEvents) return;
+        // A report of the place last reported changes nothing (and must not hold back a later press).
+        if (position == _lastQueued || _events.Count >= MaxQueuedEvents) return;
         _events.Enqueue(new PointerEvent(false, _lastQueuedDown, position));
         _lastQueued = position;
     }

@@ -26,7 +26,9 @@ public sealed partial class AutoplayRunner
     /// <summary>The bot's chance of a spending visit per main view; from WINGFALL_AUTOPLAY_SPEND (0 to 1) unless set.</summary>
     public float SpendChance { get; set; } = float.TryParse(Environment.GetEnvironmentVariable("WINGFALL_AUTOPLAY_SPEND"),
         System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float p) ? Math.Clamp(p, 0f, 1f) : 0f;
-    /// <summary>Set when an attempt went on past <see cref="StuckFrames"/>.</summary>
+    /// <summary>False: only follows and reports the levels someone else plays (a recorded or replayed run).</summary>
+    public bool PlaysItself { get; init; } = true;
+        /// <summary>Set when an attempt went on past <see cref="StuckFrames"/>.</summary>
     public bool Stuck { get; private set; }
     public int Completed { get; private set; }
     public int Frames => _frame;
@@ -46,7 +48,7 @@ public sealed partial class AutoplayRunner
     public void AfterFrame()
     {
         _frame++;
-        if (AutoPlayer.Instance == null && SceneManager.ActiveSceneName.Length > 0) AutoPlayer.Attach(_seed).spendChance = SpendChance;
+        if (PlaysItself && AutoPlayer.Instance == null && SceneManager.ActiveSceneName.Length > 0) AutoPlayer.Attach(_seed).spendChance = SpendChance;
         GAMESTATE s = GameManager.State;
         if (!Stuck && _frame - _levelStart > StuckFrames)
         {
