@@ -53,16 +53,24 @@ public sealed class AwardKillTests : IDisposable
             string mark = afterBank ? "徽章发放：" : "关卡完成";
             var (_, lines) = ProgramKill.RunAndKill(_dir, k + 1, l => l.StartsWith(mark), 1 + rng.Next(2), afterBank ? rng.Next(0, 3) : rng.Next(0, 70), spend: "0");
 
-            // What the run's lines say was banked, and what waited at the kill.
+            // The file the kill left is the state at the end of some frame the writer reached, and
+            // the writer may lag the printed lines by many headless frames. So every cut of the
+            // printed lines is a state the file may hold, except a cut between a level's end and its
+            // award (one frame: the file never holds the next level without the last one's badges).
+            var states = new List<(int completions, long value)>();
             long banked = 0;
             int completions = 0, waiting = 0, multiplier = 1;
-            bool multiplied = false;
-            foreach (string l in lines)
+            states.Add((0, before));
+            for (int i = 0; i < lines.Count; i++)
             {
-                if (l == "关卡完成") { completions++; waiting = 0; multiplier = 1; multiplied = false; }
+                string l = lines[i];
+                if (l == "关卡完成") { completions++; waiting = 0; multiplier = 1; }
                 else if (l.StartsWith("徽章待发放：")) waiting = int.Parse(l["徽章待发放：".Length..]);
-                else if (l.StartsWith("徽章倍数待发放：×")) { multiplier = int.Parse(l["徽章倍数待发放：×".Length..]); multiplied = true; }
-                else if (l.StartsWith("徽章发放：")) { banked += int.Parse(l["徽章发放：".Length..]); waiting = 0; }
+                else if (l.StartsWith("徽章倍数待发放：×")) multiplier = int.Parse(l["徽章倍数待发放：×".Length..]);
+                else if (l.StartsWith("徽章发放：")) { banked += int.Parse(l["徽章发放：".Length..]); waiting = 0; multiplier = 1; }
+                else continue;
+                bool awardFollows = l == "关卡完成" && i + 1 < lines.Count && lines[i + 1].StartsWith("徽章待发放：");
+                if (!awardFollows) states.Add((completions, before + banked + waiting * (long)multiplier));
             }
 
             var (_, levelKilled, pendingKilled) = Stored();
@@ -71,16 +79,15 @@ public sealed class AwardKillTests : IDisposable
             var (after, level, pending) = Stored();
             string at = $"kill {k + 1} ({(afterBank ? "after a banking" : "after a level end")}): before {before}, banked {banked}, waiting {waiting} ×{multiplier}, level {levelBefore} → {level}, {completions} completions";
             _out.WriteLine(at + $" → {after}, left waiting {pendingKilled}");
+            string tail = string.Join(" | ", lines.Where(l => l.StartsWith("徽章") || l == "关卡完成").TakeLast(8));
             Assert.False(pending, $"{at}: an award still waits after the start banked it");
-            // Every completion but perhaps the last was saved with its frame; the last one may have
-            // been killed before its frame's end, and then neither its level nor its award is stored.
+            // Every completion but perhaps the last was saved; the last one may have been killed
+            // before the writer reached its frame, and then neither its level nor its award is stored.
             Assert.InRange(level, levelBefore + Math.Max(0, completions - 1), levelBefore + completions);
             Assert.Equal(levelKilled, level);
-            bool lastSaved = completions == 0 || level == levelBefore + completions;
-            long expected = before + banked + (lastSaved ? waiting * (long)multiplier : 0);
-            // A wheel's multiplier granted in the killed frame may not have been saved: then ×1.
-            bool ok = after == expected || (lastSaved && multiplied && after == before + banked + waiting);
-            Assert.True(ok, $"{at}: balance {after}, expected {expected}");
+            // The balance is one of the states with that level: each award in it exactly once.
+            var possible = states.Where(s => levelBefore + s.completions == level).Select(s => s.value).Distinct().ToList();
+            Assert.True(possible.Contains(after), $"{at}: balance {after}, possible {string.Join(", ", possible)}; last lines: {tail}");
         }
         _out.WriteLine($"{leftAwards} kills left an award waiting");
         Assert.True(Kills < 8 || leftAwards > 0, "no kill came between a level's end and its banking");
