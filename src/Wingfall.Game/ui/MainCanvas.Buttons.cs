@@ -75,6 +75,8 @@ public partial class MainCanvas
                 Constant.instance?.openVideo(_reviveReward);
                 break;
             case "Multiplier":
+                // The press picks the sector: the pin and its amount hold still through the video.
+                if (!_awardStarted && multiplier != null) multiplier.MultiplierState(false, 0);
                 Constant.instance?.openVideo(_multiplierReward);
                 break;
             case "Continue":

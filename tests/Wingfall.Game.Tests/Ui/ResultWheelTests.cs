@@ -34,4 +34,35 @@ public class ResultWheelTests
         g.StepSeconds(4f);
         Assert.Equal(100 + 12 * Sectors[sector], GameManager.Badge_Angle);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_press_on_the_multiplier_holds_the_pin_through_the_video_and_banks_its_sector(int sector)
+    {
+        using var g = new GameFixture().With("Level", 4).With("GuideID", 3).With("Badge_Angle", 100);
+        NativeBridge.Layer = new DesktopNativeLayer();   // the desktop's video: 3 s of real time
+        g.Boot("Main");
+        Assert.True(g.StepUntil(() => GameManager.State == GAMESTATE.READY, 3f));
+        GameManager.State = GAMESTATE.FINISH;
+        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
+        PlayerManager.Player_Badge = 12;
+        GameManager.Instance.GameComplete(0);
+        MainCanvas mc = MainCanvas.Instance;
+        Assert.True(g.StepUntil(() => mc.views[(int)VIEW.COMPLETE].ActiveSelf, 3f), "the result view shows");
+        MultiplierTool wheel = mc.multiplier;
+        Assert.True(g.StepUntil(() => wheel.SectorOf(wheel.currentAngle) == sector && wheel.SectorOf(wheel.currentAngle + 3f) == sector, 5f), $"the pin reaches sector {sector}");
+        g.Step();
+        string shown = wheel.resultText.Value;
+        Assert.True(g.Press("Multiplier"));
+        Assert.True(FlowOverlay.Instance.VideoShowing);
+        g.StepSeconds(1.5f);
+        Assert.Equal(sector, wheel.SectorOf(wheel.currentAngle));
+        Assert.Equal(shown, wheel.resultText.Value);
+        g.StepSeconds(3f);
+        Assert.Equal(100 + 12 * Sectors[sector], GameManager.Badge_Angle);
+    }
 }
