@@ -55,11 +55,13 @@ public sealed class AwardKillTests : IDisposable
 
             // The file the kill left is the state at the end of some frame the writer reached, and
             // the writer may lag the printed lines by many headless frames. So every cut of the
-            // printed lines is a state the file may hold, except a cut between a level's end and its
-            // award (one frame: the file never holds the next level without the last one's badges).
+            // printed lines is a state the file may hold, except a cut inside a level's end (one
+            // frame: an award still waiting banked, the new one held; the file never holds the next
+            // level without the last one's badges).
             var states = new List<(int completions, long value)>();
             long banked = 0;
             int completions = 0, waiting = 0, multiplier = 1;
+            bool inEnd = false;
             states.Add((0, before));
             for (int i = 0; i < lines.Count; i++)
             {
@@ -69,8 +71,9 @@ public sealed class AwardKillTests : IDisposable
                 else if (l.StartsWith("徽章倍数待发放：×")) multiplier = int.Parse(l["徽章倍数待发放：×".Length..]);
                 else if (l.StartsWith("徽章发放：")) { banked += int.Parse(l["徽章发放：".Length..]); waiting = 0; multiplier = 1; }
                 else continue;
-                bool awardFollows = l == "关卡完成" && i + 1 < lines.Count && lines[i + 1].StartsWith("徽章待发放：");
-                if (!awardFollows) states.Add((completions, before + banked + waiting * (long)multiplier));
+                inEnd = l == "关卡完成" || (inEnd && l.StartsWith("徽章发放："));
+                bool endGoesOn = inEnd && i + 1 < lines.Count && (lines[i + 1].StartsWith("徽章发放：") || lines[i + 1].StartsWith("徽章待发放："));
+                if (!endGoesOn) states.Add((completions, before + banked + waiting * (long)multiplier));
             }
 
             var (_, levelKilled, pendingKilled) = Stored();
