@@ -75,7 +75,12 @@ public static class Engine
         Log.Error($"{phase} of {where} failed: {e}");
     }
 
-    /// <summary>Forgets every object, scene, routine, tween and setting held in memory. Tests start here.</summary>
+    /// <summary>
+    /// Starts a new world: everything the old one held (objects, scenes, clock, input, triggers,
+    /// routines, tweens, canvases, resources, the settings store) goes with it, and the engine's
+    /// other class-wide values go back to their start. Tests start here; a test fails for any
+    /// class-wide field this leaves behind (ResetCoverageTests).
+    /// </summary>
     public static void Reset(bool forgetSceneRegistrations = true)
     {
         World w = World;
