@@ -86,7 +86,7 @@ public static partial class CanvasContent
     {
         RectTransform holder = Node(v, name, Top, pos, new Vector2(600f, 110f));
         // A band behind the title: signs of the world (the finish arch's) must not show through it.
-        Img(holder.Transform, "Band", "ui/panel", new Color(0.1f, 0.08f, 0.18f, 0.82f), Center, Vector2.Zero, new Vector2(640f, 112f));
+        Img(holder.Transform, "Band", "ui/panel", new Color(0.1f, 0.08f, 0.18f, 1f), Center, Vector2.Zero, new Vector2(640f, 112f));
         Icon(holder.Transform, "StarL", "ui/star", new Vector2(-250f, 0f), 64f, Gold);
         Icon(holder.Transform, "StarR", "ui/star", new Vector2(250f, 0f), 64f, Gold);
         Text t = Loc(holder.Transform, "Text", key, 64, color, Center, Vector2.Zero, new Vector2(430f, 96f));
