@@ -25,6 +25,8 @@ public static class Program
         ["probe-start"] = ("cold start and peak memory against a bare window, as figure lines [starts] [frames]", Probe.Start),
         ["settings"] = ("what a save costs the game thread per changed frame: the write in the frame against the hand-over to the writer [frames] [dir]", SettingsTiming.Run),
         ["image-diff"] = ("how far pairs of screenshots differ (largest and mean channel difference, share of pixels off) A.png B.png ...", ImageDiff.Run),
+        ["builds"] = ("two builds of the program (e.g. a package against the framework-dependent build): cold start and peak memory, interleaved DIR_A DIR_B [starts] [frames]", BuildCompare.Run),
+        ["icon"] = ("writes the game's icon as a PNG FILE [size]", IconFile.Run),
         ["game"] = ("the bot plays whole levels headless (speed-up over real time) and a level-25 play frame is timed [levels]", GameTiming.Run),
     };
 

@@ -48,7 +48,7 @@ static class WindowStart
         }
     }
 
-    static double Start(string assembly, string marker, params string[] args)
+    internal static double Start(string assembly, string marker, params string[] args)
     {
         var clock = Stopwatch.StartNew();
         using Process p = WindowArgs.Start(assembly, args);
@@ -61,7 +61,7 @@ static class WindowStart
     }
 
     /// <summary>Polls the process's VmHWM until it exits; the last reading is the peak of its whole life but its last moments.</summary>
-    static double Peak(Process p, out string lastLine)
+    internal static double Peak(Process p, out string lastLine)
     {
         string last = null;
         p.OutputDataReceived += (_, e) => { if (e.Data != null) last = e.Data; };

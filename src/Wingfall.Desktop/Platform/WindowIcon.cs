@@ -20,16 +20,16 @@ public static class WindowIcon
             // The wing: three feathers fanning up and out from a root low on the left.
             for (int f = 0; f < 3; f++)
             {
-                float ang = -0.35f - 0.42f * f, len = 0.95f - 0.17f * f;
+                float ang = -0.3f - 0.45f * f, len = 1.05f - 0.16f * f;
                 float dx = MathF.Cos(ang), dy = MathF.Sin(ang);
-                float px0 = u + 0.42f, py0 = v - 0.45f;
+                float px0 = u + 0.5f, py0 = v - 0.5f;
                 float along = px0 * dx + py0 * dy, across = -px0 * dy + py0 * dx;
-                float width = 0.16f * (1f - along / len) + 0.02f;
+                float width = 0.2f * MathF.Sqrt(Math.Max(0f, 1f - along / len)) + 0.015f;
                 float inside = MathF.Min(MathF.Min(along, len - along), width - MathF.Abs(across));
                 if (inside > 0f) c = Over(c, (1f, 1f, 1f, Cover(inside, s)));
             }
             // The halo: a golden ring above the wing.
-            float hu = (u - 0.1f) / 0.5f, hv = (v + 0.55f) / 0.17f;
+            float hu = u / 0.4f, hv = (v + 0.55f) / 0.13f;
             float ring = 0.16f - MathF.Abs(MathF.Sqrt(hu * hu + hv * hv) - 1f) * 0.5f;
             if (ring > 0f) c = Over(c, (1f, 0.82f, 0.2f, Cover(ring * 0.5f, s)));
             int i = (y * size + x) * 4;
@@ -39,6 +39,19 @@ public static class WindowIcon
             px[i + 3] = (byte)(c.a * 255f + 0.5f);
         }
         return px;
+    }
+
+    /// <summary>Writes the icon as a PNG (no window needed).</summary>
+    public static unsafe bool WritePng(string path, int size)
+    {
+        byte[] pixels = Paint(size);
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib_cs.Raylib.ExportImage(image, path);
+        }
     }
 
     // Anti-aliased coverage of a signed distance (in units of the half size) at this size.
