@@ -45,6 +45,20 @@ public partial class ExpItemTool : Component
     /// <summary>The amount with its sign toward the character's own side ("+15", "-20"; a zero has none).</summary>
     public static string Signed(bool up, int exp)
     {
+        if (exp >= 0 && exp < SignedCache)
+        {
+            string[] cache = up ? _gains : _losses;
+            return cache[exp] ??= Compose(up, exp);
+        }
+        return Compose(up, exp);
+    }
+
+    // Amounts are small: each shown text is made once, so a pop-up allocates nothing after the first.
+    private const int SignedCache = 256;
+    private static readonly string[] _gains = new string[SignedCache], _losses = new string[SignedCache];
+
+    private static string Compose(bool up, int exp)
+    {
         string digits = exp.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return exp == 0 ? digits : (up ? "+" : "-") + digits;
     }

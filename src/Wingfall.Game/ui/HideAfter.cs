@@ -1,4 +1,3 @@
-using System.Collections;
 using Wingfall.Engine;
 
 namespace Wingfall.Game;
@@ -7,12 +6,13 @@ namespace Wingfall.Game;
 public class HideAfter : Component
 {
     public float seconds = 2.5f;
+    private float _shown;
 
-    protected override void OnEnable() => StartCoroutine(HideLater());
+    protected override void OnEnable() => _shown = 0f;
 
-    private IEnumerator HideLater()
+    protected override void Update()
     {
-        yield return new WaitForSecondsRealtime(seconds);
-        SceneObject.SetActive(false);
+        _shown += Time.UnscaledDeltaTime;
+        if (_shown >= seconds) SceneObject.SetActive(false);
     }
 }
