@@ -54,9 +54,11 @@ public static partial class CanvasContent
         music.music_on = SwitchFace(sw.Transform, "On", true).SceneObject;
         music.music_off.SetActive(false);
 
-        // The keyboard's keys, one line in small type between the switches and the button.
-        Text keys = Loc(c, "Keys", "ui_keys", 24, Ink, Center, new Vector2(0f, -196f), new Vector2(540f, 84f), bold: false);
+        // The keyboard's keys, two lines in small type between the switches and the button.
+        Text keys = Loc(c, "Keys", "ui_keys", 24, Ink, Center, new Vector2(0f, -178f), new Vector2(540f, 36f), bold: false);
         keys.BestFit = true;
+        Text keys2 = Loc(c, "Keys2", "ui_keys2", 24, Ink, Center, new Vector2(0f, -212f), new Vector2(540f, 36f), bold: false);
+        keys2.BestFit = true;
                 Button back = Btn(c, "Back", "ui/button", Sky, Bottom, new Vector2(0f, 90f), new Vector2(300f, 96f), () => mc.ButtonClick("CloseSetting"));
         Text bt = Loc(back.Transform, "Label", "ui_back", 36, Color.White, Center, Vector2.Zero, new Vector2(260f, 56f));
         Rim(bt, Color.Hex("#1F6FAE"));
