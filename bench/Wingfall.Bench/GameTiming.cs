@@ -29,8 +29,8 @@ public static class GameTiming
         Eng.Reset();
         Log.Clear();
         Settings.UseMemory();
-        Settings.SetInt("Level", level);
-        Settings.SetInt("GuideID", 3);
+        Settings.SetInt(StoredKeys.Level, level);
+        Settings.SetInt(StoredKeys.GuideId, 3);
         GameBoot.Channel = "xiaomi";
         GameBoot.Register();
         GameRandom.Seed(seed);

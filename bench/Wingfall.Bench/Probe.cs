@@ -260,8 +260,8 @@ static class Probe
         Eng.Reset();
         Log.Clear();
         Settings.UseMemory();
-        Settings.SetInt("Level", level);
-        Settings.SetInt("GuideID", 3);
+        Settings.SetInt(StoredKeys.Level, level);
+        Settings.SetInt(StoredKeys.GuideId, 3);
         GameBoot.Channel = "xiaomi";
         GameBoot.Register();
         GameRandom.Seed(seed);
@@ -274,8 +274,8 @@ static class Probe
         if (display.Error != null) { Console.Error.WriteLine("probe: " + display.Error); return 1; }
         Log.ClearWriters();
         Settings.UseMemory();
-        Settings.SetInt("Level", level);
-        Settings.SetInt("GuideID", 3);
+        Settings.SetInt(StoredKeys.Level, level);
+        Settings.SetInt(StoredKeys.GuideId, 3);
         DesktopApp app = DesktopApp.OpenForMeasurement(new CliOptions { Width = w, Height = h, VSync = false, Autoplay = true });
         if (app == null) return 1;
         try

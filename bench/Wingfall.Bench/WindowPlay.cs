@@ -31,8 +31,8 @@ static class WindowPlay
         if (display.Error != null) { Console.Error.WriteLine("window-play: " + display.Error); return 1; }
         Log.ClearWriters();
         Settings.UseMemory();
-        Settings.SetInt("Level", level);
-        Settings.SetInt("GuideID", 3);
+        Settings.SetInt(StoredKeys.Level, level);
+        Settings.SetInt(StoredKeys.GuideId, 3);
         DesktopApp app = DesktopApp.OpenForMeasurement(new CliOptions { Width = w, Height = h, VSync = true, Autoplay = true });
         if (app == null) return 1;
         try

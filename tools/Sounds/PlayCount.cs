@@ -17,8 +17,8 @@ public sealed class PlayCount : IAudioBackend
         Engine.Engine.Reset();
         Log.ClearWriters();
         Settings.UseMemory();
-        Settings.SetInt("Level", 1);
-        Settings.SetInt("GuideID", 3);
+        Settings.SetInt(StoredKeys.Level, 1);
+        Settings.SetInt(StoredKeys.GuideId, 3);
         GameBoot.Channel = "xiaomi";
         GameBoot.Register();
         GameRandom.Seed(7);

@@ -48,7 +48,7 @@ public static partial class CanvasContent
         b.OnClick.AddListener(() =>
         {
             mc.Play_ClickSound();
-            music.setMusic(Settings.GetInt("music", 0) == 1 ? 0 : 1);
+            music.setMusic(Settings.GetInt(StoredKeys.Music, 0) == 1 ? 0 : 1);
         });
         music.music_off = SwitchFace(sw.Transform, "Off", false).SceneObject;
         music.music_on = SwitchFace(sw.Transform, "On", true).SceneObject;

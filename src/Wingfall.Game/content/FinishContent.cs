@@ -118,7 +118,7 @@ public static partial class TrackObjectContent
         sparks.EndColor = sparks.StartColor.WithAlpha(0f);
 
         // The chest waits on a cloud island at the end of the last zone, big enough to read from anywhere on the field.
-        Vector3 at = new(0f, -9.5f, LastZoneZ + LastZoneLength - 6f);
+        Vector3 at = new(0f, PlayerManager.GlideFloor, LastZoneZ + LastZoneLength - 6f);
         Shapes.Cloud(v, "chestIsland", at + new Vector3(0f, -0.6f, 0f), 3f);
         SceneObject chest = v.CreateChild("chest", at);
         chest.Transform.LocalScale = new Vector3(3f);

@@ -8,7 +8,6 @@ namespace Wingfall.Game;
 /// <summary>The multiplier area behind the finish line: ramp, take-off pad, landing zones and the end wall.</summary>
 internal static class FlightArea
 {
-    public const float LandingY = -9.5f;
     /// <summary>Top of the landing volumes: well below the flying height of 10, so only a descending character enters.</summary>
     public const float VolumeTop = -3f;
     /// <summary>Length of the flat take-off pad on top of the ramp.</summary>
@@ -20,7 +19,7 @@ internal static class FlightArea
         Ramp(f);
         Zone(f, "takeOffZone", PointItem.TakeOff, new Vector3(0f, 10f + 1.6f, TopZ + 0.2f), new Vector3(6.4f, 3.6f, 1f));
 
-        float volumeBottom = LandingY - 1.5f;
+        float volumeBottom = PlayerManager.GlideFloor - 1.5f;
         float volumeHeight = VolumeTop - volumeBottom;
         for (int i = 0; i < Multipliers.Length; i++)
         {
@@ -74,7 +73,7 @@ internal static class FlightArea
     {
         int count = Multipliers.Length;
         Material m = TrackPalette.Zone(i, count);
-        SceneObject pad = zone.CreateChild("pad", new Vector3(0f, LandingY, 0f));
+        SceneObject pad = zone.CreateChild("pad", new Vector3(0f, PlayerManager.GlideFloor, 0f));
         Prim(pad, "deck", PrimitiveType.Box, m, new Vector3(0f, -0.3f, 0f), new Vector3(10.5f, 0.6f, length - 0.6f));
         Prim(pad, "rim", PrimitiveType.Box, TrackPalette.AngelWhite, new Vector3(0f, 0.02f, length * 0.5f - 0.5f), new Vector3(10.5f, 0.08f, 0.25f));
         for (int s = -1; s <= 1; s += 2)
@@ -118,7 +117,7 @@ internal static class FlightArea
             Prim(wall, "cap" + n, PrimitiveType.Cylinder, TrackPalette.AngelGold, new Vector3(s * 7.2f, 20.3f, 0.6f), new Vector3(2.3f, 0.3f, 2.3f));
             Prim(wall, "spire" + n, PrimitiveType.Cone, TrackPalette.LuckGold, new Vector3(s * 7.2f, 22.4f, 0.6f), new Vector3(1.9f, 3.6f, 1.9f));
             Prim(wall, "orb" + n, PrimitiveType.Sphere, TrackPalette.AngelSky, new Vector3(s * 7.2f, 24.5f, 0.6f), 0.9f);
-            Shapes.Cloud(wall, "cloud" + n, new Vector3(s * 7.2f, LandingY + 0.5f, 0f), 2.6f);
+            Shapes.Cloud(wall, "cloud" + n, new Vector3(s * 7.2f, PlayerManager.GlideFloor + 0.5f, 0f), 2.6f);
             // Arms from each tower to the ring keep it from floating.
             Prim(wall, "arm" + n, PrimitiveType.Box, TrackPalette.AngelGold, new Vector3(s * 6.6f, portalY, 0.6f), new Vector3(1.4f, 0.6f, 0.6f));
         }

@@ -11,10 +11,6 @@ namespace Wingfall.Game;
 /// </summary>
 public partial class GameManager
 {
-    private const string AwardBadgeKey = "Award_Badge";
-    private const string AwardTypeKey = "Award_Type";
-    private const string AwardMultiplierKey = "Award_Multiplier";
-
     // The landing zone's factor until the completion routine applies it to the run's count.
     private static int zonePending = 1;
 
@@ -34,13 +30,13 @@ public partial class GameManager
     public static bool Award_Pending => AwardType != PLAYER_TYPE.NONE;
 
     /// <summary>The waiting award's badges (before the result wheel's multiplier).</summary>
-    public static int Award_Badge => Settings.GetInt(AwardBadgeKey, 0);
+    public static int Award_Badge => Settings.GetInt(StoredKeys.AwardBadge, 0);
 
     private static PLAYER_TYPE AwardType
     {
         get
         {
-            int t = Settings.GetInt(AwardTypeKey, 0);
+            int t = Settings.GetInt(StoredKeys.AwardType, 0);
             return t == (int)PLAYER_TYPE.ANGLE || t == (int)PLAYER_TYPE.DEVIL ? (PLAYER_TYPE)t : PLAYER_TYPE.NONE;
         }
     }
@@ -53,14 +49,14 @@ public partial class GameManager
         if (Award_Pending)
         {
             Log.Warn("上次未发放的徽章");
-            Bank_Award(Math.Max(1, Settings.GetInt(AwardMultiplierKey, 1)));
+            Bank_Award(Math.Max(1, Settings.GetInt(StoredKeys.AwardMultiplier, 1)));
         }
         zonePending = zoneMultiplier >= 1 ? zoneMultiplier : 1;
         PLAYER_TYPE type = PlayerManager.Player_Type;
         Forget_Award();
         if (type == PLAYER_TYPE.NONE) return;
-        Settings.SetInt(AwardTypeKey, (int)type);
-        Settings.SetInt(AwardBadgeKey, PlayerManager.Player_Badge * zonePending);
+        Settings.SetInt(StoredKeys.AwardType, (int)type);
+        Settings.SetInt(StoredKeys.AwardBadge, PlayerManager.Player_Badge * zonePending);
         Log.Info("徽章待发放：" + Award_Badge);
     }
 
@@ -70,7 +66,7 @@ public partial class GameManager
         if (State != GAMESTATE.COMPLETE || !Award_Pending) return;
         int award = badges * zonePending;
         if (award == Award_Badge) return;
-        Settings.SetInt(AwardBadgeKey, award);
+        Settings.SetInt(StoredKeys.AwardBadge, award);
         Log.Info("徽章待发放：" + award);
     }
 
@@ -86,7 +82,7 @@ public partial class GameManager
     internal static void Hold_Multiplier(int multiplier)
     {
         if (!Award_Pending) return;
-        Settings.SetInt(AwardMultiplierKey, multiplier);
+        Settings.SetInt(StoredKeys.AwardMultiplier, multiplier);
         Log.Info("徽章倍数待发放：×" + multiplier);
     }
 
@@ -115,9 +111,9 @@ public partial class GameManager
 
     private static void Forget_Award()
     {
-        Settings.DeleteKey(AwardTypeKey);
-        Settings.DeleteKey(AwardBadgeKey);
-        Settings.DeleteKey(AwardMultiplierKey);
+        Settings.DeleteKey(StoredKeys.AwardType);
+        Settings.DeleteKey(StoredKeys.AwardBadge);
+        Settings.DeleteKey(StoredKeys.AwardMultiplier);
     }
 
     // At the start of a run: an award the last run left unbanked goes to its balance now.
@@ -126,7 +122,7 @@ public partial class GameManager
         zonePending = 1;
         PLAYER_TYPE type = AwardType;
         if (type == PLAYER_TYPE.NONE) { Forget_Award(); return; }
-        int multiplier = Math.Max(1, Settings.GetInt(AwardMultiplierKey, 1));
+        int multiplier = Math.Max(1, Settings.GetInt(StoredKeys.AwardMultiplier, 1));
         recoveredFrom = type == PLAYER_TYPE.ANGLE ? Badge_Angle : Badge_Devil;
         Log.Info("上次未发放的徽章");
         if (Bank_Award(multiplier) > 0) recoveredType = type;

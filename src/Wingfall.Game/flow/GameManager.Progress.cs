@@ -24,15 +24,15 @@ public partial class GameManager
     {
         get
         {
-            int v = Settings.GetInt("Level", 1);
+            int v = Settings.GetInt(StoredKeys.Level, 1);
             if (v >= 1 && v <= MaxLevel) return v;
             int used = v < 1 ? 1 : MaxLevel;
-            WarnOutOfRange("Level", v, used);
+            WarnOutOfRange(StoredKeys.Level, v, used);
             return used;
         }
         set
         {
-            Settings.SetInt("Level", value < 2 ? 1 : Math.Min(value, MaxLevel));
+            Settings.SetInt(StoredKeys.Level, value < 2 ? 1 : Math.Min(value, MaxLevel));
             EnvInfoTool[] tools = Obj.FindObjectsOfType<EnvInfoTool>();
             for (int i = 0; i < tools.Length; i++) tools[i].UpdateEnvInfo();
         }
@@ -40,14 +40,14 @@ public partial class GameManager
 
     public static int Badge_Angle
     {
-        get => ReadBalance("Badge_Angle");
-        set => SetBadge("Badge_Angle", value, angleCount);
+        get => ReadBalance(StoredKeys.BadgeAngle);
+        set => SetBadge(StoredKeys.BadgeAngle, value, angleCount);
     }
 
     public static int Badge_Devil
     {
-        get => ReadBalance("Badge_Devil");
-        set => SetBadge("Badge_Devil", value, devilCount);
+        get => ReadBalance(StoredKeys.BadgeDevil);
+        set => SetBadge(StoredKeys.BadgeDevil, value, devilCount);
     }
 
     private static readonly CountUp angleCount = new(), devilCount = new();
@@ -65,7 +65,7 @@ public partial class GameManager
     public static void Spend_Badge(BADGE_TYPE type, int price)
     {
         bool devil = type == BADGE_TYPE.DEVIL;
-        string key = devil ? "Badge_Devil" : "Badge_Angle";
+        string key = devil ? StoredKeys.BadgeDevil : StoredKeys.BadgeAngle;
         CountUp count = devil ? devilCount : angleCount;
         int old = ReadBalance(key);
         if (devil) Badge_Devil = old - price; else Badge_Angle = old - price;
@@ -94,20 +94,20 @@ public partial class GameManager
 
     public static int Player_Select
     {
-        get => ReadIndex("CHARACTER_Select", CharacterCount);
-        set => Settings.SetInt("CHARACTER_Select", value);
+        get => ReadIndex(StoredKeys.CharacterSelect, CharacterCount);
+        set => Settings.SetInt(StoredKeys.CharacterSelect, value);
     }
 
     public static int Collection_Select
     {
-        get => ReadIndex("COLLECTION_Select", CollectionCount);
-        set => Settings.SetInt("COLLECTION_Select", value);
+        get => ReadIndex(StoredKeys.CollectionSelect, CollectionCount);
+        set => Settings.SetInt(StoredKeys.CollectionSelect, value);
     }
 
     public static int Pet_Select
     {
-        get => ReadIndex("PET_Select", PetCount);
-        set => Settings.SetInt("PET_Select", value);
+        get => ReadIndex(StoredKeys.PetSelect, PetCount);
+        set => Settings.SetInt(StoredKeys.PetSelect, value);
     }
 
     public static bool Unlock_AllCharacter
@@ -133,11 +133,12 @@ public partial class GameManager
 
     public static int Unlock_Progress
     {
-        get => Settings.GetInt("UNLOCK_PROGRESS", 0);
-        set => Settings.SetInt("UNLOCK_PROGRESS", Math.Min(value, 100));
+        get => Settings.GetInt(StoredKeys.UnlockProgress, 0);
+        set => Settings.SetInt(StoredKeys.UnlockProgress, Math.Min(value, 100));
     }
 
-    private static readonly string[] CharacterKeys = { "CHARACTER_0", "CHARACTER_1", "CHARACTER_2", "CHARACTER_3", "CHARACTER_4" };
+    // Built once: the queries run every frame on some views.
+    private static readonly string[] CharacterKeys = Enumerable.Range(0, CharacterCount).Select(i => StoredKeys.Flag(ITEM_TYPE.CHARACTER, i)).ToArray();
 
     // The search fills one kept list, so frequent refreshes do not allocate.
     private static readonly List<BadgeTool> badgeTools = new();

@@ -31,10 +31,10 @@ public partial class LoadingScene : Component
 
     protected override void Start()
     {
-        sceneName = Settings.GetString("Scene", DefaultScene);
+        sceneName = Settings.GetString(StoredKeys.Scene, DefaultScene);
         if (!SceneManager.Exists(sceneName))
         {
-            Log.Warn($"stored \"Scene\" names no scene (\"{sceneName}\"); opening \"{DefaultScene}\"");
+            Log.Warn($"stored \"{StoredKeys.Scene}\" names no scene (\"{sceneName}\"); opening \"{DefaultScene}\"");
             sceneName = DefaultScene;
         }
         StartCoroutine("LoadRoutine", LoadRoutine());

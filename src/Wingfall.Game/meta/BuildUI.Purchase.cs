@@ -19,7 +19,7 @@ public partial class BuildUI
         }
         GameManager.Spend_Badge(type == BADGE_TYPE.DEVIL ? BADGE_TYPE.DEVIL : BADGE_TYPE.ANGLE, price);
         AudioManager.PlaySound(AudioManager.Clips?.builder);
-        Settings.SetInt(info.build_ID, next);
+        Settings.SetInt(StoredKeys.Building(info.build_ID), next);
         UpdateBuildState();
         UpdateUIState_All();
         GuideHome();
@@ -50,7 +50,7 @@ public partial class BuildUI
             Log.Warn("免费建造/升级未执行：地块 " + info.build_ID + " 已不在场景中");
             return;
         }
-        int stored = Settings.GetInt(info.build_ID, 0);
+        int stored = Settings.GetInt(StoredKeys.Building(info.build_ID), 0);
         if (stored != from || from + 1 > info.build_MaxLv)
         {
             Log.Warn("免费建造/升级未执行：地块 " + info.build_ID + " 已是等级 " + stored);
@@ -58,7 +58,7 @@ public partial class BuildUI
         }
         Log.Info("免费建造/升级");
         AudioManager.PlaySound(AudioManager.Clips?.builder);
-        Settings.SetInt(info.build_ID, from + 1);
+        Settings.SetInt(StoredKeys.Building(info.build_ID), from + 1);
         UpdateBuildState();
         UpdateUIState_All();
         // The video button lies where the badge button does, so the tutorial's hole lets it through;

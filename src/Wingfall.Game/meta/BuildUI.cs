@@ -33,7 +33,7 @@ public partial class BuildUI : Component
         build_Badge?.SetActive(false);
         upgrade_Reward?.SetActive(false);
         upgrade_Badge?.SetActive(false);
-        info.build_Lv = Settings.GetInt(info.build_ID, 0);
+        info.build_Lv = Settings.GetInt(StoredKeys.Building(info.build_ID), 0);
         if (info.build_Lv == 0)
         {
             build_Line?.SetActive(true);
@@ -53,7 +53,7 @@ public partial class BuildUI : Component
 
     public void UpdateUIState()
     {
-        info.build_Lv = Settings.GetInt(info.build_ID, 0);
+        info.build_Lv = Settings.GetInt(StoredKeys.Building(info.build_ID), 0);
         if (info.build_Lv == 0)
         {
             int price = PriceOf(1);

@@ -25,7 +25,7 @@ public partial class HeavenManager : Component
         AudioManager.PlayMusic(AudioManager.Clips?.heaven);
         // A tutorial lot that is built already has nothing to point at: a step around its hidden
         // button would leave no way out of the scene (the main view skips the step the same way).
-        if (GuideManager.GuideID == 1 && Settings.GetInt(TutorialLot, 0) == 0)
+        if (GuideManager.GuideID == 1 && Settings.GetInt(StoredKeys.Building(TutorialLot), 0) == 0)
         {
             GuideManager.offset = new Vector3(0f, -25f, 0f);
             GuideManager.Instance?.Set_GuideMask(build_Btn, true);

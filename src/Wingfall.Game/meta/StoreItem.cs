@@ -32,7 +32,7 @@ public partial class StoreItem : Component
     }
 
     /// <summary>Item 0 of every kind counts as owned until its flag is written.</summary>
-    public bool Owned => Settings.GetInt(StoreManager.FlagKey(type, index), index == 0 ? 1 : 0) == 1;
+    public bool Owned => Settings.GetInt(StoredKeys.Flag(type, index), index == 0 ? 1 : 0) == 1;
 
     public void UpdateItem()
     {
@@ -41,7 +41,7 @@ public partial class StoreItem : Component
         if (buttonCom != null) buttonCom.Interactable = owned;
         locked?.SetActive(!owned);
         icon?.SetActive(owned);
-        selected?.SetActive(owned && Settings.GetInt(StoreManager.SelectKey(type), 0) == index);
+        selected?.SetActive(owned && Settings.GetInt(StoredKeys.Select(type), 0) == index);
     }
 
     /// <summary>Shows the locked look whatever is stored (while the unlock show runs toward this item).</summary>
@@ -58,7 +58,7 @@ public partial class StoreItem : Component
     {
         Log.Info("选择：" + type + "_" + index);
         AudioManager.PlaySound(AudioManager.Clips?.click);
-        Settings.SetInt(StoreManager.SelectKey(type), index);
+        Settings.SetInt(StoredKeys.Select(type), index);
         StoreManager.Instance?.UpdateItems(type);
         if (type == ITEM_TYPE.CHARACTER) PlayerManager.Instance?.Change_Player();
     }

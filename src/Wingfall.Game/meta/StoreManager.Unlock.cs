@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wingfall.Engine;
 
 namespace Wingfall.Game;
@@ -28,7 +27,7 @@ public partial class StoreManager
             Log.Info("免费解锁：新手");
             Unlock(type, locks[p]);
             SetPrice(false);                      // the free one is taken: the page shows the price again
-            GuideManager.offset = new Vector3(2f, -3f, 0f);
+            GuideManager.offset = GuideManager.DefaultOffset;
             GuideManager.Instance?.Set_GuideMask(MainCanvas.Instance?.close_Btn, true);
             return;
         }
@@ -77,8 +76,8 @@ public partial class StoreManager
         var wereLocked = new List<StoreItem>(items.Length);
         for (int i = 0; i < items.Length; i++)
             if (items[i] != null && !items[i].Owned) wereLocked.Add(items[i]);
-        Settings.SetInt(FlagKey(type, item), 1);
-        Settings.SetInt(SelectKey(type), item);
+        Settings.SetInt(StoredKeys.Flag(type, item), 1);
+        Settings.SetInt(StoredKeys.Select(type), item);
         UpdateItems(type);
         CheckLocks();
         StoreItem pick = item >= 0 && item < items.Length ? items[item] : null;

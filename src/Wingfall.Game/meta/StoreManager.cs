@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wingfall.Engine;
 
 namespace Wingfall.Game;
@@ -35,9 +34,6 @@ public partial class StoreManager : Component
     protected override void Awake() => Instance = this;
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
 
-    public static string FlagKey(ITEM_TYPE type, int index) => type + "_" + index;
-    public static string SelectKey(ITEM_TYPE type) => type + "_Select";
-
     public void InitItems()
     {
         lastCollection = GameManager.Collection_Select;
@@ -68,7 +64,7 @@ public partial class StoreManager : Component
                     RectTransform unlock = MainCanvas.Instance?.unlock_Btn;
                     bool free = !GuideManager.FreeUnlockUsed && GuideMask.Usable(unlock);
                     SetPrice(free);
-                    GuideManager.offset = new Vector3(2f, -3f, 0f);
+                    GuideManager.offset = GuideManager.DefaultOffset;
                     GuideManager.Instance?.Set_GuideMask(free ? unlock : MainCanvas.Instance?.close_Btn, true);
                 }
                 else SetPrice(false);
@@ -103,8 +99,8 @@ public partial class StoreManager : Component
         petLocks.Clear();
         for (int i = 0; i <= 5; i++)
         {
-            if (Settings.GetInt(FlagKey(ITEM_TYPE.PET, i), 0) == 0) petLocks.Add(i);
-            if (Settings.GetInt(FlagKey(ITEM_TYPE.COLLECTION, i), 0) == 0) collectionLocks.Add(i);
+            if (Settings.GetInt(StoredKeys.Flag(ITEM_TYPE.PET, i), 0) == 0) petLocks.Add(i);
+            if (Settings.GetInt(StoredKeys.Flag(ITEM_TYPE.COLLECTION, i), 0) == 0) collectionLocks.Add(i);
         }
         ShowButtons(collectionBtns, collectionLocks.Count > 1);
         ShowButtons(petBtns, petLocks.Count > 1);

@@ -13,6 +13,7 @@ public partial class PlayerManager
 {
     public const float SteerLimit = 2.5f;
     public const float TurnSeconds = 1.625f;
+    /// <summary>The height a glide ends at: the landing zones' pads stand at it.</summary>
     public const float GlideFloor = -9.5f;
 
     private static readonly WaitForSecondsRealtime waitDizzy = new(0.5f);
@@ -114,7 +115,7 @@ public partial class PlayerManager
     }
 
     /// <summary>A glide sinks at 1/0.15 units per second down to the floor height.</summary>
-    private float Glide_Time() => MathF.Abs(Transform.Position.Y - GlideFloor) * 0.15f;
+    internal float Glide_Time() => MathF.Abs(Transform.Position.Y - GlideFloor) * 0.15f;
 
     /// <summary>Turns the root by 90° over 1.625 s while it keeps walking, so it follows an arc.</summary>
     public void Change_Direction(ROAD_TYPE dir, float posZ)

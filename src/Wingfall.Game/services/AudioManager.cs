@@ -27,20 +27,20 @@ public partial class AudioManager : Component
 
     public static bool Mute
     {
-        get => Settings.GetInt("Sound", 1) == 0;
+        get => Settings.GetInt(StoredKeys.Sound, 1) == 0;
         set
         {
             AudioSource bgm = Instance?.bgmSource;
             if (value)
             {
-                Settings.SetInt("Sound", 0);
+                Settings.SetInt(StoredKeys.Sound, 0);
                 if (bgm == null) return;
                 bgm.Pause();
                 bgm.Enabled = false;
             }
             else
             {
-                Settings.SetInt("Sound", 1);
+                Settings.SetInt(StoredKeys.Sound, 1);
                 if (bgm == null) return;
                 bgm.Enabled = true;
                 bgm.Play();

@@ -63,8 +63,8 @@ public partial class ButtonMgr : Component
 
     public void changeLang()
     {
-        string lan = Settings.GetString("lang", "") == "zh" ? "en" : "zh";
-        Settings.SetString("lang", lan);
+        string lan = Settings.GetString(StoredKeys.Lang, "") == "zh" ? "en" : "zh";
+        Settings.SetString(StoredKeys.Lang, lan);
         LocalizationManager.GetInstance.setLang(lan);
     }
 

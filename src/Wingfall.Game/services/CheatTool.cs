@@ -52,9 +52,9 @@ public partial class CheatTool : Component
         else if (index == 1) PlayerManager.Player_Exp -= 10;
     }
 
-    public void SkinTool() { for (int i = 0; i <= 4; i++) Settings.SetInt("CHARACTER_" + i, 1); }
-    public void PetTool() { for (int i = 0; i <= 4; i++) Settings.SetInt("PET_" + i, 1); }
-    public void CollectionTool() { for (int i = 0; i <= 4; i++) Settings.SetInt("COLLECTION_" + i, 1); }
+    public void SkinTool() { for (int i = 0; i <= 4; i++) Settings.SetInt(StoredKeys.Flag(ITEM_TYPE.CHARACTER, i), 1); }
+    public void PetTool() { for (int i = 0; i <= 4; i++) Settings.SetInt(StoredKeys.Flag(ITEM_TYPE.PET, i), 1); }
+    public void CollectionTool() { for (int i = 0; i <= 4; i++) Settings.SetInt(StoredKeys.Flag(ITEM_TYPE.COLLECTION, i), 1); }
 
     public void Reload() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
 
@@ -66,7 +66,7 @@ public partial class CheatTool : Component
         PlayerManager.Instance?.Show_ExpItem(a >= 0, Math.Abs(a));
     }
 
-    public void UnlockProgressTool() => Settings.SetInt("UNLOCK_PROGRESS", 92);
+    public void UnlockProgressTool() => Settings.SetInt(StoredKeys.UnlockProgress, 92);
 
     /// <summary>Asks the same yes or no as the Delete key; a yes wipes everything and starts afresh.</summary>
     public void ClearDate() => RewardNode.AskDeleteAll();

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Wingfall.Game;
 
 /// <summary>
@@ -39,7 +37,7 @@ internal static class ClassWide
         PlayerManager.Player_Badge = 0;
 
         GuideManager.guiding = false;
-        GuideManager.offset = new Vector3(2f, -3f, 0f);
+        GuideManager.offset = GuideManager.DefaultOffset;
         StoreManager.lastCollection = 0;
         PlayerManager.move_Speed = 8f;
         PlayerManager.Use_Power = PlayerManager.Use_Starter = PlayerManager.Use_Punish = false;

@@ -29,7 +29,7 @@ public partial class Health : Component
             if (agency != null) agency.Value = "著作权人：" + Constant.instance.getRuanZhu();
             Invoke("DownHealth", DownHealth, NoticeSeconds);
         }
-        Settings.SetString("lang", channel == "overseas" ? "en" : "zh");
+        Settings.SetString(StoredKeys.Lang, channel == "overseas" ? "en" : "zh");
     }
 
     public void DownHealth() => SceneManager.LoadScene(NextScene);

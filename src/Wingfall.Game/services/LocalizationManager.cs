@@ -27,8 +27,8 @@ public partial class LocalizationManager
             var m = new LocalizationManager();
             m.Load(Resources.LoadText(ResourcePath));
             _instance = m;
-            if (!Settings.HasKey("lang")) Settings.SetString("lang", Constant.instance.getChannel() == "overseas" ? english : chinese);
-            m.setLang(Settings.GetString("lang", ""));
+            if (!Settings.HasKey(StoredKeys.Lang)) Settings.SetString(StoredKeys.Lang, Constant.instance.getChannel() == "overseas" ? english : chinese);
+            m.setLang(Settings.GetString(StoredKeys.Lang, ""));
             return m;
         }
     }
@@ -39,7 +39,7 @@ public partial class LocalizationManager
     public void setLang(string lan)
     {
         language = lan;
-        Settings.SetString("lang", lan);
+        Settings.SetString(StoredKeys.Lang, lan);
     }
 
     /// <summary>The text in the current language, or null for a key the resource lacks.</summary>

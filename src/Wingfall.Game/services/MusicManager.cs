@@ -10,15 +10,15 @@ public partial class MusicManager : Component
 
     protected override void Awake()
     {
-        if (!Settings.HasKey("music")) Settings.SetInt("music", 1);
+        if (!Settings.HasKey(StoredKeys.Music)) Settings.SetInt(StoredKeys.Music, 1);
     }
 
     protected override void Update()
     {
         // After a wipe of all settings in a running game the switch is back to its fresh-install
         // state (on), rather than reading as off and silencing the game until the next start.
-        if (!Settings.HasKey("music")) Settings.SetInt("music", 1);
-        int v = Settings.GetInt("music", 0);
+        if (!Settings.HasKey(StoredKeys.Music)) Settings.SetInt(StoredKeys.Music, 1);
+        int v = Settings.GetInt(StoredKeys.Music, 0);
         if (v == 1)
         {
             if (AudioListener.Volume != 1f) AudioListener.Volume = 1f;
@@ -37,5 +37,5 @@ public partial class MusicManager : Component
         music_off?.SetActive(!on);
     }
 
-    public void setMusic(int value) => Settings.SetInt("music", value);
+    public void setMusic(int value) => Settings.SetInt(StoredKeys.Music, value);
 }

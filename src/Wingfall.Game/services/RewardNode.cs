@@ -80,6 +80,6 @@ public partial class RewardNode : Component
     public void budan(string id)
     {
         Log.Info("budan" + id);
-        Settings.SetInt("budan" + id, 1);
+        Settings.SetInt(StoredKeys.Budan(id), 1);
     }
 }

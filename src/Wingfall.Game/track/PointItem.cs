@@ -30,7 +30,7 @@ public partial class PointItem : Component
         {
             case End:
                 PlayerManager.Stop_Fly = true;
-                player.Player_Gliding(MathF.Abs(player.Transform.Position.Y + 9.5f) * 0.15f);
+                player.Player_Gliding(player.Glide_Time());
                 break;
             case TakeOff:
                 // Only from the climb: when the power ran out a step before the zone, the level is

@@ -20,8 +20,8 @@ public partial class GuideManager : Component
     /// <summary>Stored tutorial step: 1 heaven, 2 store, 3 or more finished.</summary>
     public static int GuideID
     {
-        get => Settings.GetInt("GuideID", 1);
-        set => Settings.SetInt("GuideID", value);
+        get => Settings.GetInt(StoredKeys.GuideId, 1);
+        set => Settings.SetInt(StoredKeys.GuideId, value);
     }
 
     /// <summary>
@@ -30,11 +30,11 @@ public partial class GuideManager : Component
     /// </summary>
     public static bool FreeUnlockUsed
     {
-        get => Settings.GetInt("Guide_FreeUnlock", 0) == 1;
-        set => Settings.SetInt("Guide_FreeUnlock", value ? 1 : 0);
+        get => Settings.GetInt(StoredKeys.GuideFreeUnlock, 0) == 1;
+        set => Settings.SetInt(StoredKeys.GuideFreeUnlock, value ? 1 : 0);
     }
 
-    /// <summary>Where the hand goes when no caller has set it yet.</summary>
+    /// <summary>The hand's place beside a button, below and to its right; also where it starts.</summary>
     public static readonly Vector3 DefaultOffset = new(2f, -3f, 0f);
 
     /// <summary>

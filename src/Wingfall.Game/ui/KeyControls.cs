@@ -56,8 +56,8 @@ public sealed class KeyControls : Component
     /// <summary>Switches all sound (the stored "music"), as the settings view's music switch does, and says so.</summary>
     private static void ToggleMute()
     {
-        bool on = Settings.GetInt("music", 1) == 1;
-        Settings.SetInt("music", on ? 0 : 1);
+        bool on = Settings.GetInt(StoredKeys.Music, 1) == 1;
+        Settings.SetInt(StoredKeys.Music, on ? 0 : 1);
         AudioListener.Volume = on ? 0f : 1f;
         FlowOverlay.Ensure().ShowToast(on ? FlowUi.Tr("sound_off", "声音已关闭（M）") : FlowUi.Tr("sound_on", "声音已打开（M）"));
     }

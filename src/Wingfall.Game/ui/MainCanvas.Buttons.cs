@@ -39,8 +39,8 @@ public partial class MainCanvas
             case "Setting":
                 SwitchView(VIEW.SETTING);
                 GameManager.State = GAMESTATE.SETTING;
-                toggle_Sound?.SetIsOnWithoutNotify(Settings.GetInt("Sound", 1) == 1);
-                toggle_Vibration?.SetIsOnWithoutNotify(Settings.GetInt("Vibration", 1) == 1);
+                toggle_Sound?.SetIsOnWithoutNotify(Settings.GetInt(StoredKeys.Sound, 1) == 1);
+                toggle_Vibration?.SetIsOnWithoutNotify(Settings.GetInt(StoredKeys.Vibration, 1) == 1);
                 break;
             case "CloseSetting":
                 SwitchView(VIEW.MAIN);
@@ -50,7 +50,7 @@ public partial class MainCanvas
                 if (GuideManager.guiding)
                 {
                     // The guided first visit must be able to afford the tutorial's lot.
-                    if (Settings.GetInt("Badge_Angle", 0) < 1000) Settings.SetInt("Badge_Angle", 1000);
+                    if (Settings.GetInt(StoredKeys.BadgeAngle, 0) < 1000) Settings.SetInt(StoredKeys.BadgeAngle, 1000);
                     GuideManager.Instance?.Hide_GuideMask(false);
                 }
                 SceneManager.LoadScene("Heaven");
@@ -135,7 +135,7 @@ public partial class MainCanvas
         }
         else if (type == "Vibration")
         {
-            if (toggle_Vibration != null) Settings.SetInt("Vibration", toggle_Vibration.IsOn ? 1 : 0);
+            if (toggle_Vibration != null) Settings.SetInt(StoredKeys.Vibration, toggle_Vibration.IsOn ? 1 : 0);
         }
     }
 }

@@ -69,11 +69,11 @@ public partial class MainCanvas : Component
                 // A heaven lot built before a quit (the home button never pressed) has taught the
                 // heaven step: the guide goes on with the store step at once, so level 2 never
                 // passes with the tutorial half done.
-                if (GameManager.Level == 2 && GuideManager.GuideID == 1 && Settings.GetInt("CA7", 0) >= 1)
+                if (GameManager.Level == 2 && GuideManager.GuideID == 1 && Settings.GetInt(StoredKeys.Building(HeavenManager.TutorialLot), 0) >= 1)
                     GuideManager.GuideID = GuideManager.GuideID + 1;
                 if (GameManager.Level == 2 && GuideManager.GuideID == 1)
                 {
-                    GuideManager.offset = new Vector3(2, -3, 0);
+                    GuideManager.offset = GuideManager.DefaultOffset;
                     GuideManager.Instance?.Set_GuideMask(heaven_Btn, true);
                 }
                 else if (GameManager.Level == 2 && GuideManager.GuideID == 2 && GuideManager.FreeUnlockUsed)
@@ -108,7 +108,7 @@ public partial class MainCanvas : Component
     private void Guide_Starter()
     {
         starter_Mask?.SetActive(true);
-        GuideManager.offset = new Vector3(2, -3, 0);
+        GuideManager.offset = GuideManager.DefaultOffset;
         GuideManager.Instance?.Set_GuideMask(starterG_Btn, true);
         // No starter to press (already used this level): the step cannot be taken, so the level can be started.
         if (!GuideMask.Usable(starterG_Btn)) { starter_Mask?.SetActive(false); StartTouchDelay(); }

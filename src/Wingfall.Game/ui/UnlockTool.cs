@@ -56,8 +56,8 @@ public partial class UnlockTool : Component
             progress?.SceneObject.SetActive(true);
             message?.SetActive(true);
             int skin = GameManager.Unlock_Skin;
-            Settings.SetInt("CHARACTER_Select", skin);
-            Settings.SetInt("CHARACTER_" + skin, 1);
+            Settings.SetInt(StoredKeys.CharacterSelect, skin);
+            Settings.SetInt(StoredKeys.Flag(ITEM_TYPE.CHARACTER, skin), 1);
         }
         yield return _wait2;
 

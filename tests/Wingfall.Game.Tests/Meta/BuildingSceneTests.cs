@@ -8,7 +8,7 @@ public class BuildingSceneTests : IDisposable
 {
     // The guide's flag and hand offset outlive scenes (and test worlds): every test starts and ends without a step showing.
     public BuildingSceneTests() => GuideManager.guiding = false;
-    public void Dispose() { GuideManager.guiding = false; GuideManager.offset = new System.Numerics.Vector3(2f, -3f, 0f); }
+    public void Dispose() { GuideManager.guiding = false; GuideManager.offset = GuideManager.DefaultOffset; }
 
     private static bool Shown(GameFixture g, string name) => g.Find(name) is { ActiveInHierarchy: true };
 

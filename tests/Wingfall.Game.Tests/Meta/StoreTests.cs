@@ -8,7 +8,7 @@ public class StoreTests : IDisposable
 {
     // The guide's flag and hand offset outlive scenes (and test worlds): every test starts and ends without a step showing.
     public StoreTests() => GuideManager.guiding = false;
-    public void Dispose() { GuideManager.guiding = false; GuideManager.offset = new System.Numerics.Vector3(2f, -3f, 0f); }
+    public void Dispose() { GuideManager.guiding = false; GuideManager.offset = GuideManager.DefaultOffset; }
 
     public static TheoryData<ITEM_TYPE, int> Kinds => new() { { ITEM_TYPE.CHARACTER, 5 }, { ITEM_TYPE.COLLECTION, 6 }, { ITEM_TYPE.PET, 6 } };
 

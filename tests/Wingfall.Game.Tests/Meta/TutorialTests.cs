@@ -9,12 +9,12 @@ public class TutorialTests : IDisposable
 {
     // The guide's flag and hand offset outlive scenes (and test worlds): every test starts and ends without a step showing.
     public TutorialTests() => GuideManager.guiding = false;
-    public void Dispose() { GuideManager.guiding = false; GuideManager.offset = new System.Numerics.Vector3(2f, -3f, 0f); }
+    public void Dispose() { GuideManager.guiding = false; GuideManager.offset = GuideManager.DefaultOffset; }
 
     private static GameFixture BootMain(int level, int guide, int angel = 0)
     {
         GuideManager.guiding = false;
-        GuideManager.offset = new Vector3(2f, -3f, 0f);
+        GuideManager.offset = GuideManager.DefaultOffset;
         PlayerManager.Use_Starter = false;
         var g = new GameFixture().With("Level", level).With("GuideID", guide).With("Badge_Angle", angel);
         g.Boot("Main");

@@ -81,7 +81,7 @@ public class GuideTests
     public void The_hand_points_from_beside_the_hole_and_keeps_off_the_target_and_its_label(bool right)
     {
         using var g = Boot(level: 3);
-        GuideManager.offset = new Vector3(2, -3, 0);
+        GuideManager.offset = GuideManager.DefaultOffset;
         RectTransform target = right ? MC.heaven_Btn : MC.store_Btn;
         GuideManager.Instance.Set_GuideMask(target, right);
         g.Step(2);

@@ -8,7 +8,7 @@ internal static class UiGame
     public static GameFixture Boot(int level = 1, int guide = 3, params (string key, int value)[] stored)
     {
         GuideManager.guiding = false;
-        GuideManager.offset = new System.Numerics.Vector3(2f, -3f, 0f);
+        GuideManager.offset = GuideManager.DefaultOffset;
         PlayerManager.Use_Starter = false;
         var g = new GameFixture().With("Level", level).With("GuideID", guide);
         foreach (var (k, v) in stored) g.With(k, v);
