@@ -12,7 +12,8 @@
 # The window runs on real frame times, so a frame count is a moment of play: the counts below were
 # picked by looking at the shots (level 1 with --seed 1: the run starts at ~350 frames, the first
 # gate passes at ~520, take-off at ~1200, the landing at ~1550, the result view from ~2150; the
-# Chinese start-up notice adds ~120). A much slower machine may land a little off the moment.
+# Chinese start-up notice adds ~120; the moment after a claim is the visit complete_burst). A much
+# slower machine may land a little off the moment.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 moments=0
@@ -117,7 +118,7 @@ for size in 450x800 720x1280; do
     shot "$(name takeoff)"        "$(fresh)" "${run[@]}" --autoplay --frames $((1200 + late))
     shot "$(name flight_wings)"   "$(fresh)" "${run[@]}" --autoplay --frames $((1300 + late))
     shot "$(name landing_labels)" "$(fresh)" "${run[@]}" --autoplay --frames $((1550 + late))
-    shot "$(name result_claimed)" "$(fresh)" "${run[@]}" --autoplay --frames $((2250 + late))
+    shot "$(name result)"         "$(fresh)" "${run[@]}" --autoplay --frames $((2150 + late))
     shot "$(name heaven_built)"   "$(stored "${built[@]}")" "${run[@]}" --scene Heaven --frames 170
     shot "$(name hell_built)"     "$(stored "${built[@]}")" "${run[@]}" --scene Hell --frames 170
     shot "$(name heaven_tutorial)" "$(stored GuideID=1 Level=2 Badge_Angle=1000)" "${run[@]}" --scene Heaven --frames 120
