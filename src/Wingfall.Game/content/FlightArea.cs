@@ -107,7 +107,16 @@ internal static class FlightArea
         Material core = TrackPalette.Get("gate_core", Color.Hex("#FFFFFF"), 1f, 0f, true);
         Prim(wall, "portal", PrimitiveType.Cylinder, light, new Vector3(0f, portalY, 0.6f), new Vector3(portalD * 0.8f, 0.05f, portalD * 0.8f), new Vector3(90f, 0f, 0f));
         Prim(wall, "core", PrimitiveType.Cylinder, core, new Vector3(0f, portalY, 0.45f), new Vector3(portalD * 0.45f, 0.05f, portalD * 0.45f), new Vector3(90f, 0f, 0f));
-        Prim(wall, "frame", PrimitiveType.Torus, TrackPalette.LuckGold, new Vector3(0f, portalY, 0.6f), new Vector3(portalD, 1.6f, portalD), new Vector3(90f, 0f, 0f));
+        // The frame: capsules laid round the ring, finer than a torus primitive at this size.
+        const int segments = 28;
+        float ringR = portalD * 0.44f;
+        float piece = MathF.Tau * ringR / segments;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * (i + 0.5f) / segments;
+            Prim(wall, "frame" + i, PrimitiveType.Capsule, TrackPalette.LuckGold, new Vector3(MathF.Cos(a) * ringR, portalY + MathF.Sin(a) * ringR, 0.6f),
+                new Vector3(1.3f, piece * 0.5f + 0.65f, 1.3f), new Vector3(0f, 0f, a * 180f / MathF.PI));
+        }
         for (int s = -1; s <= 1; s += 2)
         {
             string n = s < 0 ? "L" : "R";
