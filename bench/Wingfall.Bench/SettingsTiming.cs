@@ -47,10 +47,12 @@ public static class SettingsTiming
             }
             Settings.FlushIfDirty();
             wall.Stop();
+            double[] snapshot = Time(frames, i => store.Snapshot());
 
             Console.WriteLine($"settings: {store.Snapshot().Length} bytes in {dir}, {frames} changed frames");
             Console.WriteLine($"  whole write in the frame: median {Median(inFrame):F3} ms, p99 {P99(inFrame):F3} ms");
             Console.WriteLine($"  hand-over to the writer:  median {Median(handOver):F3} ms, p99 {P99(handOver):F3} ms");
+            Console.WriteLine($"    of which the snapshot:  median {Median(snapshot):F3} ms, p99 {P99(snapshot):F3} ms");
             Console.WriteLine($"  ratio (median): {Median(inFrame) / Math.Max(Median(handOver), 1e-6):F0}x less on the game thread");
             Console.WriteLine($"  writes made for {frames} changed frames: {writes} (newer states coalesce while one is written)");
             return 0;

@@ -86,7 +86,7 @@ public static class Settings
     {
         SettingsStore old = Engine.World.Settings;
         Engine.World.Settings = next;
-        old.WaitForWriter();   // a write already handed over lands before the next store reads
+        old.Retire();   // a write already handed over lands before the next store reads
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -168,6 +168,13 @@ public sealed class SettingsStore
         TakeOutcomes();
     }
 
+    /// <summary>When another store takes over: the write in flight lands, then the writer thread ends.</summary>
+    internal void Retire()
+    {
+        WaitForWriter();
+        _writer?.Stop();
+    }
+
     private void Submit()
     {
         _writer ??= new SettingsWriter();

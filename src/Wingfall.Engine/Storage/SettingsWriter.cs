@@ -17,7 +17,7 @@ internal sealed class SettingsWriter
     private byte[] _pending;
     private string _pendingTarget;
     private long _pendingGeneration;
-    private bool _writing;
+    private bool _writing, _stopping;
 
     private Action<int> _pendingProgress;
     private int _pendingChunk;
@@ -35,6 +35,7 @@ internal sealed class SettingsWriter
             _pending = bytes;
             _pendingTarget = target;
             _pendingGeneration = generation;
+            _stopping = false;
             if (_thread == null)
             {
                 _thread = new Thread(Run) { IsBackground = true, Name = "settings writer" };
@@ -63,6 +64,16 @@ internal sealed class SettingsWriter
         }
     }
 
+    /// <summary>Lets the thread end once nothing is left to write (the store is no longer in use); a later state starts a new one.</summary>
+    public void Stop()
+    {
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
     public void TakeOutcomes(List<Outcome> into)
     {
         lock (_gate)
@@ -80,7 +91,12 @@ internal sealed class SettingsWriter
             Action<int> progress;
             lock (_gate)
             {
-                while (_pending == null) Monitor.Wait(_gate);
+                while (_pending == null && !_stopping) Monitor.Wait(_gate);
+                if (_pending == null)
+                {
+                    _thread = null;
+                    return;
+                }
                 bytes = _pending;
                 target = _pendingTarget;
                 generation = _pendingGeneration;
