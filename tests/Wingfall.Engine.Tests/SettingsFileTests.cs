@@ -183,6 +183,24 @@ public class SettingsFileTests : IDisposable
         Assert.Equal(200, Settings.GetInt("coins"));
     }
 
+    /// <summary>A frame marked as a commit ends only once its state is on the disk; any other frame only hands it over.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_committed_frame_is_on_the_disk_when_it_ends_and_other_frames_do_not_wait(bool commit)
+    {
+        Settings.UseDirectory(_dir);
+        Settings.WriteChunk = 1 << 20;
+        Settings.WriteProgress = _ => Thread.Sleep(300);   // a slow disk
+        Settings.SetInt("coins", 7);
+        if (commit) Settings.CommitThisFrame();
+        _h.Step();
+        bool onDisk = File.Exists(FilePath) && File.ReadAllText(FilePath).Contains("i coins 7\n");
+        Assert.Equal(commit, onDisk);
+        Settings.WaitForWriter();
+        Assert.Contains("i coins 7\n", File.ReadAllText(FilePath));
+    }
+
     /// <summary>Where progress goes without --data-dir: always an absolute folder, or none.</summary>
     [Theory]
     [InlineData("/x/data", "/home/p", "/acct", "/x/data/wingfall")]

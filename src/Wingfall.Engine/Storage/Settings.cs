@@ -110,6 +110,9 @@ public static class Settings
         catch (Exception e) { Console.Error.WriteLine("wingfall: settings could not be saved at exit: " + e.Message); }
     }
 
+    /// <summary>The end of this frame waits until its state is on the disk (badges banked, a level advanced).</summary>
+    public static void CommitThisFrame() => Store.CommitThisFrame();
+
     /// <summary>The end-of-frame save.</summary>
     internal static void FlushEndOfFrame() => Store.EndOfFrame();
 

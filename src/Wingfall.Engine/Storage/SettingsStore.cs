@@ -32,7 +32,7 @@ public sealed class SettingsStore
     private string _savesOff;
     private long _changes, _submitted, _saved;
     private int _retryFrame = -1;
-    private bool _failing, _toldNotKept;
+    private bool _failing, _toldNotKept, _commit;
     private string _lastError;
 
     /// <summary>The settings file, or null for a store in memory only.</summary>
@@ -130,10 +130,22 @@ public sealed class SettingsStore
     internal void EndOfFrame()
     {
         TakeOutcomes();
+        bool commit = _commit;
+        _commit = false;
         if (_path == null || _savesOff != null || _changes <= _submitted) return;
         if (_retryFrame >= 0 && Time.FrameCount < _retryFrame) return;
         Submit();
+        if (!commit) return;
+        _writer.WaitIdle(TimeSpan.FromSeconds(2));
+        TakeOutcomes();
     }
+
+    /// <summary>
+    /// This frame's state is on the disk before the next frame starts (the end of the frame waits
+    /// for its write): for the rare moments whose loss a player would notice, such as badges banked.
+    /// Every other frame only hands its state over.
+    /// </summary>
+    public void CommitThisFrame() => _commit = true;
 
     /// <summary>Writes now and waits for it (an explicit save, the exit); true when everything is on the disk.</summary>
     public bool Flush(TimeSpan? timeout = null)

@@ -57,6 +57,7 @@ public partial class GameManager
         if (type == PLAYER_TYPE.NONE) return;
         Settings.SetInt(StoredKeys.AwardType, (int)type);
         Settings.SetInt(StoredKeys.AwardBadge, PlayerManager.Player_Badge * zonePending);
+        Settings.CommitThisFrame();
         Log.Info("徽章待发放：" + Award_Badge);
     }
 
@@ -83,6 +84,7 @@ public partial class GameManager
     {
         if (!Award_Pending) return;
         Settings.SetInt(StoredKeys.AwardMultiplier, multiplier);
+        Settings.CommitThisFrame();
         Log.Info("徽章倍数待发放：×" + multiplier);
     }
 
@@ -105,6 +107,7 @@ public partial class GameManager
         if (type == PLAYER_TYPE.DEVIL) Badge_Devil = Badge_Devil + amount;
         else if (type == PLAYER_TYPE.ANGLE) Badge_Angle = Badge_Angle + amount;
         else return 0;
+        Settings.CommitThisFrame();
         Log.Info("徽章发放：" + amount);
         return amount;
     }
