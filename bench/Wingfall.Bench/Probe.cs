@@ -127,7 +127,13 @@ static class Probe
             slow.Sort((a, b) => times[b].CompareTo(times[a]));
             foreach (string note in allocNotes) Console.Error.WriteLine("  allocating play frame " + note);
             Console.Error.WriteLine($"  reloads at frames {string.Join(" ", reloads)}; slowest around them: " + string.Join(", ", slow.Take(4).Select(i => $"{times[i]:F1} ms at {i} ({parts[i]})")));
+            // The reload's own frames: the one that reloads and the half second after it.
+            double after = 0;
+            foreach (int r in reloads)
+                for (int i = r; i < Math.Min(times.Count, r + 30); i++) after = Math.Max(after, times[i]);
             double ordinary = WindowArgs.Median(play);
+            Figure(key + ".after_ms", after);
+            Figure(key + ".after_ratio", after / ordinary);
             Figure(key + ".ordinary_ms", ordinary);
             Figure(key + ".worst_ms", worst);
             Figure(key + ".worst_ratio", worst / ordinary);

@@ -18,7 +18,7 @@ public static class Program
         ["window-play"] = ("one window size while the bot plays: 60 Hz pace, then uncapped against an empty window [WxH] [frames] [level]", WindowPlay.Run),
         ["window-phases"] = ("where the program's start-up goes, phase by phase, in a fresh process [WxH]", WindowPhases.Run),
         ["window-bare"] = ("a bare Raylib window that clears and presents (the yardstick) [frames] [WxH]", WindowBare.Run),
-        ["table"] = ("every figure the game is held to, for this build; given another build's folder (a publish of this benchmark), both interleaved with ratios [otherDir|-] [rounds]", Table.Run),
+        ["table"] = ("every figure the game is held to, for this build; given another build's folder (a publish of this benchmark), both interleaved with ratios [otherDir|-] [rounds] [only: probes whose command contains this]", Table.Run),
         ["probe-frames"] = ("one size's uncapped play frames and their parts, as figure lines WxH level frames [key]", Probe.Frames),
         ["probe-reload"] = ("the worst frame around two reloads and the allocating play frames, as figure lines WxH level", Probe.Reload),
         ["probe-headless"] = ("the longest headless engine steps, whole-level speed, the level-25 step, as figure lines", Probe.Headless),

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Wingfall.Bench;
 
 /// <summary>
-/// "table [otherBuild] [rounds]": every figure the game is held to, for this build, each taken by
+/// "table [otherBuild|-] [rounds] [only]": every figure the game is held to, for this build, each taken by
 /// a <see cref="Probe"/> in a fresh process. Given the folder of another build of this benchmark
 /// (e.g. `dotnet publish bench/Wingfall.Bench -c Release -o DIR` of an earlier commit), the two
 /// are run interleaved, probe by probe, so that load from elsewhere on the machine falls on both
@@ -33,6 +33,8 @@ static class Table
     {
         new("reload worst frame / ordinary, level 25", "reload25.worst_ratio", "<= 2", (v, _) => v <= 2),
         new("reload worst frame / ordinary, level 50", "reload50.worst_ratio", "<= 2", (v, _) => v <= 2),
+        new("  reload frame and the half second after / ordinary, 25", "reload25.after_ratio", "<= 2", (v, _) => v <= 2),
+        new("  reload frame and the half second after / ordinary, 50", "reload50.after_ratio", "<= 2", (v, _) => v <= 2),
         new("  worst frame around the reload, level 25 (ms)", "reload25.worst_ms", "", null),
         new("  ordinary play frame, level 25 (ms)", "reload25.ordinary_ms", "", null),
         new("longest engine step around a reload headless, level 25 (ms)", "headless25.max_step_ms", "<= 4", (v, _) => v <= 4),
@@ -68,6 +70,8 @@ static class Table
     {
         string other = args.Length > 0 && args[0] != "-" ? Path.GetFullPath(args[0]) : null;
         int rounds = args.Length > 1 && int.TryParse(args[1], out int r) ? r : 1;
+        // A third argument keeps only the probes whose command line contains it, e.g. "reload".
+        string only = args.Length > 2 ? args[2] : null;
         string self = AppContext.BaseDirectory;
         if (other != null && !File.Exists(Path.Combine(other, "Wingfall.Bench.dll")))
         {
@@ -82,6 +86,7 @@ static class Table
         for (int round = 0; round < rounds; round++)
             foreach (Spec spec in Specs)
             {
+                if (only != null && !string.Join(' ', spec.Args).Contains(only, StringComparison.Ordinal)) continue;
                 // Alternate which build goes first, so neither always runs on a warmer machine.
                 bool otherFirst = other != null && round % 2 == 1;
                 if (otherFirst) RunProbe(other, spec, theirs);
