@@ -102,6 +102,7 @@ public sealed class EndToEndTests : IDisposable
             d.Until(() => GameManager.State == GAMESTATE.READY, "the reload after the unlock");
             Assert.Equal(1, PlayerManager.Instance.playerIndex);
             Assert.Equal(0, Wingfall.Engine.Engine.ErrorCount);
+            Assert.Empty(Managers.Missed);
 
             angel = GameManager.Badge_Angle;
             devil = GameManager.Badge_Devil;
@@ -126,6 +127,7 @@ public sealed class EndToEndTests : IDisposable
             Assert.Equal(3, GuideManager.GuideID);
             Assert.True(d.Complete(1)[^1].Completed);
             Assert.Equal(level + 1, GameManager.Level);
+            Assert.Empty(Managers.Missed);
         }
     }
 

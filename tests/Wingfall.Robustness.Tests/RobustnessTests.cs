@@ -46,6 +46,7 @@ public sealed class RobustnessTests
         }
         Assert.Empty(drift);
         Assert.Empty(Obj.FindObjectsOfType<AutoPlayer>().Skip(1));
+        Assert.Empty(Managers.Missed);
 
         // Managed memory is flat: the last samples are within 1 MB of the early ones.
         long early = memory.Skip(1).Take(3).Max();

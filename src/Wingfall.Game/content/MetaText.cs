@@ -5,7 +5,7 @@ internal static class MetaText
 {
     public static string Get(string key, string fallback)
     {
-        string v = LocalizationManager.GetInstance?.GetValue(key);
+        string v = LocalizationManager.GetInstance.GetValue(key);
         return string.IsNullOrEmpty(v) ? fallback : v;
     }
 }

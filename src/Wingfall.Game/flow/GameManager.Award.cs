@@ -140,7 +140,7 @@ public partial class GameManager
         if (recoveredType == PLAYER_TYPE.NONE) return;
         bool angel = recoveredType == PLAYER_TYPE.ANGLE;
         recoveredType = PLAYER_TYPE.NONE;
-        BadgeEffectManager.Instance?.Show_BoomBadgeEffect(angel ? 1 : 2, 88);
+        Managers.Need(BadgeEffectManager.Instance)?.Show_BoomBadgeEffect(angel ? 1 : 2, 88);
         // The counter holds the old balance while the burst flies out, then counts up as it lands.
         (angel ? angleCount : devilCount).Count(recoveredFrom, LeftAwardCountDelay);
         UpdateBadge();

@@ -70,7 +70,7 @@ public partial class GameManager
         int old = ReadBalance(key);
         if (devil) Badge_Devil = old - price; else Badge_Angle = old - price;
         count.Spent(old, ReadBalance(key));
-        Instance?.UpdateBadge();
+        Managers.Need(Instance)?.UpdateBadge();
     }
 
     /// <summary>Ends every count-up: the counters show the stored balances at once (after a wipe, at start).</summary>
@@ -78,6 +78,7 @@ public partial class GameManager
     {
         angleCount.Stop();
         devilCount.Stop();
+        // Also after a wipe in the notice or loading scene, which have no game manager and no counters.
         Instance?.UpdateBadge();
     }
 
@@ -89,7 +90,7 @@ public partial class GameManager
         int old = ReadBalance(key);
         Settings.SetInt(key, value);
         count.Changed(old, value);
-        Instance?.UpdateBadge();
+        Managers.Need(Instance)?.UpdateBadge();
     }
 
     public static int Player_Select

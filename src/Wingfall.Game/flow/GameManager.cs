@@ -51,11 +51,12 @@ public partial class GameManager : Component
     public void GameReady()
     {
         State = GAMESTATE.READY;
-        LevelManager.Instance?.Set_ToonWater(-1f);
-        LevelManager.Instance?.Set_Skybox(PLAYER_TYPE.NONE);
-        CameraManager cam = CameraManager.Instance;
-        if (cam != null) cam.ChangePos(cam.default_Pos);
-        MainCanvas.Instance?.SwitchView(VIEW.MAIN);
+        LevelManager level = Managers.Need(LevelManager.Instance);
+        level?.Set_ToonWater(-1f);
+        level?.Set_Skybox(PLAYER_TYPE.NONE);
+        CameraManager cam = Managers.Need(CameraManager.Instance);
+        cam?.ChangePos(cam.default_Pos);
+        Managers.Need(MainCanvas.Instance)?.SwitchView(VIEW.MAIN);
         Show_LeftAward();
     }
 
@@ -63,23 +64,25 @@ public partial class GameManager : Component
     {
         Log.Info("游戏开始");
         State = GAMESTATE.GAME;
-        MainCanvas.Instance?.Init_GameInfo();
-        MainCanvas.Instance?.SwitchView(VIEW.GAME);
-        PlayerManager.Instance?.Trigger_Animation("Start");
+        MainCanvas canvas = Managers.Need(MainCanvas.Instance);
+        canvas?.Init_GameInfo();
+        canvas?.SwitchView(VIEW.GAME);
+        Managers.Need(PlayerManager.Instance)?.Trigger_Animation("Start");
     }
 
     public void GameReload()
     {
-        if (CameraManager.Instance != null) CameraManager.Instance.smooth = 100f;
-        PlayerManager.Instance?.Init_Player();
-        LevelManager.Instance?.Reload_Level();
+        CameraManager cam = Managers.Need(CameraManager.Instance);
+        if (cam != null) cam.smooth = 100f;
+        Managers.Need(PlayerManager.Instance)?.Init_Player();
+        Managers.Need(LevelManager.Instance)?.Reload_Level();
     }
 
     public void GameComplete(int multiplier)
     {
         Log.Info("关卡完成");
         Level = Level + 1;
-        MainCanvas.Instance?.Show_GameGuide(-1);
+        Managers.Need(MainCanvas.Instance)?.Show_GameGuide(-1);
         if (State == GAMESTATE.FLY)
         {
             State = GAMESTATE.COMPLETE;
@@ -98,45 +101,48 @@ public partial class GameManager : Component
     {
         Log.Info("关卡失败");
         State = GAMESTATE.FAIL;
-        PlayerManager.Instance?.Exp_Active(false);
+        Managers.Need(PlayerManager.Instance)?.Exp_Active(false);
         StartCoroutine("FailCoroutine", FailCoroutine(ani));
     }
 
     private IEnumerator CompleteCoroutine(bool finish, int multiplier)
     {
-        PlayerManager player = PlayerManager.Instance;
+        // Each wait may outlast the scene: the managers are looked up again after it.
+        PlayerManager player = Managers.Need(PlayerManager.Instance);
         if (finish)
         {
             player?.Stop_Height();
-            MainCanvas.Instance?.Update_CompleteInfo();
+            Managers.Need(MainCanvas.Instance)?.Update_CompleteInfo();
             player?.Float_Animation("FinishBlend", 0.4f);
             player?.Trigger_Animation("FinishDance");
             yield return waitOne;
-            MainCanvas.Instance?.SwitchView(VIEW.COMPLETE);
+            Managers.Need(MainCanvas.Instance)?.SwitchView(VIEW.COMPLETE);
             AudioManager.PlaySound(AudioManager.Clips?.confetti);
             yield break;
         }
 
-        LevelManager.Instance?.Show_ConfettiEff();
+        Managers.Need(LevelManager.Instance)?.Show_ConfettiEff();
         AudioManager.PlaySound(AudioManager.Clips?.fall);
         yield return waitHalf;
         int r = GameRandom.Range(0, 5);
-        PlayerManager.Instance?.Float_Animation("FinishBlend", r / 10f);
-        PlayerManager.Instance?.Trigger_Animation("FinishDance");
+        player = Managers.Need(PlayerManager.Instance);
+        player?.Float_Animation("FinishBlend", r / 10f);
+        player?.Trigger_Animation("FinishDance");
         yield return waitHalf;
-        BadgeEffectManager.Instance?.Show_BoomBadgeEffect(0, 88);
+        Managers.Need(BadgeEffectManager.Instance)?.Show_BoomBadgeEffect(0, 88);
         OpenChest(PlayerManager.Player_Type);
         yield return waitBadgeShow;
         Apply_ZoneMultiplier();
         yield return waitResult;
-        MainCanvas.Instance?.Update_CompleteInfo();
-        MainCanvas.Instance?.SwitchView(VIEW.COMPLETE);
+        MainCanvas canvas = Managers.Need(MainCanvas.Instance);
+        canvas?.Update_CompleteInfo();
+        canvas?.SwitchView(VIEW.COMPLETE);
         AudioManager.PlaySound(AudioManager.Clips?.confetti);
     }
 
     private static void OpenChest(PLAYER_TYPE type)
     {
-        FinishItem finish = LevelManager.Instance?.finish_Item;
+        FinishItem finish = Managers.Need(LevelManager.Instance)?.finish_Item;
         if (finish == null) return;
         if (type == PLAYER_TYPE.DEVIL)
         {
@@ -152,10 +158,11 @@ public partial class GameManager : Component
 
     private IEnumerator FailCoroutine(string ani)
     {
-        PlayerManager.Instance?.Trigger_Animation(ani);
+        Managers.Need(PlayerManager.Instance)?.Trigger_Animation(ani);
         yield return ani == "Cry" ? waitOne : waitFail;
-        MainCanvas.Instance?.Show_FailReason(ani);
-        MainCanvas.Instance?.SwitchView(VIEW.FAIL);
+        MainCanvas canvas = Managers.Need(MainCanvas.Instance);
+        canvas?.Show_FailReason(ani);
+        canvas?.SwitchView(VIEW.FAIL);
         AudioManager.PlaySound(AudioManager.Clips?.fail);
     }
 }

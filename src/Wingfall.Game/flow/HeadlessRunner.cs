@@ -43,6 +43,7 @@ public static class HeadlessRunner
     /// <summary>The view whose root is shown (the main canvas shows exactly one), or NONE.</summary>
     public static VIEW CurrentView()
     {
+        // Status lines are written in every scene; the building scenes have no main canvas.
         SceneObject[] views = MainCanvas.Instance?.views;
         if (views == null) return VIEW.NONE;
         for (int i = 0; i < views.Length; i++)

@@ -30,13 +30,13 @@ public partial class BuildUI
     {
         if (GuideManager.GuideID != 1 || !GuideManager.guiding) return;
         GuideManager.offset = new Vector3(35f, -35f, 0f);
-        GuideManager.Instance?.Set_GuideMask(HeavenManager.Instance?.back_Btn, true);
+        Managers.Need(GuideManager.Instance)?.Set_GuideMask(Managers.Need(HeavenManager.Instance)?.back_Btn, true);
     }
 
     public void Build_Reward()
     {
         int from = info.build_Lv;
-        Constant.instance?.openVideo(() => RewardBuild(from));
+        Constant.instance.openVideo(() => RewardBuild(from));
     }
 
     /// <summary>

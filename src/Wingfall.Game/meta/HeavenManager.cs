@@ -28,17 +28,17 @@ public partial class HeavenManager : Component
         if (GuideManager.GuideID == 1 && Settings.GetInt(StoredKeys.Building(TutorialLot), 0) == 0)
         {
             GuideManager.offset = new Vector3(0f, -25f, 0f);
-            GuideManager.Instance?.Set_GuideMask(build_Btn, true);
+            Managers.Need(GuideManager.Instance)?.Set_GuideMask(build_Btn, true);
         }
         for (int i = 0; i < builds.Length; i++) builds[i]?.Init();
-        Constant.instance?.changeState(6);
+        Constant.instance.changeState(6);
     }
 
     public void HomeClicked()
     {
         AudioManager.PlaySound(AudioManager.Clips?.click);
         AudioManager.StopMusic();
-        if (GuideManager.GuideID == 1 && GuideManager.guiding) GuideManager.Instance?.Hide_GuideMask(true);
+        if (GuideManager.GuideID == 1 && GuideManager.guiding) Managers.Need(GuideManager.Instance)?.Hide_GuideMask(true);
         SceneManager.LoadScene("Main");
     }
 

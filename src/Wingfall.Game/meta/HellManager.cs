@@ -11,7 +11,7 @@ public partial class HellManager : Component
     {
         AudioManager.PlayMusic(AudioManager.Clips?.hell);
         for (int i = 0; i < builds.Length; i++) builds[i]?.Init();
-        Constant.instance?.changeState(6);
+        Constant.instance.changeState(6);
     }
 
     public void HomeClicked()

@@ -59,7 +59,7 @@ public partial class StoreItem : Component
         Log.Info("选择：" + type + "_" + index);
         AudioManager.PlaySound(AudioManager.Clips?.click);
         Settings.SetInt(StoredKeys.Select(type), index);
-        StoreManager.Instance?.UpdateItems(type);
-        if (type == ITEM_TYPE.CHARACTER) PlayerManager.Instance?.Change_Player();
+        Managers.Need(StoreManager.Instance)?.UpdateItems(type);
+        if (type == ITEM_TYPE.CHARACTER) Managers.Need(PlayerManager.Instance)?.Change_Player();
     }
 }

@@ -28,7 +28,7 @@ public partial class StoreManager
             Unlock(type, locks[p]);
             SetPrice(false);                      // the free one is taken: the page shows the price again
             GuideManager.offset = GuideManager.DefaultOffset;
-            GuideManager.Instance?.Set_GuideMask(MainCanvas.Instance?.close_Btn, true);
+            Managers.Need(GuideManager.Instance)?.Set_GuideMask(Managers.Need(MainCanvas.Instance)?.close_Btn, true);
             return;
         }
 

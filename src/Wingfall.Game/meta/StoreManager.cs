@@ -56,22 +56,22 @@ public partial class StoreManager : Component
                 break;
             case "Items_2":
                 UpdateItems(ITEM_TYPE.COLLECTION);
-                PlayerManager.Instance?.Store_Show(false);
+                Managers.Need(PlayerManager.Instance)?.Store_Show(false);
                 if (GuideManager.guiding)
                 {
                     // The free unlock is offered once, and only while a collection is left to unlock;
                     // otherwise the guide moves on to the close button.
-                    RectTransform unlock = MainCanvas.Instance?.unlock_Btn;
+                    RectTransform unlock = Managers.Need(MainCanvas.Instance)?.unlock_Btn;
                     bool free = !GuideManager.FreeUnlockUsed && GuideMask.Usable(unlock);
                     SetPrice(free);
                     GuideManager.offset = GuideManager.DefaultOffset;
-                    GuideManager.Instance?.Set_GuideMask(free ? unlock : MainCanvas.Instance?.close_Btn, true);
+                    Managers.Need(GuideManager.Instance)?.Set_GuideMask(free ? unlock : Managers.Need(MainCanvas.Instance)?.close_Btn, true);
                 }
                 else SetPrice(false);
                 break;
             case "Items_3":
                 UpdateItems(ITEM_TYPE.PET);
-                PlayerManager.Instance?.Store_Show(false);
+                Managers.Need(PlayerManager.Instance)?.Store_Show(false);
                 break;
         }
         items.SetAsLastSibling();

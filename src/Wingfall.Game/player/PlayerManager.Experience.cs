@@ -11,6 +11,8 @@ public partial class PlayerManager
     /// <summary>|experience| where each alignment level starts (levels 1 to 4), and the top (pets beyond).</summary>
     public static readonly int[] LevelStarts = { 0, 30, 75, 135, 210 };
 
+    // These class-wide properties work without a player on purpose: the building scenes and the
+    // bot read them there (a fresh player's values) and the debug panel writes them (nothing happens).
     public static PLAYER_TYPE Player_Type
     {
         get => Instance != null ? Instance.player_Type : PLAYER_TYPE.NONE;
@@ -24,7 +26,7 @@ public partial class PlayerManager
                 p.Trigger_Animation("Turn");
                 p.Exp_Active(true);
                 p.Check_Level();
-                MainCanvas.Instance?.Update_GameInfo();
+                Managers.Need(MainCanvas.Instance)?.Update_GameInfo();
             }
             else if (value == PLAYER_TYPE.NONE) p.player_Type = PLAYER_TYPE.NONE;
         }
@@ -66,7 +68,7 @@ public partial class PlayerManager
     public static void Change_Exp(bool up, int amount)
     {
         Player_Exp += up ? amount : -amount;
-        Instance?.Show_ExpItem(up, amount);
+        Managers.Need(Instance)?.Show_ExpItem(up, amount);
     }
 
     public void Show_ExpItem(bool up, int exp)
@@ -128,7 +130,7 @@ public partial class PlayerManager
         if (player_Exp <= -135 && !Use_Punish)
         {
             Use_Punish = true;
-            GameManager.Instance?.GameFail("SimpleFly");
+            Managers.Need(GameManager.Instance)?.GameFail("SimpleFly");
         }
     }
 }

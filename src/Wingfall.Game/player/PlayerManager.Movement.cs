@@ -78,7 +78,7 @@ public partial class PlayerManager
         if (Use_Balance && MathF.Abs(modelPos.X) >= 0.3f)
         {
             Float_Animation("BalanceAngle", 88f);
-            GameManager.Instance?.GameFail(modelPos.X > 0f ? "FallRight" : "FallLeft");
+            Managers.Need(GameManager.Instance)?.GameFail(modelPos.X > 0f ? "FallRight" : "FallLeft");
         }
         playerModel.Transform.LocalPosition = modelPos;
         if (touched) deltaPos = touchPos;
@@ -101,7 +101,7 @@ public partial class PlayerManager
             if (Player_Power <= 0)
             {
                 Use_Power = false;
-                GameManager.Instance?.GameComplete(0);
+                Managers.Need(GameManager.Instance)?.GameComplete(0);
             }
         }
         else if (state == GAMESTATE.FLY)
@@ -147,7 +147,7 @@ public partial class PlayerManager
         Use_Balance = state;
         move_Speed = state ? 2f : 8f;
         Bool_Animation("Balance", state);
-        SceneObject gauge = MainCanvas.Instance?.game_info?.balance_State;
+        SceneObject gauge = Managers.Need(MainCanvas.Instance)?.game_info?.balance_State;
         gauge?.SetActive(state);
     }
 

@@ -54,7 +54,7 @@ public partial class PlayerManager
     private void Show_BadgeInfo()
     {
         _badgeShown = _badgeCount.Shown(player_Badge);
-        Text text = MainCanvas.Instance?.game_info?.badge_Info;
+        Text text = Managers.Need(MainCanvas.Instance)?.game_info?.badge_Info;
         if (text != null) text.Value = NumberText.Of(_badgeShown);
     }
 

@@ -85,7 +85,7 @@ public partial class PlayerManager : Component
         }
         playerState?.Init_State();
         Trigger_Animation("Idle");
-        GameManager.Instance?.GameReady();
+        Managers.Need(GameManager.Instance)?.GameReady();
     }
 
     /// <summary>Switches to the stored character selection and starts its store turn show.</summary>

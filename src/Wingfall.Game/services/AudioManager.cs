@@ -23,14 +23,14 @@ public partial class AudioManager : Component
     public AudioSource bgmSource;
     public AudioSource soundSource;
 
-    public static AudioClips Clips => Instance?.clips;
+    public static AudioClips Clips => Managers.Need(Instance)?.clips;
 
     public static bool Mute
     {
         get => Settings.GetInt(StoredKeys.Sound, 1) == 0;
         set
         {
-            AudioSource bgm = Instance?.bgmSource;
+            AudioSource bgm = Managers.Need(Instance)?.bgmSource;
             if (value)
             {
                 Settings.SetInt(StoredKeys.Sound, 0);
@@ -65,7 +65,7 @@ public partial class AudioManager : Component
     /// <summary>Puts <paramref name="clip"/> on the music channel at <see cref="MusicVolume"/> and plays it from the start, unless sound is off.</summary>
     public static void PlayMusic(AudioClip clip)
     {
-        AudioSource bgm = Instance?.bgmSource;
+        AudioSource bgm = Managers.Need(Instance)?.bgmSource;
         if (bgm == null) return;
         bgm.Clip = clip;
         bgm.Volume = MusicVolume;
@@ -78,7 +78,7 @@ public partial class AudioManager : Component
     /// <summary>Ends the scene's tune: a playing one, and one that waits on the channel while sound is off (else switching sound on elsewhere would start it there).</summary>
     public static void StopMusic()
     {
-        AudioSource bgm = Instance?.bgmSource;
+        AudioSource bgm = Managers.Need(Instance)?.bgmSource;
         if (bgm == null || (!bgm.IsPlaying && bgm.Clip == null)) return;
         bgm.Stop();
         bgm.Clip = null;
@@ -89,7 +89,7 @@ public partial class AudioManager : Component
     public static void PlaySound(AudioClip clip, float pitch = 1f)
     {
         if (Mute) return;
-        Instance?.soundSource?.PlayOneShot(clip, 1f, pitch);
+        Managers.Need(Instance)?.soundSource?.PlayOneShot(clip, 1f, pitch);
     }
 
     /// <summary>The pickup sound for the <paramref name="streak"/>-th matching pickup in a row: a scale step higher each time, back at the bottom when the streak breaks (0 or 1).</summary>

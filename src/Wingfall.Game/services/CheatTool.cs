@@ -58,6 +58,7 @@ public partial class CheatTool : Component
 
     public void Reload() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
 
+    // The panel outlives scene loads: in the building scenes these two have nothing to act on.
     public void BadgeEffect() => BadgeEffectManager.Instance?.Show_BoomBadgeEffect(0, 88);
 
     public void RandomExp()

@@ -26,6 +26,7 @@ internal static class ClassWide
         HeavenManager.Instance = null;
         AutoPlayer.Instance = null;
         Constant.ResetForTests();
+        Managers.Reset();
         LocalizationManager.ResetForTests();
 
         GameBoot.ResetStatics();

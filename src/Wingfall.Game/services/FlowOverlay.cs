@@ -108,6 +108,7 @@ public partial class FlowOverlay : Component
         pauseShownFrame = Time.FrameCount;
         pause.SetActive(true);
         pause.Transform.SetSiblingIndex(pause.Transform.Parent.ChildCount - 1);
+        // The notice and loading scenes pause too, and they come before the first audio manager.
         AudioSource bgm = AudioManager.Instance?.bgmSource;
         musicHeld = bgm != null && bgm.IsPlaying;
         if (musicHeld) bgm.Pause();

@@ -37,6 +37,6 @@ public static class StorageNotice
         SettingsStore s = Settings.Store;
         if (key == "storage_failing") _toldFailing = s;
         _toldAtStart = s;
-        Constant.instance?.showTip(FlowUi.Tr(key, key));
+        Constant.instance.showTip(FlowUi.Tr(key, key));
     }
 }

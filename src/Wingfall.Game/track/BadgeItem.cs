@@ -9,7 +9,7 @@ public partial class BadgeItem : Component
     {
         if (other.Tag != "Player") return;
         AudioManager.PlaySound(AudioManager.Clips?.wraning3);
-        BadgeEffectManager.Instance?.Show_BadgeEffect(Transform.Position);
+        Managers.Need(BadgeEffectManager.Instance)?.Show_BadgeEffect(Transform.Position);
         SceneObject.SetActive(false);
     }
 }

@@ -22,7 +22,7 @@ public partial class CollectibleItem : Component
     public void Init(int index)
     {
         UpdateState(index);
-        LevelManager.Instance?.collections.Add(this);
+        Managers.Need(LevelManager.Instance)?.collections.Add(this);
     }
 
     /// <summary>Shows a variant, copying it from its template the first time; an index past the end hides every variant.</summary>

@@ -73,8 +73,8 @@ public partial class FinishItem : Component
         if (doors != null)
             for (int i = 0; i < doors.Length; i++) doors[i]?.Play();
         GameManager.State = GAMESTATE.FINISH;
-        MainCanvas.Instance?.Update_GameInfo();
+        Managers.Need(MainCanvas.Instance)?.Update_GameInfo();
         PlayerManager.Instance.Exp_Active(false);
-        LevelManager.Instance?.Set_ToonWater(-11f);
+        Managers.Need(LevelManager.Instance)?.Set_ToonWater(-11f);
     }
 }

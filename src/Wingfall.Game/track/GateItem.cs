@@ -30,7 +30,7 @@ public partial class GateItem : Component
             case GATE_TYPE.DEVIL:
                 PLAYER_TYPE side = gate_Type == GATE_TYPE.ANGLE ? PLAYER_TYPE.ANGLE : PLAYER_TYPE.DEVIL;
                 PlayerManager.Player_Type = side;
-                LevelManager.Instance?.Set_Skybox(side);
+                Managers.Need(LevelManager.Instance)?.Set_Skybox(side);
                 HideGroup();
                 break;
             case GATE_TYPE.WAR:

@@ -23,7 +23,7 @@ public partial class PointItem : Component
         // volume missed): the line is crossed now, so the level always comes to an end.
         if (GameManager.State == GAMESTATE.GAME)
         {
-            LevelManager.Instance?.finish_Item?.Cross();
+            Managers.Need(LevelManager.Instance)?.finish_Item?.Cross();
             if (GameManager.State != GAMESTATE.FINISH) return;
         }
         switch (multiplier)
@@ -39,7 +39,7 @@ public partial class PointItem : Component
                 if (PlayerManager.Player_Exp >= FlyExp)
                 {
                     GameManager.State = GAMESTATE.FLY;
-                    MainCanvas.Instance?.Show_GameGuide(2);
+                    Managers.Need(MainCanvas.Instance)?.Show_GameGuide(2);
                     PlayerManager.move_Speed = 10f;
                     PlayerManager.Stop_Fly = false;
                     player.Trigger_Animation("Fly");

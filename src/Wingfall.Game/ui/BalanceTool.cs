@@ -17,7 +17,7 @@ public partial class BalanceTool : Component
         if (model == null) return;
         float x = model.LocalPosition.X;
         offset_X = -x;
-        PlayerManager.Instance?.Float_Animation("BalanceAngle", MathF.Abs(x) * 200f);
+        Managers.Need(PlayerManager.Instance)?.Float_Animation("BalanceAngle", MathF.Abs(x) * 200f);
         float z = Mathf.Clamp(offset_X * 300f, -90f, 90f);
         pin_Angle.Z = z;
         if (pin != null) pin.EulerAngles = new Vector3(pin_Angle.X, pin_Angle.Y, z);

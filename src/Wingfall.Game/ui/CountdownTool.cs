@@ -38,6 +38,6 @@ public partial class CountdownTool : Component
             if (time_Text != null) time_Text.Value = NumberText.Of((int)MathF.Ceiling(temp_Time));
             yield return _step;
         }
-        GameManager.Instance?.GameReload();
+        Managers.Need(GameManager.Instance)?.GameReload();
     }
 }

@@ -12,28 +12,28 @@ public partial class MainCanvas
         switch (str)
         {
             case "TouchStart":
-                GameManager.Instance?.GameStart();
+                Managers.Need(GameManager.Instance)?.GameStart();
                 break;
             case "Restart":
-                GameManager.Instance?.GameReload();
+                Managers.Need(GameManager.Instance)?.GameReload();
                 break;
             case "Store":
                 SwitchView(VIEW.STORE);
                 GameManager.State = GAMESTATE.STORE;
-                if (CameraManager.Instance != null) CameraManager.Instance.ChangePos(CameraManager.Instance.store_Pos);
-                StoreManager.Instance?.InitItems();
+                Camera_To(store: true);
+                Managers.Need(StoreManager.Instance)?.InitItems();
                 if (GuideManager.guiding)
                 {
                     GuideManager.offset = new Vector3(7, -6, 0);
-                    GuideManager.Instance?.Set_GuideMask(item_Btn, true);
+                    Managers.Need(GuideManager.Instance)?.Set_GuideMask(item_Btn, true);
                 }
                 break;
             case "CloseStore":
                 SwitchView(VIEW.MAIN);
                 GameManager.State = GAMESTATE.READY;
-                PlayerManager.Instance?.Store_Show(false);
-                if (StoreManager.lastCollection != GameManager.Collection_Select) LevelManager.Instance?.Update_Collections();
-                if (CameraManager.Instance != null) CameraManager.Instance.ChangePos(CameraManager.Instance.default_Pos);
+                Managers.Need(PlayerManager.Instance)?.Store_Show(false);
+                if (StoreManager.lastCollection != GameManager.Collection_Select) Managers.Need(LevelManager.Instance)?.Update_Collections();
+                Camera_To(store: false);
                 if (GuideManager.guiding) Guide_Starter();
                 break;
             case "Setting":
@@ -51,7 +51,7 @@ public partial class MainCanvas
                 {
                     // The guided first visit must be able to afford the tutorial's lot.
                     if (Settings.GetInt(StoredKeys.BadgeAngle, 0) < 1000) Settings.SetInt(StoredKeys.BadgeAngle, 1000);
-                    GuideManager.Instance?.Hide_GuideMask(false);
+                    Managers.Need(GuideManager.Instance)?.Hide_GuideMask(false);
                 }
                 SceneManager.LoadScene("Heaven");
                 break;
@@ -65,19 +65,19 @@ public partial class MainCanvas
                     PlayerManager.Use_Starter = true;
                     PlayerManager.Player_Exp = 135;
                     AudioManager.PlaySound(AudioManager.Clips?.wraning1);
-                    GuideManager.Instance?.Hide_GuideMask(true);
+                    Managers.Need(GuideManager.Instance)?.Hide_GuideMask(true);
                     starter_Mask?.SetActive(false);       // the step is done: its blocker and hint go
                     touch_Check?.SetActive(true);
                 }
-                else Constant.instance?.openVideo(_starterReward);
+                else Constant.instance.openVideo(_starterReward);
                 break;
             case "Revive":
-                Constant.instance?.openVideo(_reviveReward);
+                Constant.instance.openVideo(_reviveReward);
                 break;
             case "Multiplier":
                 // The press picks the sector: the pin and its amount hold still through the video.
                 if (!_awardStarted && multiplier != null) multiplier.MultiplierState(false, 0);
-                Constant.instance?.openVideo(_multiplierReward);
+                Constant.instance.openVideo(_multiplierReward);
                 break;
             case "Continue":
                 if (_awardStarted) break;
@@ -100,11 +100,17 @@ public partial class MainCanvas
         AudioManager.PlaySound(AudioManager.Clips?.wraning1);
     }
 
+    private static void Camera_To(bool store)
+    {
+        CameraManager cam = Managers.Need(CameraManager.Instance);
+        cam?.ChangePos(store ? cam.store_Pos : cam.default_Pos);
+    }
+
     private void ReviveReward()
     {
         Log.Info("满级复活");
         SwitchView(VIEW.GAME);
-        PlayerManager.Instance?.Player_Revive();
+        Managers.Need(PlayerManager.Instance)?.Player_Revive();
     }
 
     private void MultiplierReward()

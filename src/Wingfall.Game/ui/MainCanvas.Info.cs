@@ -25,7 +25,7 @@ public partial class MainCanvas
     /// <summary>"关卡 " and the level number; in English the label's word comes from the language resource.</summary>
     private static string LevelLabel(int level)
     {
-        string word = LocalizationManager.GetInstance?.GetValue("ui_level");
+        string word = LocalizationManager.GetInstance.GetValue("ui_level");
         return (string.IsNullOrEmpty(word) ? "关卡 " : word) + level;
     }
 
@@ -85,11 +85,11 @@ public partial class MainCanvas
     {
         yield return _wait01;
         PLAYER_TYPE type = PlayerManager.Player_Type;
-        BadgeEffectManager.Instance?.Show_BoomBadgeEffect(type == PLAYER_TYPE.ANGLE ? 1 : 2, 88);
+        Managers.Need(BadgeEffectManager.Instance)?.Show_BoomBadgeEffect(type == PLAYER_TYPE.ANGLE ? 1 : 2, 88);
         yield return _wait08;
         GameManager.Bank_Award(multiplier);
         yield return _wait2;
-        if (GameManager.Unlock_AllCharacter) GameManager.Instance?.GameReload();
+        if (GameManager.Unlock_AllCharacter) Managers.Need(GameManager.Instance)?.GameReload();
         else
         {
             GameManager.State = GAMESTATE.UNLOCK;

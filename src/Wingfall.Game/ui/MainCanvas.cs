@@ -74,7 +74,7 @@ public partial class MainCanvas : Component
                 if (GameManager.Level == 2 && GuideManager.GuideID == 1)
                 {
                     GuideManager.offset = GuideManager.DefaultOffset;
-                    GuideManager.Instance?.Set_GuideMask(heaven_Btn, true);
+                    Managers.Need(GuideManager.Instance)?.Set_GuideMask(heaven_Btn, true);
                 }
                 else if (GameManager.Level == 2 && GuideManager.GuideID == 2 && GuideManager.FreeUnlockUsed)
                 {
@@ -84,23 +84,23 @@ public partial class MainCanvas : Component
                 else if (GameManager.Level == 2 && GuideManager.GuideID == 2)
                 {
                     GuideManager.offset = new Vector3(-4, -3, 0);
-                    GuideManager.Instance?.Set_GuideMask(store_Btn, false);
+                    Managers.Need(GuideManager.Instance)?.Set_GuideMask(store_Btn, false);
                 }
                 else StartTouchDelay();
-                Constant.instance?.changeState(1);
+                Constant.instance.changeState(1);
                 StorageNotice.ShowIfAny();
                 break;
-            case VIEW.STORE: Constant.instance?.changeState(5); break;
-            case VIEW.SETTING: Constant.instance?.changeState(4); break;
-            case VIEW.GAME: Constant.instance?.changeState(2); break;
+            case VIEW.STORE: Constant.instance.changeState(5); break;
+            case VIEW.SETTING: Constant.instance.changeState(4); break;
+            case VIEW.GAME: Constant.instance.changeState(2); break;
             case VIEW.COMPLETE:
                 _awardStarted = false;
                 if (multiplier_Btn != null) multiplier_Btn.Interactable = true;
                 if (continue_Btn != null) continue_Btn.Interactable = true;
-                Constant.instance?.changeState(3);
+                Constant.instance.changeState(3);
                 break;
-            case VIEW.FAIL: Constant.instance?.changeState(3); break;
-            case VIEW.UNLOCK: Constant.instance?.changeState(7); break;
+            case VIEW.FAIL: Constant.instance.changeState(3); break;
+            case VIEW.UNLOCK: Constant.instance.changeState(7); break;
         }
     }
 
@@ -109,7 +109,7 @@ public partial class MainCanvas : Component
     {
         starter_Mask?.SetActive(true);
         GuideManager.offset = GuideManager.DefaultOffset;
-        GuideManager.Instance?.Set_GuideMask(starterG_Btn, true);
+        Managers.Need(GuideManager.Instance)?.Set_GuideMask(starterG_Btn, true);
         // No starter to press (already used this level): the step cannot be taken, so the level can be started.
         if (!GuideMask.Usable(starterG_Btn)) { starter_Mask?.SetActive(false); StartTouchDelay(); }
     }

@@ -61,7 +61,7 @@ public partial class UnlockTool : Component
         }
         yield return _wait2;
 
-        PlayerManager.Instance?.Change_Player();
-        GameManager.Instance?.GameReload();
+        Managers.Need(PlayerManager.Instance)?.Change_Player();
+        Managers.Need(GameManager.Instance)?.GameReload();
     }
 }
