@@ -39,7 +39,7 @@ public partial class MainCanvas
             case "Setting":
                 SwitchView(VIEW.SETTING);
                 GameManager.State = GAMESTATE.SETTING;
-                toggle_Sound?.SetIsOnWithoutNotify(Settings.GetInt(StoredKeys.Sound, 1) == 1);
+                toggle_Sound?.SetIsOnWithoutNotify(!AudioManager.Mute);   // what is heard: anything stored but 0 plays
                 toggle_Vibration?.SetIsOnWithoutNotify(Settings.GetInt(StoredKeys.Vibration, 1) == 1);
                 break;
             case "CloseSetting":

@@ -191,6 +191,21 @@ public class MainCanvasTests
         Assert.False(MC.toggle_Sound.IsOn);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]      // a hand-edited file: anything but 0 plays sound
+    [InlineData(-1, true)]
+    public void The_sound_switch_shows_what_is_heard_and_one_tap_turns_it_the_other_way(int stored, bool heard)
+    {
+        using var g = Boot(stored: ("Sound", stored));
+        Assert.Equal(heard, !AudioManager.Mute);
+        MC.ButtonClick("Setting");
+        Assert.Equal(heard, MC.toggle_Sound.IsOn);
+        MC.toggle_Sound.IsOn = !MC.toggle_Sound.IsOn;
+        Assert.Equal(heard, AudioManager.Mute);
+    }
+
     [Fact]
     public void Store_and_close_during_the_guide_point_at_the_collections_tab_then_the_starter()
     {
