@@ -198,7 +198,7 @@ public class MainCanvasTests
     [InlineData(-1, true)]
     public void The_sound_switch_shows_what_is_heard_and_one_tap_turns_it_the_other_way(int stored, bool heard)
     {
-        using var g = Boot(stored: ("Sound", stored));
+        using var g = Boot(stored: (StoredKeys.Sound, stored));
         Assert.Equal(heard, !AudioManager.Mute);
         MC.ButtonClick("Setting");
         Assert.Equal(heard, MC.toggle_Sound.IsOn);
