@@ -105,6 +105,16 @@ public partial class GameManager : Component
         StartCoroutine("FailCoroutine", FailCoroutine(ani));
     }
 
+    /// <summary>
+    /// A wipe: the level's end still on its way to the result or fail view is dropped, so the fresh
+    /// game's main view is not covered by the result of a level the wipe has forgotten.
+    /// </summary>
+    internal void Forget_LevelEnd()
+    {
+        StopCoroutine("CompleteCoroutine");
+        StopCoroutine("FailCoroutine");
+    }
+
     private IEnumerator CompleteCoroutine(bool finish, int multiplier)
     {
         // Each wait may outlast the scene: the managers are looked up again after it.

@@ -42,13 +42,15 @@ public partial class RewardNode : Component
 
     /// <summary>
     /// Wipes all stored settings and the class-wide values that stand for them (the tutorial's flag,
-    /// the counters' count-ups), then reloads the scene so everything reads its fresh-install defaults.
+    /// the counters' count-ups, a level's end still on its way to the result or fail view), then
+    /// reloads the scene so everything reads its fresh-install defaults.
     /// </summary>
     public static void DeleteAll()
     {
         Settings.DeleteAll();
         GuideManager.Reset_Tutorial();
         GameManager.Stop_BadgeCounts();
+        GameManager.Instance?.Forget_LevelEnd();
         Log.Info("all stored settings deleted");
         string scene = SceneManager.ActiveSceneName;
         if (SceneManager.Exists(scene)) SceneManager.LoadScene(scene);
