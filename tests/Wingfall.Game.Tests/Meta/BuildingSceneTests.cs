@@ -88,6 +88,42 @@ public class BuildingSceneTests : IDisposable
         Assert.True(g.Logged("徽章建造/升级"));
     }
 
+    [Theory]
+    // A world before this one banked or spent at this time into its run, then ended with its count
+    // running (0.1 s after) or done (2 s after). The counts are class-wide: tests run in any order.
+    [InlineData(true, 0.1f, 0.1f)]
+    [InlineData(true, 10f, 0.1f)]
+    [InlineData(true, 10f, 2f)]
+    [InlineData(false, 0.1f, 0.1f)]
+    [InlineData(false, 10f, 0.1f)]
+    [InlineData(false, 10f, 2f)]
+    public void A_build_counts_down_the_same_whatever_the_world_before_left(bool banked, float at, float endedAfter)
+    {
+        using (var before = new GameFixture().With("Badge_Angle", 9000).With("GuideID", 3))
+        {
+            before.Boot("Heaven");
+            before.StepSeconds(at);
+            if (banked) GameManager.Badge_Angle += 1000;
+            else Assert.True(UiDriver.Click("Build_Badge_CA1"));
+            before.StepSeconds(endedAfter);
+        }
+
+        using var g = new GameFixture().With("Badge_Angle", 5000).With("GuideID", 3);
+        g.Boot("Heaven");
+        Assert.True(UiDriver.Click("Build_Badge_CA1"));
+        int Shown() => int.Parse(g.Find("AngelCounter").Transform.Find("Count").SceneObject.GetComponent<Text>().Value.Replace(",", ""));
+        var seen = new List<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            g.Step();
+            seen.Add(Shown());
+        }
+        Assert.InRange(seen[0], 3501, 5000);
+        Assert.InRange(seen[20], 3501, 4999);
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] <= seen[i - 1], $"the count never goes back up: {string.Join(",", seen)}");
+        Assert.Equal(3500, seen[^1]);
+    }
+
     [Fact]
     public void After_a_build_no_button_shows_for_two_seconds_then_the_upgrade_does()
     {
