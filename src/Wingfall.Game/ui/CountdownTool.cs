@@ -6,6 +6,7 @@ namespace Wingfall.Game;
 /// <summary>
 /// The fail view's countdown: a draining fill and the remaining whole seconds; at zero the level
 /// reloads. Each step takes 0.01 off whatever time really passed, so the count lasts time / 0.01 steps.
+/// It stands still while the game is paused: a player who looked away still has the revive offer.
 /// </summary>
 public partial class CountdownTool : Component
 {
@@ -33,6 +34,7 @@ public partial class CountdownTool : Component
     {
         while (temp_Time > 0f)
         {
+            if (FlowOverlay.Paused) { yield return _step; continue; }
             temp_Time -= 0.01f;
             if (time_Fill != null) time_Fill.FillAmount = time > 0f ? temp_Time / time : 0f;
             if (time_Text != null) time_Text.Value = NumberText.Of((int)MathF.Ceiling(temp_Time));

@@ -90,6 +90,33 @@ public class ResultWidgetTests
         Assert.Equal((int)VIEW.MAIN, ShownView());
     }
 
+    /// <summary>P, Start or the window losing its focus on the fail view: the countdown waits, the revive offer stays.</summary>
+    [Theory]
+    [InlineData("key P")]
+    [InlineData("key PadStart")]
+    [InlineData("focus lost")]
+    public void A_pause_on_the_fail_view_holds_its_countdown_until_the_game_goes_on(string how)
+    {
+        using var g = Boot();
+        GameManager.State = GAMESTATE.FAIL;
+        MC.SwitchView(VIEW.FAIL);
+        CountdownTool cd = MC.views[(int)VIEW.FAIL].GetComponentInChildren<CountdownTool>();
+        g.Step(100);
+        if (how == "focus lost") FlowOverlay.Ensure().ShowPause();
+        else g.PressKey(Enum.Parse<Key>(how[4..]));
+        Assert.True(FlowOverlay.Paused);
+        float left = cd.temp_Time;
+        g.Step(900);
+        Assert.Equal(left, cd.temp_Time);
+        Assert.Equal(GAMESTATE.FAIL, GameManager.State);
+        Assert.Equal((int)VIEW.FAIL, ShownView());
+        g.PressKey(Key.Space);
+        Assert.False(FlowOverlay.Paused);
+        g.Step(50);
+        Assert.True(cd.temp_Time < left, "the countdown did not go on after the pause");
+        Assert.True(g.StepUntil(() => GameManager.State == GAMESTATE.READY, 10f), "the level never reloaded");
+    }
+
     [Fact]
     public void Revive_press_freezes_the_countdown_and_a_new_fail_view_starts_again()
     {
