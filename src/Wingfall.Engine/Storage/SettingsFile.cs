@@ -132,9 +132,11 @@ internal static class SettingsFile
     /// <summary>
     /// Writes a temp file beside <paramref name="target"/>, flushes it to the disk, renames it over
     /// the target, then flushes the folder so that the rename itself survives a power cut: a reader
-    /// (or the next start after a crash) sees the old file or the new one whole.
+    /// (or the next start after a crash) sees the old file or the new one whole. When
+    /// <paramref name="newerWaits"/> says a newer state is about to be written, the folder flush is
+    /// left to that write (either rename leaves a whole file).
     /// </summary>
-    public static void WriteAtomically(string target, byte[] bytes, int chunk, Action<int> progress)
+    public static void WriteAtomically(string target, byte[] bytes, int chunk, Action<int> progress, Func<bool> newerWaits = null)
     {
         string tmp = target + ".tmp";
         try
@@ -156,7 +158,7 @@ internal static class SettingsFile
             throw;
         }
         File.Move(tmp, target, true);
-        FlushFolder(Path.GetDirectoryName(Path.GetFullPath(target)));
+        if (newerWaits == null || !newerWaits()) FlushFolder(Path.GetDirectoryName(Path.GetFullPath(target)));
     }
 
     /// <summary>fsync of a folder: makes a rename in it durable. Not every file system allows it; then it is skipped.</summary>

@@ -18,13 +18,17 @@ internal sealed class SettingsWriter
     private string _pendingTarget;
     private long _pendingGeneration;
     private bool _writing, _stopping;
-
     private Action<int> _pendingProgress;
     private int _pendingChunk;
+    // After a rename: a newer state waits, so its write will flush the folder.
+    private readonly Func<bool> _newerWaits;
+
+    public SettingsWriter() => _newerWaits = () => { lock (_gate) return _pending != null; };
 
     /// <summary>
-    /// Hands over one state for the file at <paramref name="target"/> (a link is followed when written). <paramref name="chunk"/> and <paramref name="progress"/> are test hooks
-    /// (see <see cref="Settings.WriteProgress"/>), taken as they are when the state is handed over.
+    /// Hands over one state for the file at <paramref name="target"/> (a link is followed when
+    /// written). <paramref name="chunk"/> and <paramref name="progress"/> are test hooks (see
+    /// <see cref="Settings.WriteProgress"/>), taken as they are when the state is handed over.
     /// </summary>
     public void Submit(string target, byte[] bytes, long generation, int chunk = 4096, Action<int> progress = null)
     {
@@ -106,7 +110,7 @@ internal sealed class SettingsWriter
                 _writing = true;
             }
             Exception error = null;
-            try { SettingsFile.WriteAtomically(SettingsFile.WriteTarget(target), bytes, chunk, progress); }
+            try { SettingsFile.WriteAtomically(SettingsFile.WriteTarget(target), bytes, chunk, progress, _newerWaits); }
             catch (Exception e) { error = e; }
             lock (_gate)
             {
