@@ -97,7 +97,11 @@ public partial class StoreManager : Component
     {
         collectionLocks.Clear();
         petLocks.Clear();
-        for (int i = 0; i <= 5; i++)
+        // Each list starts with item 0, owned from the start and never drawn (draws take positions 1
+        // and up), whether or not a save holds its flag; then the items still locked.
+        petLocks.Add(0);
+        collectionLocks.Add(0);
+        for (int i = 1; i <= 5; i++)
         {
             if (Settings.GetInt(StoredKeys.Flag(ITEM_TYPE.PET, i), 0) == 0) petLocks.Add(i);
             if (Settings.GetInt(StoredKeys.Flag(ITEM_TYPE.COLLECTION, i), 0) == 0) collectionLocks.Add(i);

@@ -84,6 +84,43 @@ public class StoreTests : IDisposable
         Assert.Equal(before, badge == 0 ? GameManager.Badge_Angle : GameManager.Badge_Devil);
     }
 
+    // Item 0 is owned from the start and its flag never written by play; a save that holds it anyway
+    // (the debug panel wrote it) must not hide the last locked item from the random unlock.
+    [Theory]
+    [InlineData(ITEM_TYPE.COLLECTION, 21)]
+    [InlineData(ITEM_TYPE.PET, 22)]
+    public void A_stored_flag_for_item_0_leaves_every_locked_item_to_the_random_unlock(ITEM_TYPE type, int seed)
+    {
+        using var g = Boot(new GameFixture().With("Badge_Angle", 200000).With(type + "_0", 1));
+        GameRandom.Seed(seed);
+        StoreManager store = StoreManager.Instance;
+        for (int n = 1; n <= 5; n++)
+        {
+            Assert.True(Shown(g.Find("Unlock_" + type + "_Angle")), $"unlock {n}: the button shows while an item is locked");
+            if (type == ITEM_TYPE.PET) store.RandomUnlock_Pet(0); else store.RandomUnlock_Collection(0);
+            g.StepSeconds(UnlockShuffle.Seconds + 0.2f);
+        }
+        for (int i = 1; i <= 5; i++) Assert.True(Settings.GetInt(type + "_" + i, 0) == 1, $"{type} {i} unlocked");
+        Assert.Equal(200000 - 5 * StoreManager.Price, GameManager.Badge_Angle);
+        Assert.False(Shown(g.Find("Unlock_" + type + "_Angle")));
+    }
+
+    [Theory]
+    [InlineData(ITEM_TYPE.COLLECTION)]
+    [InlineData(ITEM_TYPE.PET)]
+    public void After_the_debug_panels_unlock_the_one_item_it_leaves_can_still_be_drawn(ITEM_TYPE type)
+    {
+        using var g = Boot(new GameFixture().With("Badge_Angle", 200000));
+        CheatTool tool = new SceneObject("Cheat").AddComponent<CheatTool>();
+        if (type == ITEM_TYPE.PET) tool.PetTool(); else tool.CollectionTool();   // items 0 to 4
+        StoreManager.Instance.CheckLocks();
+        Assert.True(Shown(g.Find("Unlock_" + type + "_Angle")), "item 5 is still locked: the button shows");
+        if (type == ITEM_TYPE.PET) StoreManager.Instance.RandomUnlock_Pet(0); else StoreManager.Instance.RandomUnlock_Collection(0);
+        Assert.Equal(1, Settings.GetInt(type + "_5", 0));
+        Assert.Equal(200000 - StoreManager.Price, GameManager.Badge_Angle);
+        Assert.False(Shown(g.Find("Unlock_" + type + "_Angle")));
+    }
+
     [Theory]
     [InlineData(ITEM_TYPE.COLLECTION, 21)]
     [InlineData(ITEM_TYPE.PET, 22)]
