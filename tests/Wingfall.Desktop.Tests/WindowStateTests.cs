@@ -114,8 +114,13 @@ public class WindowStateTests
         }
     }
 
-    [WindowFact]
-    public void Losing_the_focus_pauses_and_getting_it_back_does_not_resume_but_a_key_does()
+    /// <summary>The pause view asks for any key: one with a command, and letters, digits or Tab that have none.</summary>
+    [WindowTheory]
+    [InlineData("space")]
+    [InlineData("x")]
+    [InlineData("7")]
+    [InlineData("Tab")]
+    public void Losing_the_focus_pauses_and_getting_it_back_does_not_resume_but_a_key_does(string key)
     {
         if (!X11Window.HaveXdotool()) return;
         using VirtualDisplay own = VirtualDisplay.Private();
@@ -128,8 +133,8 @@ public class WindowStateTests
         X11Window.Xdotool(own.Display, "windowfocus", "--sync", s.Window);
         Thread.Sleep(1000);
         Assert.DoesNotContain("resumed", s.Log);
-        s.Key("space");
-        Assert.True(Session.WaitFor(() => s.Log.Contains("resumed"), 10), "a key did not resume:\n" + s.Log);
+        s.Key(key);
+        Assert.True(Session.WaitFor(() => s.Log.Contains("resumed"), 10), $"the key {key} did not resume:\n" + s.Log);
         s.Close();
     }
 }

@@ -80,10 +80,11 @@ public static class RaylibInput
         }
         _buttons.Clear();
         // Keys pressed since the last frame, even if already released again, then the keys held now.
-        bool enterPressed = false, altPressed = false;
+        bool enterPressed = false, altPressed = false, otherPressed = false;
         for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (Find(k) is Key key) Send(into, key, true);
+            else otherPressed = true;
             enterPressed |= k == KeyboardKey.Enter;
             altPressed |= k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
         }
@@ -95,6 +96,9 @@ public static class RaylibInput
         alt |= chord;     // held for this frame, let go at the next poll
         for (int i = 0; i < Keys.Length; i++)
             Send(into, Keys[i].key, Keys[i].key == Key.Alt ? alt : Raylib.IsKeyDown(Keys[i].raylib));
+        // Every other key is one tap of Other: down for a frame, so "any key" means any key.
+        if (otherPressed) Send(into, Key.Other, true);
+        Send(into, Key.Other, false);
         PollGamepad(into);
     }
 

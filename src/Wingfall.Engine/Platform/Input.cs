@@ -11,6 +11,8 @@ public enum Key
     None, Delete, Escape, Space, Enter, Backspace, Left, Right, Up, Down, F1, F2, F3, F12, A, D, M, P, R, S,
     F11, Alt,
     PadA, PadB, PadStart, PadLeft, PadRight, PadUp, PadDown,
+    /// <summary>Any key of the keyboard not named above: no command, but it is "any key" (it ends the pause view).</summary>
+    Other,
 }
 
 /// <summary>
