@@ -16,11 +16,6 @@ sealed class BenchDisplay : IDisposable
     [DllImport("libX11.so.6")]
     static extern IntPtr XOpenDisplay(string name);
 
-    // Held open for as long as this process lives. The server is started with -terminate, so it
-    // quits once its last client is gone: if this process dies without cleaning up, the server
-    // still goes, instead of lingering as an orphan.
-    IntPtr _connection;
-
     [DllImport("libc", SetLastError = true)]
     static extern int setenv(string name, string value, int overwrite);
 
@@ -43,7 +38,11 @@ sealed class BenchDisplay : IDisposable
             while (clock.Elapsed.TotalSeconds < 10 && !_xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
             if (File.Exists($"/tmp/.X11-unix/X{n}") && !_xvfb.HasExited)
             {
-                _connection = XOpenDisplay($":{n}");
+                // A connection held open (never closed) for as long as this process lives. The
+                // server is started with -terminate, so it quits once its last client is gone: if
+                // this process dies without cleaning up, the server still goes, instead of
+                // lingering as an orphan.
+                XOpenDisplay($":{n}");
                 Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
                 setenv("DISPLAY", $":{n}", 1);
                 return;

@@ -74,8 +74,9 @@ public static class EngineScene
 /// <summary>Updates every frame without moving anything (the common case of game components).</summary>
 public sealed class BenchIdle : Component
 {
-    private float _acc;
-    protected override void Update() => _acc += Time.DeltaTime;
+    /// <summary>Game time seen, summed: the smallest real work an update does.</summary>
+    public float Seen;
+    protected override void Update() => Seen += Time.DeltaTime;
 }
 
 /// <summary>Moves its object along X and counts the trigger events it receives.</summary>

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Wingfall.Engine;
 using Eng = Wingfall.Engine.Engine;
 
 namespace Wingfall.Bench;

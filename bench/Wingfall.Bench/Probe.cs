@@ -150,7 +150,7 @@ static class Probe
     /// levels; the speed-up over real time of whole levels from level 3, and the
     /// mean "Main" step in play at level 25.
     /// </summary>
-    public static int Headless(string[] args)
+    public static int Headless()
     {
         Log.ClearWriters();
         Boot(3, 1);

@@ -21,7 +21,7 @@ public static class Program
         ["table"] = ("every figure the game is held to, for this build; given another build's folder (a publish of this benchmark), both interleaved with ratios [otherDir|-] [rounds] [only: probes whose command contains this]", Table.Run),
         ["probe-frames"] = ("one size's uncapped play frames and their parts, as figure lines WxH level frames [key]", Probe.Frames),
         ["probe-reload"] = ("the worst frame around two reloads and the allocating play frames, as figure lines WxH level", Probe.Reload),
-        ["probe-headless"] = ("the longest headless engine steps, whole-level speed, the level-25 step, as figure lines", Probe.Headless),
+        ["probe-headless"] = ("the longest headless engine steps, whole-level speed, the level-25 step, as figure lines", _ => Probe.Headless()),
         ["probe-start"] = ("cold start and peak memory against a bare window, as figure lines [starts] [frames]", Probe.Start),
         ["settings"] = ("what a save costs the game thread per changed frame: the write in the frame against the hand-over to the writer [frames] [dir]", SettingsTiming.Run),
         ["image-diff"] = ("how far pairs of screenshots differ (largest and mean channel difference, share of pixels off) A.png B.png ...", ImageDiff.Run),

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Wingfall.Desktop;
 using Wingfall.Desktop.Audio;
 using Wingfall.Desktop.Fonts;
 using Wingfall.Desktop.Platform;

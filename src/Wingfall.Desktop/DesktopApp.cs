@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Wingfall.Desktop.Audio;
 using Wingfall.Desktop.Cli;

@@ -1,5 +1,4 @@
 using Wingfall.Desktop.Rendering;
-using Xunit;
 
 namespace Wingfall.Desktop.Tests;
 

@@ -17,10 +17,7 @@ public class RoutineTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private sealed class Host : Component
-    {
-        public SceneObject Child;
-    }
+    private sealed class Host : Component { }
 
     private IEnumerator Wait(string name, object wait)
     {

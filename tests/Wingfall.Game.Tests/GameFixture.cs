@@ -1,5 +1,4 @@
 using Wingfall.Engine;
-using Wingfall.Game;
 using EngineLoop = Wingfall.Engine.Engine;
 
 namespace Wingfall.Game.Tests;

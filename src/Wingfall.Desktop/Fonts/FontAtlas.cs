@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Wingfall.Desktop.Fonts;
 
 namespace Wingfall.Desktop.Fonts;
 

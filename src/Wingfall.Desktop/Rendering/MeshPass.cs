@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Wingfall.Engine;
 using RlColor = Raylib_cs.Color;
 
 namespace Wingfall.Desktop.Rendering;

@@ -16,7 +16,6 @@ namespace Wingfall.Desktop.UI;
 /// </summary>
 public sealed class UiPainter
 {
-    readonly FontAtlas _font;
     readonly TextureLibrary _textures;
     readonly TextPainter _text;
     readonly QuadWriter _writer = new();
@@ -26,7 +25,6 @@ public sealed class UiPainter
 
     public UiPainter(FontAtlas font, TextureLibrary textures)
     {
-        _font = font;
         _textures = textures;
         _text = new TextPainter(font);
     }

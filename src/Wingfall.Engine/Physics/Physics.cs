@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Wingfall.Engine;
 
 /// <summary>Trigger volumes of the running world (see <see cref="TriggerWorld"/>).</summary>

@@ -70,7 +70,7 @@ public static partial class CanvasContent
         mask.Color = new Color(0.03f, 0.05f, 0.1f, 0.8f);
         gm.mask = mask;
         RectTransform hand = Node(maskRt.Transform, "GuideHand", Center, Vector2.Zero, new Vector2(10f, 10f));
-        GuideHand(hand.Transform, mask, Node(hand.Transform, "HandReach", Center, Vector2.Zero, new Vector2(10f, 10f)).Transform);
+        GuideHand(mask, Node(hand.Transform, "HandReach", Center, Vector2.Zero, new Vector2(10f, 10f)).Transform);
         gm.hand = hand.Transform;
         maskRt.SceneObject.SetActive(false);
         return gm;
@@ -80,7 +80,7 @@ public static partial class CanvasContent
     /// The pointing hand under <paramref name="reach"/>, which keeps it beside the hole: the fingertip
     /// sits at the reach's origin and the art (a finger pointing up) hangs below it, bobbing along its length.
     /// </summary>
-    public static void GuideHand(Transform hand, GuideMask mask, Transform reach)
+    public static void GuideHand(GuideMask mask, Transform reach)
     {
         reach.SceneObject.AddComponent<GuideHandReach>().mask = mask;
         Image art = Img(reach, "HandArt", "ui/hand", Color.White, Center, new Vector2(8f, -54f), new Vector2(120f, 120f));

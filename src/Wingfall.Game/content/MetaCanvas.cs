@@ -41,7 +41,7 @@ internal sealed class MetaCanvas
         mask.Color = new Color(0.05f, 0.07f, 0.14f, 0.66f);
         gm.mask = mask;
         RectTransform hand = Rect(maskRt.Transform, "GuideHand", V(0.5f, 0.5f), Vector2.Zero, V(10f, 10f));
-        CanvasContent.GuideHand(hand.Transform, mask, Rect(hand.Transform, "HandReach", V(0.5f, 0.5f), Vector2.Zero, V(10f, 10f)).Transform);
+        CanvasContent.GuideHand(mask, Rect(hand.Transform, "HandReach", V(0.5f, 0.5f), Vector2.Zero, V(10f, 10f)).Transform);
         gm.hand = hand.Transform;
         maskRt.SceneObject.SetActive(false);
         return gm;

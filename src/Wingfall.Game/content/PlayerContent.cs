@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wingfall.Engine;
-using static Wingfall.Game.RoadKit;
 
 namespace Wingfall.Game;
 

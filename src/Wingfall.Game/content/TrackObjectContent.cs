@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wingfall.Engine;
-using static Wingfall.Game.Shapes;
 
 namespace Wingfall.Game;
 

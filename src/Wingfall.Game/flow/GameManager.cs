@@ -87,13 +87,13 @@ public partial class GameManager : Component
         {
             State = GAMESTATE.COMPLETE;
             Hold_Award(multiplier);
-            StartCoroutine("CompleteCoroutine", CompleteCoroutine(false, multiplier));
+            StartCoroutine("CompleteCoroutine", CompleteCoroutine(false));
         }
         else if (State == GAMESTATE.FINISH)
         {
             State = GAMESTATE.COMPLETE;
             Hold_Award(0);
-            StartCoroutine("CompleteCoroutine", CompleteCoroutine(true, 0));
+            StartCoroutine("CompleteCoroutine", CompleteCoroutine(true));
         }
     }
 
@@ -115,7 +115,7 @@ public partial class GameManager : Component
         StopCoroutine("FailCoroutine");
     }
 
-    private IEnumerator CompleteCoroutine(bool finish, int multiplier)
+    private IEnumerator CompleteCoroutine(bool finish)
     {
         // Each wait may outlast the scene: the managers are looked up again after it.
         PlayerManager player = Managers.Need(PlayerManager.Instance);

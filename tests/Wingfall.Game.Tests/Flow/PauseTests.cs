@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wingfall.Engine;
 
 namespace Wingfall.Game.Tests;

@@ -1,5 +1,4 @@
 using Wingfall.Engine;
-using Wingfall.Game;
 using static Wingfall.Game.Tests.Meta.StoreTestScene;
 
 namespace Wingfall.Game.Tests.Meta;

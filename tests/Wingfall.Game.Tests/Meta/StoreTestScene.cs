@@ -1,5 +1,4 @@
 using Wingfall.Engine;
-using Wingfall.Game;
 
 namespace Wingfall.Game.Tests.Meta;
 

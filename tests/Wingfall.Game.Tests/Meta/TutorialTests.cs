@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wingfall.Engine;
-using Wingfall.Game;
 
 namespace Wingfall.Game.Tests.Meta;
 

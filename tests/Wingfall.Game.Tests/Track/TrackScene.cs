@@ -7,7 +7,7 @@ namespace Wingfall.Game.Tests;
 /// <summary>
 /// A bare scene for the track objects: the game flow, a level builder, a player root whose model
 /// carries the "Player" capsule, and an empty road to put objects on. The player is moved by hand:
-/// <see cref="Enter"/> puts the capsule in the middle of a trigger volume and steps one frame.
+/// <see cref="Enter(SceneObject)"/> puts the capsule in the middle of a trigger volume and steps one frame.
 /// </summary>
 internal sealed class TrackScene : IDisposable
 {

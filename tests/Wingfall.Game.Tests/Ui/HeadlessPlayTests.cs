@@ -9,7 +9,7 @@ namespace Wingfall.Game.Tests.Ui;
 public class HeadlessPlayTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// Holds the finger down and drags it so that the model heads for <paramref name="lane"/>
+    /// Holds the finger down and drags it so that the model heads for the lane given each frame
     /// (the angel lane of level 1 is on the left), centring on balance planks.
     /// </summary>
     private sealed class Finger

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wingfall.Engine;
 using static Wingfall.Game.Tests.Ui.UiGame;
 

@@ -5,7 +5,7 @@ namespace Wingfall.Game.Tests.Ui;
 
 public class ResultWidgetTests
 {
-    private static MultiplierTool Wheel(GameFixture g, int badges)
+    private static MultiplierTool Wheel(int badges)
     {
         PlayerManager.Player_Badge = badges;
         var o = new SceneObject("Wheel");
@@ -24,7 +24,7 @@ public class ResultWidgetTests
     public void Wheel_swings_from_58_down_to_minus_60_and_back_to_60_in_two_degree_steps()
     {
         using var g = Boot();
-        MultiplierTool w = Wheel(g, 12);
+        MultiplierTool w = Wheel(12);
         Assert.Equal(58f, w.currentAngle);
         Assert.Equal(58f, w.pin.LocalEulerAngles.Z, 3);
         var seen = new List<float> { w.currentAngle };
@@ -47,7 +47,7 @@ public class ResultWidgetTests
     public void Wheel_sector_under_the_pin_picks_the_multiplier(float angle, int multiplier)
     {
         using var g = Boot();
-        MultiplierTool w = Wheel(g, 12);
+        MultiplierTool w = Wheel(12);
         Assert.Equal(multiplier, w.multipliers[w.SectorOf(angle)]);
     }
 
@@ -55,7 +55,7 @@ public class ResultWidgetTests
     public void Wheel_shows_the_reward_and_keeps_its_multiplier_when_stopped()
     {
         using var g = Boot();
-        MultiplierTool w = Wheel(g, 12);
+        MultiplierTool w = Wheel(12);
         Assert.True(g.StepUntil(() => w.currentAngle == 0f, 2f));
         Assert.Equal(4, w.Multiplier);
         Assert.Equal("48", w.resultText.Value);

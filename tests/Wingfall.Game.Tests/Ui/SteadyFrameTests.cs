@@ -1,4 +1,3 @@
-using Wingfall.Engine;
 using Wingfall.Engine.Testing;
 using static Wingfall.Game.Tests.Ui.UiGame;
 
