@@ -66,6 +66,8 @@ public class ReplayTests
     [InlineData("frame count", "the end line counts 5 frames, the file holds 3")]
     [InlineData("more after the end", "there is more after the status line")]
     [InlineData("empty", "is not a replay of this game")]
+    [InlineData("too large", "is too large to be a recording")]
+    [InlineData("a folder", "cannot read the replay")]
     public void A_damaged_recording_says_where_and_why(string damage, string says)
     {
         string path = Valid(AppRunner.TempDir());
@@ -88,6 +90,8 @@ public class ReplayTests
             case "empty": lines = [""]; break;
         }
         File.WriteAllText(path, string.Join("\n", lines));
+        if (damage == "too large") using (var f = File.OpenWrite(path)) f.SetLength(ReplayFile.MaxBytes + 1);
+        if (damage == "a folder") { File.Delete(path); Directory.CreateDirectory(path); }
         Assert.Null(ReplayFile.Read(path, out string error));
         Assert.Contains(says, error);
     }
@@ -99,8 +103,12 @@ public class ReplayTests
         string damaged = Valid(dir), other = Path.Combine(dir, "other.replay");
         File.WriteAllText(other, File.ReadAllText(damaged).Replace("build " + ReplayFile.CurrentBuild(), "build 0123456789ab0123456789ab"));
         File.WriteAllText(damaged, File.ReadAllText(damaged).Replace("s 450 800", "s 450"));
+        string huge = Path.Combine(dir, "huge.replay");     // read whole, it would exhaust the memory
+        using (var f = File.Create(huge)) f.SetLength(1200L << 20);
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(dir, "home") };
-        foreach (var (file, says) in new[] { (damaged, "is damaged at line 16"), (Path.Combine(dir, "none.replay"), "cannot read the replay"), (other, "was recorded by another build of the game") })
+        var cases = new List<(string, string)> { (damaged, "is damaged at line 16"), (Path.Combine(dir, "none.replay"), "cannot read the replay"), (other, "was recorded by another build of the game"), (huge, "is too large to be a recording") };
+        if (File.Exists("/dev/zero")) cases.Add(("/dev/zero", "is too large to be a recording"));   // endless, with no length to check
+        foreach (var (file, says) in cases)
         {
             var run = AppRunner.Run(env, "--headless", "--replay", file);
             Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}\n{run.All}");

@@ -82,11 +82,33 @@ public static class ReplayFile
         }
     }
 
+    /// <summary>The largest file taken for a recording.</summary>
+    public const long MaxBytes = 64L << 20;
+
     /// <summary>Reads and checks a recording; null with one line saying what is wrong (which line, why).</summary>
     public static Recording Read(string path, out string error)
     {
         string[] lines;
-        try { lines = File.ReadAllText(path, Encoding.UTF8).Split('\n'); }
+        try
+        {
+            // Hours of play are a few megabytes; a file far larger is not a recording, and reading
+            // it whole would exhaust the memory. Read up to the limit only: a device or a pipe has
+            // no length to check first.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new MemoryStream();
+            byte[] chunk = new byte[1 << 16];
+            for (int got; (got = file.Read(chunk)) > 0;)
+            {
+                if (bytes.Length + got > MaxBytes)
+                {
+                    error = $"the replay '{path}' is too large to be a recording (more than {MaxBytes / (1 << 20)} MB)";
+                    return null;
+                }
+                bytes.Write(chunk, 0, got);
+            }
+            bytes.Position = 0;
+            lines = new StreamReader(bytes, Encoding.UTF8).ReadToEnd().Split('\n');
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"cannot read the replay '{path}': {e.Message}";
