@@ -48,6 +48,9 @@ public class SettingsFileTests : IDisposable
         { "a number stored as text", Bytes(Head + "s coins 7\ns skin blue\nend\n"), null, 7, "blue", Aside.None, SettingsRead.Whole },
         { "text where a number goes", Bytes(Head + "s coins lots\ns skin blue\nend\n"), "is the text \"lots\" where a number goes; using 0", 0, "blue", Aside.None, SettingsRead.Whole },
         { "Windows line ends", Bytes(Head.Replace("\n", "\r\n") + "i coins 5\r\ns skin blue\r\nend\r\n"), null, 5, "blue", Aside.None, SettingsRead.Whole },
+        { "a byte-order mark before the header", Bytes("\uFEFF" + Head + "i coins 5\ns skin blue\nend\n"), null, 5, "blue", Aside.None, SettingsRead.Whole },
+        { "lines after the end line", Bytes(Head + "i coins 5\ns skin blue\nend\ni coins 900\n"), "line 5 comes after the \"end\" line", 5, "blue", Aside.Copied, SettingsRead.Partly },
+        { "a NUL in a number", Bytes(Head + "i coins 1\u000000\ns skin blue\nend\n"), "line 2 has \"1?00\" where", 0, "blue", Aside.Copied, SettingsRead.Partly },
         { "over a megabyte", Bytes(Head + "i coins 5\n" + new string('#', 1 << 20) + "\nend\n"), "bytes, far more than settings ever need", 0, "", Aside.Moved, SettingsRead.Lost },
         { "a dangling link", null, "which does not exist", 0, "", Aside.Moved, SettingsRead.Lost },
     };

@@ -34,6 +34,8 @@ internal static class SettingsFile
     public static Parsed Parse(string text)
     {
         var r = new Parsed();
+        // A text editor may put a byte-order mark before the first line; it is not part of the header.
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         if (text.Length == 0) { r.Unusable = "the file is empty"; return r; }
         string[] lines = text.Split('\n');
         if (lines[0].TrimEnd('\r') != Header) { r.Unusable = "the first line is not \"" + Header + "\""; return r; }
@@ -44,7 +46,14 @@ internal static class SettingsFile
         {
             string l = lines[i].TrimEnd('\r');
             if (l.Length == 0) continue;
-            if (l == "end") { ended = true; break; }
+            if (l == "end")
+            {
+                ended = true;
+                // Nothing is written after "end": anything there is a stranger's, kept only in the copy aside.
+                for (int j = i + 1; j < lines.Length; j++)
+                    if (lines[j].TrimEnd('\r').Length > 0) { r.Skipped.Add($"line {j + 1} comes after the \"end\" line"); break; }
+                break;
+            }
             string why = ParseLine(l, r);
             if (why != null) r.Skipped.Add($"line {i + 1} {why}");
         }
@@ -103,7 +112,12 @@ internal static class SettingsFile
         return true;
     }
 
-    private static string Shorten(string s) => s.Length <= 24 ? s : s[..24] + "…";
+    /// <summary>A piece of a line fit for a log line: at most 24 characters, control characters shown as '?'.</summary>
+    private static string Shorten(string s)
+    {
+        if (s.Length > 24) s = s[..24] + "…";
+        return string.Concat(s.Select(c => char.IsControl(c) ? '?' : c));
+    }
 
     public static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
