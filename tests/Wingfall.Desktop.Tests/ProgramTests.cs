@@ -118,22 +118,37 @@ public class ProgramTests
         Assert.DoesNotContain("the run before", File.ReadAllText(Path.Combine(dir, "wingfall.log")));
     }
 
-    /// <summary>Two programs on one data folder: the second says who holds it and leaves; a killed holder frees it.</summary>
-    [Fact]
-    public void One_program_per_data_folder_and_a_kill_frees_it()
+    public enum LockFile { Kept, DeletedDuringTheRun, AFolder, ALinkToNothing }
+
+    /// <summary>
+    /// Two programs on one data folder: the second says who holds it and leaves; a killed holder
+    /// frees it. The folder stays held when its lock file is deleted during the run or cannot be
+    /// made at all.
+    /// </summary>
+    [Theory]
+    [InlineData(LockFile.Kept)]
+    [InlineData(LockFile.DeletedDuringTheRun)]
+    [InlineData(LockFile.AFolder)]
+    [InlineData(LockFile.ALinkToNothing)]
+    public void One_program_per_data_folder_and_a_kill_frees_it(LockFile kind)
     {
         string dir = AppRunner.TempDir();
+        string lockFile = Path.Combine(dir, "wingfall.lock");
+        Directory.CreateDirectory(dir);
+        if (kind == LockFile.AFolder) Directory.CreateDirectory(lockFile);
+        if (kind == LockFile.ALinkToNothing) File.CreateSymbolicLink(lockFile, Path.Combine(dir, "gone", "x"));
         var env = new Dictionary<string, string> { ["DISPLAY"] = null };
         using var first = AppRunner.Start(env, ["--headless", "--scene", "showcase", "--data-dir", dir], out _, out _);
         try
         {
-            string lockFile = Path.Combine(dir, "wingfall.lock");
             var until = DateTime.UtcNow.AddSeconds(30);
-            while (!Locked(lockFile) && DateTime.UtcNow < until) Thread.Sleep(50);
+            // The log is started just after the lock is taken.
+            while (!File.Exists(Path.Combine(dir, "wingfall.log")) && DateTime.UtcNow < until) Thread.Sleep(50);
             Thread.Sleep(200);              // the holder writes its id just after it takes the lock
+            if (kind == LockFile.DeletedDuringTheRun) File.Delete(lockFile);
             var second = AppRunner.Run(env, "--headless", "--scene", "showcase", "--frames", "3", "--data-dir", dir);
             Assert.Equal(Platform.DataFolder.InUseExitCode, second.ExitCode);
-            Assert.Equal(Platform.DataFolder.InUseMessage(dir, first.Id), second.Stderr.Trim());
+            Assert.Equal(Platform.DataFolder.InUseMessage(dir, kind == LockFile.Kept ? first.Id : 0), second.Stderr.Trim());
             Assert.False(first.HasExited);
         }
         finally
@@ -143,13 +158,5 @@ public class ProgramTests
         }
         var third = AppRunner.Run(env, "--headless", "--scene", "showcase", "--frames", "3", "--data-dir", dir);
         Assert.True(third.ExitCode == 0, third.All);
-    }
-
-    /// <summary>The runtime's own open takes a shared flock, which an exclusive holder refuses.</summary>
-    static bool Locked(string path)
-    {
-        if (!File.Exists(path)) return false;
-        try { File.ReadAllText(path); return false; }
-        catch (IOException) { return true; }
     }
 }

@@ -175,22 +175,33 @@ internal sealed class LogFile : IDisposable
 }
 
 /// <summary>
-/// One program per data folder: an exclusive flock on "wingfall.lock", held for the whole run and
-/// released by the kernel however the process ends (a kill included). The holder's process id is
-/// written in the file, so a second program can say which process holds it.
+/// One program per data folder: an exclusive flock on the folder itself and on "wingfall.lock",
+/// both held for the whole run and released by the kernel however the process ends (a kill
+/// included). The folder's lock is the one that counts: it holds even when the lock file is
+/// deleted during a run or cannot be made (a folder or a dangling link in its place). The holder's
+/// process id is written in the file, so a second program can say which process holds it.
 /// </summary>
 internal static class FolderLock
 {
     public enum Result { Taken, HeldElsewhere, NotPossible }
 
-    private static int _fd = -1;
+    private static int _fd = -1, _dirFd = -1;
 
     public static Result Take(string dir, out int holder)
     {
         holder = 0;
         if (!OperatingSystem.IsLinux()) return Result.NotPossible;
-        if (_fd >= 0) return Result.Taken;
+        if (_fd >= 0 || _dirFd >= 0) return Result.Taken;
         string path = Path.Combine(dir, DataFolder.LockName);
+        int dirFd = open(dir, O_RDONLY | O_DIRECTORY | O_CLOEXEC, 0);
+        if (dirFd >= 0 && flock(dirFd, LOCK_EX | LOCK_NB) != 0)
+        {
+            close(dirFd);
+            int peek = open(path, O_RDONLY | O_CLOEXEC, 0);
+            if (peek >= 0) { holder = ReadPid(peek); close(peek); }
+            return Result.HeldElsewhere;
+        }
+        _dirFd = dirFd;   // kept open until the process ends
         bool writable = true;
         int fd = open(path, O_RDWR | O_CREAT | O_CLOEXEC, 0b110_100_100);
         if (fd < 0)
@@ -198,12 +209,13 @@ internal static class FolderLock
             // A read-only folder: an existing lock file can still be locked to keep a writer out.
             writable = false;
             fd = open(path, O_RDONLY | O_CLOEXEC, 0);
-            if (fd < 0) return Result.NotPossible;
+            if (fd < 0) return _dirFd >= 0 ? Result.Taken : Result.NotPossible;
         }
         if (flock(fd, LOCK_EX | LOCK_NB) != 0)
         {
             holder = ReadPid(fd);
             close(fd);
+            if (_dirFd >= 0) { close(_dirFd); _dirFd = -1; }
             return Result.HeldElsewhere;
         }
         if (writable)
@@ -234,7 +246,7 @@ internal static class FolderLock
         return int.TryParse(Encoding.ASCII.GetString(buf, 0, (int)n).Trim(), out int pid) ? pid : 0;
     }
 
-    private const int O_RDONLY = 0, O_RDWR = 2, O_CREAT = 0x40, O_CLOEXEC = 0x80000;
+    private const int O_RDONLY = 0, O_RDWR = 2, O_CREAT = 0x40, O_DIRECTORY = 0x10000, O_CLOEXEC = 0x80000;
     private const int LOCK_EX = 2, LOCK_NB = 4, W_OK = 2, EACCES = 13, EROFS = 30;
 
     [DllImport("libc", SetLastError = true)] private static extern int open(string path, int flags, int mode);
