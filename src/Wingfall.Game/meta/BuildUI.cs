@@ -76,8 +76,10 @@ public partial class BuildUI : Component
     public void UpdateUIState_All()
     {
         BuildUI[] all = Obj.FindObjectsOfType<BuildUI>();
+        // A lot built in the last two seconds shows its next button when its model has landed, with
+        // the balance as it is then; a purchase elsewhere must not bring that button back early.
         for (int i = 0; i < all.Length; i++)
-            if (all[i].SceneObject != SceneObject) all[i].UpdateUIState();
+            if (all[i].SceneObject != SceneObject && !all[i].IsInvoking(UpdateUIStateName)) all[i].UpdateUIState();
     }
 
     public bool BadgeEnough(int price) => type switch

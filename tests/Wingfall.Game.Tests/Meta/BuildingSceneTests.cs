@@ -148,6 +148,31 @@ public class BuildingSceneTests : IDisposable
     }
 
     [Theory]
+    // A build on a second lot during the first lot's two seconds refreshes the other lots' buttons;
+    // the first lot's next button still waits for its model to land (upgrade, or the build after a video).
+    [InlineData("Heaven", "CA1", "CA7", false)]
+    [InlineData("Hell", "CB1", "CB6", false)]
+    [InlineData("Heaven", "CA1", "CA7", true)]
+    public void A_build_elsewhere_does_not_bring_back_a_just_built_lots_button_early(string scene, string first, string second, bool firstByVideo)
+    {
+        using var g = new GameFixture().With("Badge_Angle", 50000).With("Badge_Devil", 50000).With("GuideID", 3);
+        if (firstByVideo) g.With("Badge_Angle", 800);
+        g.Boot(scene);
+        Assert.True(UiDriver.Click((firstByVideo ? "Build_Reward_" : "Build_Badge_") + first));
+        g.StepSeconds(0.5f);
+        Assert.True(UiDriver.Click("Build_Badge_" + second));
+        for (float t = 0.5f; t < 1.95f; t += 0.1f)
+        {
+            Assert.Equal("", Showing(g, first));
+            Assert.Equal("", Showing(g, second));
+            g.StepSeconds(0.1f);
+        }
+        g.StepSeconds(0.1f);
+        Assert.Equal(firstByVideo ? "Upgrade_Reward_" : "Upgrade_Badge_", Showing(g, first));
+        Assert.Equal(1, Settings.GetInt(first, 0));
+    }
+
+    [Theory]
     // scene, lot, level reached: the first build and an upgrade, in both scenes
     [InlineData("Heaven", "CA1", 1)]
     [InlineData("Heaven", "CA1", 2)]
