@@ -65,7 +65,7 @@ static class Probe
     /// "probe-reload WxH LEVEL": the bot plays from LEVEL through two reloads (a completed or
     /// failed attempt each), every frame drawn and uncapped. The worst frame from a second before
     /// a reload to a second after it, against the median play frame; and the play frames that
-    /// allocate (engine step and drawing; the bot is the benchmark's, not the game's).
+    /// allocate (engine step and drawing; the bot, in its LateUpdate and after the frame, is the benchmark's, not the game's, and is left out).
     /// </summary>
     public static int Reload(string[] args)
     {
@@ -313,14 +313,17 @@ static class Probe
         Array.Clear(PhaseBytes);
         _phase = -1;
         long s0 = GC.GetAllocatedBytesForCurrentThread();
+        long bot0 = AutoPlayer.AllocatedBytes;
         Eng.Trace = TraceBytes;
         Eng.Step(Dt);                  // updates the audio backend too
         Eng.Trace = null;
         if (_phase >= 0) PhaseBytes[_phase] += GC.GetAllocatedBytesForCurrentThread() - _mark;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
-        StepBytes = b0 - s0;
+        long botInStep = AutoPlayer.AllocatedBytes - bot0;      // the bot's decisions run in the step's LateUpdate
+        StepBytes = b0 - s0 - botInStep;
+        PhaseBytes[Array.IndexOf(PhaseNames, "late")] -= botInStep;
         runner.AfterFrame();
-        botBytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        botBytes = GC.GetAllocatedBytesForCurrentThread() - b0 + botInStep;
         stepped = Clock.Elapsed.TotalMilliseconds - t0;
         Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.Width = box.Width;

@@ -67,7 +67,17 @@ public partial class AutoPlayer : Component
         finger.Forget();
     }
 
+    /// <summary>Bytes the bot's own decisions have allocated on this thread, so a measurement of the game can leave them out.</summary>
+    public static long AllocatedBytes { get; private set; }
+
     protected override void LateUpdate()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Decide();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void Decide()
     {
         GAMESTATE state = GameManager.State;
         if (state != _lastState) OnStateChange(state);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Wingfall.Engine;
 
@@ -18,12 +17,15 @@ public partial class ExpItemTool : Component
     public Material material_Green;
     public WaitForSecondsRealtime waitSeconds = new(0.35f);
 
-    protected override void Awake() => DefineCoroutine("ExpCoroutine", ExpCoroutine);
+    // The hold ends at this real time (-1: not holding); the shrink has run this long (-1: not shrinking).
+    // Kept as two numbers on the component, so a pop-up makes no routine and no tween.
+    private double _holdUntil = -1;
+    private float _shrunk = -1f;
+    private const float ShrinkSeconds = 0.5f;
+    private const double Slack = 1e-5;    // a sum of float frame deltas lands a hair short of a round time
 
     public void Show_Exp(bool up, int exp)
     {
-        Tween.Kill("ExpScale");
-        StopCoroutine("ExpCoroutine");
         PLAYER_TYPE type = PlayerManager.Player_Type;
         if (type == PLAYER_TYPE.ANGLE)
         {
@@ -39,7 +41,8 @@ public partial class ExpItemTool : Component
         }
         Transform.LocalScale = Vector3.One;
         SceneObject.SetActive(true);
-        StartCoroutine("ExpCoroutine");
+        _holdUntil = Time.UnscaledTime + (waitSeconds != null ? waitSeconds.Seconds : 0f);
+        _shrunk = -1f;
     }
 
     /// <summary>The amount with its sign toward the character's own side ("+15", "-20"; a zero has none).</summary>
@@ -73,11 +76,20 @@ public partial class ExpItemTool : Component
         if (renderer != null) renderer.Material = material;
     }
 
-    private IEnumerator ExpCoroutine()
+    protected override void Update()
     {
-        yield return waitSeconds;
-        SceneObject self = SceneObject;
-        Tween.Scale(Transform, Vector3.Zero, 0.5f).SetEase(Ease.Linear).SetId("ExpScale")
-            .OnComplete(() => self.SetActive(false));
+        if (_holdUntil >= 0)
+        {
+            if (Time.UnscaledTime + Slack < _holdUntil) return;
+            _holdUntil = -1;
+            _shrunk = 0f;
+        }
+        if (_shrunk < 0f) return;
+        _shrunk += Time.DeltaTime;
+        float p = Math.Min(1f, _shrunk / ShrinkSeconds);
+        Transform.LocalScale = Vector3.Lerp(Vector3.One, Vector3.Zero, p);
+        if (p < 1f) return;
+        _shrunk = -1f;
+        SceneObject.SetActive(false);
     }
 }
