@@ -313,13 +313,14 @@ static class Probe
         Array.Clear(PhaseBytes);
         _phase = -1;
         long s0 = GC.GetAllocatedBytesForCurrentThread();
-        long bot0 = AutoPlayer.AllocatedBytes;
+        AutoPlayer bot = AutoPlayer.Instance;
+        long bot0 = bot?.AllocatedBytes ?? 0;
         Eng.Trace = TraceBytes;
         Eng.Step(Dt);                  // updates the audio backend too
         Eng.Trace = null;
         if (_phase >= 0) PhaseBytes[_phase] += GC.GetAllocatedBytesForCurrentThread() - _mark;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
-        long botInStep = AutoPlayer.AllocatedBytes - bot0;      // the bot's decisions run in the step's LateUpdate
+        long botInStep = bot != null ? bot.AllocatedBytes - bot0 : 0;      // the bot's decisions run in the step's LateUpdate
         StepBytes = b0 - s0 - botInStep;
         PhaseBytes[Array.IndexOf(PhaseNames, "late")] -= botInStep;
         runner.AfterFrame();

@@ -68,7 +68,7 @@ public partial class AutoPlayer : Component
     }
 
     /// <summary>Bytes the bot's own decisions have allocated on this thread, so a measurement of the game can leave them out.</summary>
-    public static long AllocatedBytes { get; private set; }
+    public long AllocatedBytes { get; private set; }
 
     protected override void LateUpdate()
     {
