@@ -6,7 +6,7 @@ namespace Wingfall.Game;
 /// <summary>
 /// The multiplier wheel: a pin swings between the ends of <see cref="angles"/> (falling order) and the
 /// sector under it picks the multiplier. Steps once per 0.01 s of real time or per frame, whichever is
-/// longer, so the game's time scale does not touch it.
+/// longer, so the game's time scale does not touch it; it stands still while the game is paused.
 /// </summary>
 public partial class MultiplierTool : Component
 {
@@ -47,7 +47,7 @@ public partial class MultiplierTool : Component
         SetPin(angles[0]);
         while (true)
         {
-            Step();
+            if (!FlowOverlay.Paused) Step();
             yield return _step;
         }
     }

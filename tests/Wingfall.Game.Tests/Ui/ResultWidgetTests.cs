@@ -36,6 +36,25 @@ public class ResultWidgetTests
         for (int i = 1; i < seen.Count; i++) Assert.Equal(2f, MathF.Abs(seen[i] - seen[i - 1]));
     }
 
+    [Fact]
+    public void Wheel_stands_still_while_the_game_is_paused_and_swings_on_after()
+    {
+        using var g = Boot();
+        MultiplierTool w = Wheel(12);
+        g.Step(10);
+        FlowOverlay.Ensure().ShowPause();
+        g.Step();
+        float angle = w.currentAngle;
+        string shown = w.resultText.Value;
+        g.Step(200);
+        Assert.Equal(angle, w.currentAngle);
+        Assert.Equal(shown, w.resultText.Value);
+        g.PressKey(Key.P);
+        Assert.False(FlowOverlay.Paused);
+        g.Step(5);
+        Assert.NotEqual(angle, w.currentAngle);
+    }
+
     [Theory]
     [InlineData(30f, 2)]
     [InlineData(0f, 4)]
