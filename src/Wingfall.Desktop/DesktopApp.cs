@@ -204,7 +204,12 @@ public sealed class DesktopApp
         if (_recorder != null)
         {
             _recorder.End(status);
-            Log.Info($"recorded to {_options.Record}");
+            if (_recorder.Failure == null) Log.Info($"recorded to {_options.Record}");
+            else
+            {
+                Log.Warn(_recorder.Failure);     // to the log and the terminal
+                if (code == 0) code = 1;
+            }
         }
         if (_replay != null && status != _replay.Status)
         {

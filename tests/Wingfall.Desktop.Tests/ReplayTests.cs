@@ -117,6 +117,20 @@ public class ReplayTests
         Assert.False(Directory.Exists(Path.Combine(dir, "home")), "a refused replay touched the player's data folder");
     }
 
+    [Fact]
+    public void A_recording_the_disk_cannot_take_stops_the_recording_not_the_game_and_the_run_exits_1()
+    {
+        if (!File.Exists("/dev/full")) return;      // a device that is always full (Linux)
+        string dir = AppRunner.TempDir();
+        var run = AppRunner.Run(new Dictionary<string, string>(), "--headless", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", dir, "--record", "/dev/full");
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.All}");
+        Assert.Contains("level 1 result", run.Stdout);
+        Assert.Contains("status scene=Main", run.Stdout);
+        Assert.Contains("the recording '/dev/full' could not be written on", run.Stderr);
+        Assert.DoesNotContain("recorded to", run.All);
+        Assert.Contains("i Level 2", File.ReadAllText(Path.Combine(dir, "settings.txt")));
+    }
+
     static string[] Lines(string output) => output.Split('\n').Select(l => l.TrimEnd('\r'))
         .Where(l => l.StartsWith("level ") || l.StartsWith("status ") || l is "paused" or "resumed").ToArray();
 

@@ -20,15 +20,23 @@ public static class ReplayFile
     static string Text(string s) => string.IsNullOrEmpty(s) ? "-" : s;
     static string Opt(string s) => s == "-" ? null : s;
 
-    /// <summary>Writes a recording as the run goes.</summary>
+    /// <summary>
+    /// Writes a recording as the run goes. A write that fails (the disk is full, the file is gone)
+    /// stops the recording, not the game: <see cref="Failure"/> says why, and nothing more is written.
+    /// </summary>
     public sealed class Writer : IDisposable
     {
         readonly StreamWriter _w;
         readonly StringBuilder _line = new();
+        readonly string _path;
         int _frames;
+
+        /// <summary>Why the recording stopped; null while it is being written.</summary>
+        public string Failure { get; private set; }
 
         public Writer(string path, ReplayStart start)
         {
+            _path = path;
             _w = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
             _w.WriteLine(Header);
             _w.WriteLine("build " + start.Build);
@@ -47,20 +55,37 @@ public static class ReplayFile
 
         public void Frame(float dt, List<InputEvent> events)
         {
+            if (Failure != null) return;
             _line.Clear().Append(dt.ToString("R", CultureInfo.InvariantCulture));
             foreach (InputEvent e in events) _line.Append(' ').Append(e.ToString());
-            _w.WriteLine(_line);
-            if (++_frames % 600 == 0) _w.Flush();
+            try
+            {
+                _w.WriteLine(_line);
+                if (++_frames % 600 == 0) _w.Flush();
+            }
+            catch (IOException e) { Stop(e); }
         }
 
         public void End(string status)
         {
-            _w.WriteLine("end " + _frames.ToString(CultureInfo.InvariantCulture));
-            _w.WriteLine(status);
-            _w.Flush();
+            if (Failure != null) return;
+            try
+            {
+                _w.WriteLine("end " + _frames.ToString(CultureInfo.InvariantCulture));
+                _w.WriteLine(status);
+                _w.Flush();
+            }
+            catch (IOException e) { Stop(e); }
         }
 
-        public void Dispose() => _w.Dispose();
+        void Stop(IOException e)
+            => Failure = $"the recording '{_path}' could not be written on at frame {_frames} ({e.Message}); it stopped there, the game went on";
+
+        public void Dispose()
+        {
+            try { _w.Dispose(); }
+            catch (IOException) { }   // what it still held could not be written either: Failure says so
+        }
     }
 
     /// <summary>A recording read whole and checked: its start, its frames, how it ended.</summary>
