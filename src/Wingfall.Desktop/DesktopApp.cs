@@ -76,6 +76,7 @@ public sealed class DesktopApp
                 return 2;
             }
         }
+        StopSignals.Watch();
         int refused = DataFolder.Open(_options.DataDir);
         if (refused != 0) { DropReplayFolder(); return refused; }
         if (_options.Record != null)
@@ -114,6 +115,7 @@ public sealed class DesktopApp
         }
         finally
         {
+            if (StopSignals.Requested) Log.Info($"quitting on {StopSignals.Name}");
             _recorder?.Dispose();
             DataFolder.Close();
             DropReplayFolder();
@@ -251,7 +253,7 @@ public sealed class DesktopApp
     {
         Starter(first);
         int frames = 0;
-        while (!Application.QuitRequested)
+        while (!Application.QuitRequested && !StopSignals.Requested)
         {
             float dt = HeadlessStep;
             if (!FeedInput(ref dt, null)) break;
@@ -434,7 +436,7 @@ public sealed class DesktopApp
     {
         int frames = 0;
         bool first = true, captured = false;
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !StopSignals.Requested)
         {
             float dt = first ? 0f : Raylib.GetFrameTime();
             first = false;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 namespace Wingfall.Desktop.Tests;
 
 /// <summary>What the program does before it opens a window.</summary>
@@ -158,5 +159,41 @@ public class ProgramTests
         }
         var third = AppRunner.Run(env, "--headless", "--scene", "showcase", "--frames", "3", "--data-dir", dir);
         Assert.True(third.ExitCode == 0, third.All);
+    }
+
+    /// <summary>
+    /// A kill, Ctrl+C or a closed terminal ends the run like the window's close: the status line is
+    /// printed and the state it shows (level and balances, mid-level or just after one) is on the disk.
+    /// </summary>
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_stop_signal_ends_the_run_with_its_last_state_saved(string signal)
+    {
+        string dir = AppRunner.TempDir();
+        string file = Path.Combine(dir, "settings.txt");
+        var env = new Dictionary<string, string> { ["DISPLAY"] = null };
+        using var game = AppRunner.Start(env, ["--headless", "--autoplay", "--levels", "100000", "--data-dir", dir], out var stdout, out var stderr);
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until && !(File.Exists(file) && File.ReadAllText(file).Contains("i Level 3\n"))) Thread.Sleep(20);
+        Thread.Sleep(Random.Shared.Next(0, 400));      // anywhere in the next level
+        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
+        Assert.True(game.WaitForExit(30_000));
+        string output = stdout.Result;
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{stderr.Result}");
+        Assert.Contains("quitting on SIG" + signal, output);
+        string status = output.Split('\n').Last(l => l.StartsWith("status "));
+        string stored = File.ReadAllText(file);
+        int Field(string name) => int.Parse(System.Text.RegularExpressions.Regex.Match(status, $" {name}=(\\d+)").Groups[1].Value);
+        int Stored(string key)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(stored, $"\ni {key} (-?\\d+)\n");
+            return m.Success ? int.Parse(m.Groups[1].Value) : 0;
+        }
+        Assert.True(Field("level") >= 3, status);
+        Assert.Equal(Field("level"), Stored("Level"));
+        Assert.Equal(Field("angel"), Stored("Badge_Angle"));
+        Assert.Equal(Field("devil"), Stored("Badge_Devil"));
     }
 }
