@@ -131,6 +131,22 @@ public class ReplayTests
         Assert.Contains("i Level 2", File.ReadAllText(Path.Combine(dir, "settings.txt")));
     }
 
+    [Fact]
+    public void A_recording_is_never_written_over_the_players_settings()
+    {
+        string dir = AppRunner.TempDir();
+        string settings = Path.Combine(dir, "settings.txt");
+        File.WriteAllText(settings, "wingfall-settings 1\ni Level 5\ni Badge_Angle 500\nend\n");
+        string before = File.ReadAllText(settings);
+        foreach (string path in new[] { settings, Path.Combine(dir, ".", "settings.txt") })
+        {
+            var run = AppRunner.Run(new Dictionary<string, string>(), "--headless", "--frames", "3", "--data-dir", dir, "--record", path);
+            Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}\n{run.All}");
+            Assert.Contains("it is the game's settings file", run.Stderr);
+            Assert.Equal(before, File.ReadAllText(settings));
+        }
+    }
+
     static string[] Lines(string output) => output.Split('\n').Select(l => l.TrimEnd('\r'))
         .Where(l => l.StartsWith("level ") || l.StartsWith("status ") || l is "paused" or "resumed").ToArray();
 
