@@ -60,13 +60,13 @@ internal static class HeavenBuildings
 
     private static void BellTower(Transform t)
     {
-        Box(t, Marble, 0, 1.3f, 0, 1.0f, 2.6f, 1.0f);
+        Box(t, Marble, 0, 0.8f, 0, 1.1f, 1.6f, 1.1f);
         for (int i = 0; i < 4; i++)
-            Cyl(t, PaleGold, (i % 2 == 0 ? -0.4f : 0.4f), 2.6f, (i < 2 ? -0.4f : 0.4f), 0.07f, 0.8f);
-        Box(t, Marble, 0, 3.45f, 0, 1.1f, 0.12f, 1.1f);
-        Cone(t, Gold, 0, 3.5f, 0, 0.8f, 1.0f);
-        Ball(t, Gold, 0, 2.95f, 0, 0.38f);
-        Box(t, Sky, 0, 0.45f, -0.51f, 0.35f, 0.7f, 0.04f);
+            Cyl(t, PaleGold, (i % 2 == 0 ? -0.42f : 0.42f), 1.6f, (i < 2 ? -0.42f : 0.42f), 0.07f, 0.7f);
+        Box(t, Marble, 0, 2.35f, 0, 1.2f, 0.12f, 1.2f);
+        Cone(t, Gold, 0, 2.4f, 0, 0.85f, 0.8f);
+        Ball(t, Gold, 0, 1.9f, 0, 0.36f);
+        Box(t, Sky, 0, 0.45f, -0.56f, 0.35f, 0.7f, 0.04f);
     }
 
     private static void Temple(Transform t, bool two)
@@ -81,7 +81,7 @@ internal static class HeavenBuildings
         }
         Box(t, PaleGold, 0, 1.8f, 0, 2.4f, 0.2f, 1.8f);
         Box(t, Marble, 0, 2.05f, 0, 2.0f, 0.3f, 1.5f);
-        if (two) Ball(t, Gold, 0, 2.3f, 0, 1.1f);
+        if (two) Ball(t, Gold, 0, 2.2f, 0, 0.85f);
         else Cone(t, Gold, 0, 2.2f, 0, 0.9f, 0.6f);
     }
 
@@ -102,15 +102,15 @@ internal static class HeavenBuildings
 
     private static void Lighthouse(Transform t, bool two)
     {
-        Cyl(t, Marble, 0, 0, 0, 0.75f, 1.2f);
-        Cyl(t, Sky, 0, 1.2f, 0, 0.6f, 0.25f);
-        Cyl(t, Marble, 0, 1.45f, 0, 0.55f, 1.1f);
-        Ball(t, Light, 0, 2.9f, 0, 0.75f);
-        Cone(t, Gold, 0, 3.2f, 0, 0.55f, 0.7f);
+        Cyl(t, Marble, 0, 0, 0, 0.75f, 0.9f);
+        Cyl(t, Sky, 0, 0.9f, 0, 0.6f, 0.22f);
+        Cyl(t, Marble, 0, 1.12f, 0, 0.55f, 0.8f);
+        Ball(t, Light, 0, 2.25f, 0, 0.7f);
+        Cone(t, Gold, 0, 2.5f, 0, 0.55f, 0.6f);
         if (!two) return;
-        Ring(t, Light, 0, 2.9f, 0, 1.4f, 0.08f);
-        Part(t, "Wing", PrimitiveType.Sphere, Cloud, new(-0.75f, 1.9f, 0.1f), new(0.9f, 0.35f, 0.5f), new(0, 0, 30));
-        Part(t, "Wing", PrimitiveType.Sphere, Cloud, new(0.75f, 1.9f, 0.1f), new(0.9f, 0.35f, 0.5f), new(0, 0, -30));
+        Ring(t, Light, 0, 2.25f, 0, 1.4f, 0.08f);
+        Part(t, "Wing", PrimitiveType.Sphere, Cloud, new(-0.75f, 1.5f, 0.1f), new(0.9f, 0.35f, 0.5f), new(0, 0, 30));
+        Part(t, "Wing", PrimitiveType.Sphere, Cloud, new(0.75f, 1.5f, 0.1f), new(0.9f, 0.35f, 0.5f), new(0, 0, -30));
     }
 
     private static void Statue(Transform t, bool two)

@@ -19,7 +19,7 @@ internal static class MetaModel
         SceneObject o = lot.SceneObject.CreateChild("Lv" + level);
         o.AddComponent<BuildItem>();
         two = level >= 2;
-        o.Transform.LocalScale = new Vector3(two ? ModelScale * 1.12f : ModelScale);
+        o.Transform.LocalScale = new Vector3(two ? ModelScale * 1.08f : ModelScale);
         return o.Transform;
     }
 
@@ -27,7 +27,7 @@ internal static class MetaModel
     /// How much larger than its lot marking a building stands: the models are drawn about two units
     /// across, and seen from the scene's high camera they must read as the reward they are.
     /// </summary>
-    public const float ModelScale = 1.4f;
+    public const float ModelScale = 1.2f;
 
     /// <summary>The round stone a building stands on (the lot marking hides once it is built), with a trim of the side's colour.</summary>
     public static void Plinth(Transform t, Material stone, Material trim)
