@@ -28,19 +28,20 @@ public sealed class DataFolderProcessTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    public enum Folder { ReadOnly, ReadOnlyAndDamaged, LogIsAFolder, SettingsNotReadable, FullDisk, DiskFillsAndFrees }
+    public enum Folder { ReadOnly, ReadOnlyAndDamaged, LogIsAFolder, SettingsNotReadable, NoSearchPermission, FullDisk, DiskFillsAndFrees }
 
     [Theory]
     [InlineData(Folder.ReadOnly, 7, 5, "cannot be written (it is on a read-only file system); playing from the stored progress, but nothing of this run is kept")]
     [InlineData(Folder.ReadOnlyAndDamaged, 3, 0, "is damaged (the first line is not \"wingfall-settings 1\"); it is left as it is; starting from defaults")]
     [InlineData(Folder.LogIsAFolder, 7, 7, "cannot be written (Access to the path")]
     [InlineData(Folder.SettingsNotReadable, 3, 5, "could not be read (Access to the path")]
+    [InlineData(Folder.NoSearchPermission, 3, 5, "cannot be written (permission denied)")]
     [InlineData(Folder.FullDisk, 7, 5, "this run's progress was not kept")]
     [InlineData(Folder.DiskFillsAndFrees, 7, 7, "saved to")]
     public void A_hostile_data_folder_never_crashes_says_so_once_and_keeps_what_it_can(Folder kind, int playedTo, int storedLevelAfter, string message)
     {
         bool root = Environment.UserName == "root";
-        if (kind is Folder.ReadOnly or Folder.ReadOnlyAndDamaged or Folder.FullDisk or Folder.DiskFillsAndFrees or Folder.SettingsNotReadable && !root)
+        if (kind is Folder.ReadOnly or Folder.ReadOnlyAndDamaged or Folder.FullDisk or Folder.DiskFillsAndFrees or Folder.SettingsNotReadable or Folder.NoSearchPermission && !root)
         {
             Console.WriteLine($"skipped {kind}: it needs root (a mount, or another user id) and these tests run as {Environment.UserName}");
             return;
@@ -66,6 +67,11 @@ public sealed class DataFolderProcessTests : IDisposable
             case Folder.SettingsNotReadable:
                 Shell("chown", "-R", $"{Nobody}:{Nobody}", _dir);
                 File.SetUnixFileMode(SettingsFile, UnixFileMode.None);
+                prefix = ["/usr/bin/setpriv", "--reuid", $"{Nobody}", "--regid", $"{Nobody}", "--clear-groups", "--"];
+                break;
+            case Folder.NoSearchPermission:     // writable, but without search permission no file can be made in it
+                Shell("chown", "-R", $"{Nobody}:{Nobody}", _dir);
+                File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite);
                 prefix = ["/usr/bin/setpriv", "--reuid", $"{Nobody}", "--regid", $"{Nobody}", "--clear-groups", "--"];
                 break;
             case Folder.FullDisk:
@@ -102,6 +108,7 @@ public sealed class DataFolderProcessTests : IDisposable
             case Folder.ReadOnly:
             case Folder.ReadOnlyAndDamaged:
             case Folder.SettingsNotReadable:
+            case Folder.NoSearchPermission:
                 Assert.DoesNotContain("could not be saved", stderr);
                 Assert.DoesNotContain("not kept", stderr);   // said once, at the start
                 break;

@@ -227,12 +227,15 @@ internal static class FolderLock
         return Result.Taken;
     }
 
-    /// <summary>Whether files can be made in <paramref name="dir"/> (a read-only mount says no even to root).</summary>
+    /// <summary>
+    /// Whether files can be made in <paramref name="dir"/> (a read-only mount says no even to root).
+    /// Making a file needs the folder's search permission as well as its write permission.
+    /// </summary>
     public static bool Writable(string dir, out string why)
     {
         why = null;
         if (!OperatingSystem.IsLinux()) return true;
-        if (access(dir, W_OK) == 0) return true;
+        if (access(dir, W_OK | X_OK) == 0) return true;
         int errno = Marshal.GetLastPInvokeError();
         why = errno switch { EROFS => "it is on a read-only file system", EACCES => "permission denied", _ => "error " + errno };
         return false;
@@ -247,7 +250,7 @@ internal static class FolderLock
     }
 
     private const int O_RDONLY = 0, O_RDWR = 2, O_CREAT = 0x40, O_DIRECTORY = 0x10000, O_CLOEXEC = 0x80000;
-    private const int LOCK_EX = 2, LOCK_NB = 4, W_OK = 2, EACCES = 13, EROFS = 30;
+    private const int LOCK_EX = 2, LOCK_NB = 4, W_OK = 2, X_OK = 1, EACCES = 13, EROFS = 30;
 
     [DllImport("libc", SetLastError = true)] private static extern int open(string path, int flags, int mode);
     [DllImport("libc", SetLastError = true)] private static extern int flock(int fd, int operation);
