@@ -169,7 +169,7 @@ public class ProgramTests
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
-    public void A_stop_signal_ends_the_run_with_its_last_state_saved(string signal)
+    public async Task A_stop_signal_ends_the_run_with_its_last_state_saved(string signal)
     {
         string dir = AppRunner.TempDir();
         string file = Path.Combine(dir, "settings.txt");
@@ -180,8 +180,9 @@ public class ProgramTests
         Thread.Sleep(Random.Shared.Next(0, 400));      // anywhere in the next level
         using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
         Assert.True(game.WaitForExit(30_000));
-        string output = stdout.Result;
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{stderr.Result}");
+        string output = await stdout;
+        string errors = await stderr;
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{errors}");
         Assert.Contains("quitting on SIG" + signal, output);
         string status = output.Split('\n').Last(l => l.StartsWith("status "));
         string stored = File.ReadAllText(file);
