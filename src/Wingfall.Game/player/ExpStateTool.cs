@@ -57,6 +57,52 @@ public partial class ExpStateTool : Component
         exp_Fill.Size = size;
     }
 
+    /// <summary>
+    /// How near on the screen (as the tangent of the view angle) the finish sign may come to the title
+    /// before the title starts to fade; at no gap the title is gone, so the two never read as one.
+    /// </summary>
+    public const float SignFadeBand = 0.02f;
+
+    protected override void LateUpdate()
+    {
+        if (exp_State == null) return;
+        CameraManager cm = CameraManager.Instance;
+        LevelManager lm = LevelManager.Instance;
+        float alpha = TitleAlpha(cm != null ? cm.Transform : null, lm != null ? lm.finish_Item : null, exp_State);
+        Color c = exp_State.Color, o = exp_State.Outline;
+        exp_State.Color = new Color(c.R, c.G, c.B, alpha);
+        exp_State.Outline = new Color(o.R, o.G, o.B, alpha);
+    }
+
+    /// <summary>1 while the finish sign is clear of the title on the screen, falling to 0 as they meet.</summary>
+    public static float TitleAlpha(Transform cam, FinishItem finish, TextMesh title)
+    {
+        if (cam == null || finish == null || !finish.SceneObject.ActiveInHierarchy) return 1f;
+        Transform sign = finish.Transform.Find("finishText");
+        if (sign == null) return 1f;
+        TextMesh text = sign.SceneObject.GetComponent<TextMesh>();
+        if (text == null) return 1f;
+        float signHalf = text.CharacterSize * sign.LossyScale.Y * 0.5f;
+        float titleHalf = title.CharacterSize * title.Transform.LossyScale.Y * 0.5f;
+        if (!Span(cam, sign.Position, signHalf, out float sLow, out float sHigh)) return 1f;
+        if (!Span(cam, title.Transform.Position, titleHalf, out float tLow, out float tHigh)) return 1f;
+        float gap = MathF.Max(sLow - tHigh, tLow - sHigh);
+        return Mathf.Clamp01(gap / SignFadeBand);
+    }
+
+    // The screen heights (tangents above the view's centre line) of a label's bottom and top; false behind the camera.
+    private static bool Span(Transform cam, Vector3 centre, float half, out float low, out float high)
+    {
+        Quaternion inv = Quaternion.Inverse(cam.Rotation);
+        Vector3 b = Vector3.Transform(centre - new Vector3(0f, half, 0f) - cam.Position, inv);
+        Vector3 t = Vector3.Transform(centre + new Vector3(0f, half, 0f) - cam.Position, inv);
+        low = high = 0f;
+        if (b.Z <= 0.1f || t.Z <= 0.1f) return false;
+        low = b.Y / b.Z;
+        high = t.Y / t.Z;
+        return true;
+    }
+
     private void SetColor()
     {
         if (exp_Fill == null) return;

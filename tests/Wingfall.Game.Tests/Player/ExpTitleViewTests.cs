@@ -35,6 +35,49 @@ public class ExpTitleViewTests
         Assert.True(beamTop < titleBottom, $"{ahead} ahead: the beam reaches {beamTop:0.000}, the title starts at {titleBottom:0.000}");
     }
 
+    // The finish arch coming toward the camera: while its sign crosses the title on the screen the
+    // title is faded out, so the two never read as one word; far off, or once past, it shows whole.
+    [Fact]
+    public void The_title_fades_while_the_finish_sign_crosses_it()
+    {
+        using var w = new PlayerWorld().Play();
+        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
+        w.P.Exp_Active(true);
+        w.G.Step(3);
+        Transform cam = CameraManager.Instance.Transform;
+        TextMesh title = w.State.exp_State.exp_State;
+        float titleHalf = title.CharacterSize * title.Transform.LossyScale.Y * 0.5f;
+        float titleLow = ScreenY(cam, title.Transform.Position - new Vector3(0f, titleHalf, 0f));
+        float titleHigh = ScreenY(cam, title.Transform.Position + new Vector3(0f, titleHalf, 0f));
+
+        var f = new SceneObject("finish");
+        TrackObjectContent.PopulateFinish(f);
+        FinishItem finish = f.GetComponent<FinishItem>();
+        Transform sign = f.Transform.Find("finishText");
+        float signHalf = sign.SceneObject.GetComponent<TextMesh>().CharacterSize * sign.LossyScale.Y * 0.5f;
+        f.Transform.Rotation = w.Root.Rotation;
+        int crossed = 0;
+        for (float ahead = 60f; ahead > 0f; ahead -= 0.25f)
+        {
+            f.Transform.Position = w.Model.Position + w.Root.Forward * ahead;
+            Vector3 local = Vector3.Transform(sign.Position - cam.Position, Quaternion.Inverse(cam.Rotation));
+            if (local.Z <= 0.5f) break;
+            float low = ScreenY(cam, sign.Position - new Vector3(0f, signHalf, 0f));
+            float high = ScreenY(cam, sign.Position + new Vector3(0f, signHalf, 0f));
+            float alpha = ExpStateTool.TitleAlpha(cam, finish, title);
+            if (low < titleHigh && high > titleLow)
+            {
+                crossed++;
+                Assert.True(alpha == 0f, $"{ahead} ahead: the sign crosses the title, which shows at {alpha:0.00}");
+            }
+        }
+        Assert.True(crossed > 0, "the sign never crossed the title: the case shows nothing");
+        f.Transform.Position = w.Model.Position + w.Root.Forward * 60f;
+        Assert.Equal(1f, ExpStateTool.TitleAlpha(cam, finish, title));
+        f.Transform.Position = w.Model.Position - w.Root.Forward * 20f;
+        Assert.Equal(1f, ExpStateTool.TitleAlpha(cam, finish, title));
+    }
+
     // Height on the screen as the tangent of the angle above the view's centre line.
     private static float ScreenY(Transform cam, Vector3 p)
     {
