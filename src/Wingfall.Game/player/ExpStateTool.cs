@@ -84,22 +84,28 @@ public partial class ExpStateTool : Component
         if (text == null) return 1f;
         float signHalf = text.CharacterSize * sign.LossyScale.Y * 0.5f;
         float titleHalf = title.CharacterSize * title.Transform.LossyScale.Y * 0.5f;
-        if (!Span(cam, sign.Position, signHalf, out float sLow, out float sHigh)) return 1f;
-        if (!Span(cam, title.Transform.Position, titleHalf, out float tLow, out float tHigh)) return 1f;
-        float gap = MathF.Max(sLow - tHigh, tLow - sHigh);
+        if (!Span(cam, sign.Position, signHalf, SignHalfWidth, out float sLow, out float sHigh, out float sLeft, out float sRight)) return 1f;
+        if (!Span(cam, title.Transform.Position, titleHalf, titleHalf * 4f, out float tLow, out float tHigh, out float tLeft, out float tRight)) return 1f;
+        float gap = MathF.Max(MathF.Max(sLow - tHigh, tLow - sHigh), MathF.Max(sLeft - tRight, tLeft - sRight));
         return Mathf.Clamp01(gap / SignFadeBand);
     }
 
-    // The screen heights (tangents above the view's centre line) of a label's bottom and top; false behind the camera.
-    private static bool Span(Transform cam, Vector3 centre, float half, out float low, out float high)
+    // Half the finish banner's width, in world units.
+    private const float SignHalfWidth = 3.65f;
+
+    // A label's box on the screen (tangents off the view's centre line): bottom, top, left and right; false behind the camera.
+    private static bool Span(Transform cam, Vector3 centre, float half, float halfWidth, out float low, out float high, out float left, out float right)
     {
         Quaternion inv = Quaternion.Inverse(cam.Rotation);
+        Vector3 c = Vector3.Transform(centre - cam.Position, inv);
         Vector3 b = Vector3.Transform(centre - new Vector3(0f, half, 0f) - cam.Position, inv);
         Vector3 t = Vector3.Transform(centre + new Vector3(0f, half, 0f) - cam.Position, inv);
-        low = high = 0f;
-        if (b.Z <= 0.1f || t.Z <= 0.1f) return false;
+        low = high = left = right = 0f;
+        if (c.Z <= 0.1f || b.Z <= 0.1f || t.Z <= 0.1f) return false;
         low = b.Y / b.Z;
         high = t.Y / t.Z;
+        left = (c.X - halfWidth) / c.Z;
+        right = (c.X + halfWidth) / c.Z;
         return true;
     }
 

@@ -76,6 +76,9 @@ public class ExpTitleViewTests
         Assert.Equal(1f, ExpStateTool.TitleAlpha(cam, finish, title));
         f.Transform.Position = w.Model.Position - w.Root.Forward * 20f;
         Assert.Equal(1f, ExpStateTool.TitleAlpha(cam, finish, title));
+        // At the title's height but far off to one side (a road that turns later): nothing to fade for.
+        f.Transform.Position = w.Model.Position + w.Root.Forward * 30f + w.Root.Right * 40f;
+        Assert.Equal(1f, ExpStateTool.TitleAlpha(cam, finish, title));
     }
 
     // Height on the screen as the tangent of the angle above the view's centre line.
