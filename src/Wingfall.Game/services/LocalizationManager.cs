@@ -33,6 +33,9 @@ public partial class LocalizationManager
         }
     }
 
+    /// <summary>The service if something has already loaded it, else null (asking does not load it).</summary>
+    public static LocalizationManager Loaded => _instance;
+
     /// <summary>Forgets the service so the next use loads it again (tests, a fresh engine world).</summary>
     public static void ResetForTests() => _instance = null;
 

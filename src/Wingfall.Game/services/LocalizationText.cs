@@ -8,6 +8,13 @@ public partial class LocalizationText : Component
     public string key = " ";
     private Text text;
 
+    // A canvas made again mid-frame (a level's reload copies its template) shows the language
+    // already loaded from the first frame it is drawn, not the text it was copied with.
+    protected override void OnEnable()
+    {
+        if (LocalizationManager.Loaded?.GetValue(key) is string v && GetComponent<Text>() is Text t && t.Value != v) t.Value = v;
+    }
+
     protected override void Start()
     {
         text = GetComponent<Text>();

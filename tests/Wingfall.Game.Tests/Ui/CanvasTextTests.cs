@@ -25,6 +25,31 @@ public class CanvasTextTests
         LocalizationManager.ResetForTests();
     }
 
+    /// <summary>A level's reload builds the canvas again mid-frame: no frame may show it in the other language.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void A_reloaded_canvas_is_in_the_players_language_from_its_first_frame(string lang)
+    {
+        using var g = new GameFixture().With("lang", lang).With("Level", 3).With("GuideID", 3);
+        g.Boot("Main");
+        g.Step(5);
+        LocalizationManager lm = LocalizationManager.GetInstance;
+        GameManager.Instance.GameReload();
+        var wrong = new List<string>();
+        for (int step = 0; step < 120 && wrong.Count == 0; step++)
+        {
+            g.Step();
+            foreach (LocalizationText t in Obj.FindObjectsOfType<LocalizationText>())
+            {
+                Text text = t.GetComponent<Text>();
+                string want = lm.GetValue(t.key);
+                if (text != null && want != null && text.Value != want) wrong.Add($"step {step}: {t.key} shows '{text.Value}'");
+            }
+        }
+        Assert.Empty(wrong);
+    }
+
     // Each way a run can fail, through the game's own failure call: the fail view says why, in the
     // player's language; a revive and a second, different failure show the new reason.
     [Theory]
