@@ -15,6 +15,8 @@ public partial class GuideMask : Graphic
     public RectTransform _target;
     public Vector3 _targetMin;
     public Vector3 _targetMax;
+    /// <summary>The name tag under a round button (its label), opened with it; zero when there is none.</summary>
+    public Vector3 _tagMin, _tagMax;
     public bool _canRefresh = true;
     public RectTransform _cacheTrans;
 
@@ -77,7 +79,31 @@ public partial class GuideMask : Graphic
             RoundTarget = round;
             SetVerticesDirty();
         }
+        (Vector3 tagMin, Vector3 tagMax) = round ? TagBounds(inv) : (Vector3.Zero, Vector3.Zero);
+        if (tagMin != _tagMin || tagMax != _tagMax)
+        {
+            _tagMin = tagMin;
+            _tagMax = tagMax;
+            SetVerticesDirty();
+        }
         _SetTarget(min, max);
+    }
+
+    // The target's "Tag" child (the label under a round button), in the mask's local space.
+    private (Vector3 min, Vector3 max) TagBounds(Matrix4x4 inv)
+    {
+        Transform tag = _target.Transform.Find("Tag");
+        RectTransform rt = tag != null && tag.SceneObject.ActiveInHierarchy ? tag.SceneObject.GetComponent<RectTransform>() : null;
+        if (rt == null) return (Vector3.Zero, Vector3.Zero);
+        rt.GetWorldCorners(_corners);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 p = Vector3.Transform(_corners[i], inv);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
     }
 
     /// <summary>True when <paramref name="target"/> is a control a touch can reach: present and shown.</summary>
@@ -107,7 +133,16 @@ public partial class GuideMask : Graphic
             float mid = (lo + hi) * 0.5f;
             if (RoundedBox(dir * mid, half, radius) < 0f) lo = mid; else hi = mid;
         }
-        return (lo + hi) * 0.5f;
+        float d = (lo + hi) * 0.5f;
+        if (_tagMin == _tagMax) return d;
+        // The tag's rounded box, joined on: the farthest point of it along the ray.
+        Vector2 tagHalf = new((_tagMax.X - _tagMin.X) * 0.5f + Margin, (_tagMax.Y - _tagMin.Y) * 0.5f + Margin);
+        Vector2 tagCentre = new Vector2((_tagMin.X + _tagMax.X) * 0.5f, (_tagMin.Y + _tagMax.Y) * 0.5f) - HoleCenter;
+        float tagRadius = MathF.Min(CornerRadius, MathF.Min(tagHalf.X, tagHalf.Y));
+        float reach = tagCentre.Length() + tagHalf.X + tagHalf.Y;
+        for (float s = reach; s > d; s -= 1f)
+            if (RoundedBox(dir * s - tagCentre, tagHalf, tagRadius) < 0f) return s;
+        return d;
     }
 
     private static float RoundedBox(Vector2 p, Vector2 half, float radius)

@@ -64,7 +64,22 @@ public class GuideTests
         {
             Vector2 p = centre + new Vector2(x * (half.X + far), y * (half.Y + far));
             if (!mask.RectTransform.Rect.Contains(p)) continue;
+            // Below a round button its name tag is opened with it (checked after this loop).
+            if (round && p.X >= mask._tagMin.X - far && p.X <= mask._tagMax.X + far && p.Y >= mask._tagMin.Y - far && p.Y <= mask._tagMax.Y + far) continue;
             Assert.True(ShadeAt(mesh, p) > mask.Color.A - 0.01f, $"{which}: just outside the hole toward ({x}, {y}) is not shaded");
+        }
+        if (round)
+        {
+            // The name tag under the button reads whole: its centre and the ends of its label are open,
+            // the shade is full a little way below it.
+            Assert.True(mask._tagMax.Y > mask._tagMin.Y, $"{which}: no name tag found under the button");
+            var tagCentre = new Vector2((mask._tagMin.X + mask._tagMax.X) / 2f, (mask._tagMin.Y + mask._tagMax.Y) / 2f);
+            float tagHalfX = (mask._tagMax.X - mask._tagMin.X) / 2f;
+            foreach (float x in new[] { 0f, 0.8f, -0.8f })
+                Assert.True(ShadeAt(mesh, tagCentre + new Vector2(x * tagHalfX, 0f)) < 0.01f, $"{which}: the name tag is shaded at {x} of its width");
+            Vector2 below = new(tagCentre.X, MathF.Min(mask._tagMin.Y, mask._tagMax.Y) - far);
+            if (mask.RectTransform.Rect.Contains(below))
+                Assert.True(ShadeAt(mesh, below) > mask.Color.A - 0.01f, $"{which}: just below the name tag is not shaded");
         }
         // A round hole leaves the corners of a round button's square covered; a rounded box keeps them open.
         Vector2 corner = centre + half * 0.98f;
