@@ -61,7 +61,7 @@ internal static class FlowUi
         t.FontSize = fontSize;
         t.Color = color;
         t.BestFit = true;
-        if (langKey != null) rt.SceneObject.AddComponent<LocalizationText>().key = langKey;
+        if (langKey != null) LocalizationText.Attach(rt.SceneObject, langKey);
         return t;
     }
 

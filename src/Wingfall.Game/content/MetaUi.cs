@@ -66,7 +66,7 @@ internal static class MetaUi
         t.Bold = bold;
         t.BestFit = true;
         t.MinFontSize = Math.Max(12, fontSize / 2);
-        if (key != null) rt.SceneObject.AddComponent<LocalizationText>().key = key;
+        if (key != null) LocalizationText.Attach(rt.SceneObject, key);
         return t;
     }
 

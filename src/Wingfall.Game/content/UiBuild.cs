@@ -96,7 +96,7 @@ internal static class UiBuild
     public static Text Label(Transform parent, string name, string key, string zh, int fontSize, Color color, Vector2 anchor, Vector2 pos, Vector2 size, bool bold = true)
     {
         Text t = Plain(parent, name, zh, fontSize, color, anchor, pos, size, bold);
-        if (key != null) t.SceneObject.AddComponent<LocalizationText>().key = key;
+        if (key != null) LocalizationText.Attach(t.SceneObject, key);
         return t;
     }
 

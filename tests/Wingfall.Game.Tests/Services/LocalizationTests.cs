@@ -99,6 +99,27 @@ public class LocalizationTests
         Assert.Equal(lang, Settings.GetString("lang", ""));
     }
 
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Heaven")]
+    [InlineData("Hell")]
+    public void A_scene_built_in_english_draws_no_chinese_label_before_its_first_frame(string scene)
+    {
+        // A scene's canvas is drawn in the frame it is built, before its texts' Start.
+        using var g = new GameFixture();
+        g.With("lang", "en");
+        LocalizationManager texts = LocalizationManager.GetInstance;
+        GameBoot.Boot(scene);
+        var wrong = new List<string>();
+        foreach (LocalizationText lt in Obj.FindObjectsOfType<LocalizationText>(includeInactive: true))
+        {
+            string want = texts.GetValue(lt.key);
+            Text t = lt.GetComponent<Text>();
+            if (t != null && want != null && t.Value != want) wrong.Add(lt.key + ": " + t.Value);
+        }
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void A_stored_language_wins_over_the_channel_default()
     {
