@@ -8,26 +8,23 @@ public partial class LocalizationText : Component
     public string key = " ";
     private Text text;
 
-    // A canvas made again mid-frame (a level's reload copies its template) shows the language
-    // already loaded from the first frame it is drawn, not the text it was copied with.
-    protected override void OnEnable()
-    {
-        if (LocalizationManager.Loaded?.GetValue(key) is string v && GetComponent<Text>() is Text t && t.Value != v) t.Value = v;
-    }
+    // A canvas is drawn in the frame it is made, before its components' Start. So a text shows the
+    // language already loaded from its first drawn frame, not the text it was made with: when it is
+    // copied (a level's reload copies its canvas template, key already set) and when it is built.
+    protected override void OnEnable() => ShowLoaded();
 
-    /// <summary>
-    /// Gives <paramref name="target"/>'s text to <paramref name="langKey"/> and, when the texts are loaded,
-    /// shows the current language's text at once: a canvas built in a frame is drawn in that frame,
-    /// before its components' Start, and would otherwise flash the text it was built with.
-    /// </summary>
+    /// <summary>Gives <paramref name="target"/>'s text to <paramref name="langKey"/>, shown in the loaded language at once.</summary>
     public static LocalizationText Attach(SceneObject target, string langKey)
     {
         var lt = target.AddComponent<LocalizationText>();
         lt.key = langKey;
-        Text t = target.GetComponent<Text>();
-        LocalizationManager texts = LocalizationManager.Loaded;
-        if (t != null && texts?.GetValue(langKey) is string v) t.Value = v;
+        lt.ShowLoaded();
         return lt;
+    }
+
+    private void ShowLoaded()
+    {
+        if (LocalizationManager.Loaded?.GetValue(key) is string v && GetComponent<Text>() is Text t && t.Value != v) t.Value = v;
     }
 
     protected override void Start()
