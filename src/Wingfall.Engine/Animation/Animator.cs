@@ -13,7 +13,7 @@ public sealed class Animator : Component
     private readonly List<string> _triggerLog = new();
 
     /// <summary>Procedural clip player driven by the parameters (content); called every LateUpdate.</summary>
-    public IAnimationClipPlayer Player { get; set; }
+    public IAnimationClipPlayer? Player { get; set; }
     public float Speed { get; set; } = 1f;
 
     /// <summary>Every trigger ever set while live, in order (tests and debugging).</summary>

@@ -9,6 +9,6 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float Length => SampleRate > 0 ? Samples.Length / (float)SampleRate : 0f;
     /// <summary>Backend handle, set by the backend on first use.</summary>
-    public object BackendData { get; set; }
+    public object? BackendData { get; set; }
     public override string ToString() => $"AudioClip '{Name}'";
 }

@@ -13,7 +13,7 @@ public sealed class AudioSource : Component
 
     private readonly record struct Shot(AudioClip Clip, int Frame, double End);
 
-    public AudioClip Clip { get; set; }
+    public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     public bool Mute { get; set; }

@@ -8,7 +8,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<AudioSource, double> _endsAt = new();
     public int OneShots { get; private set; }
-    public string LastOneShot { get; private set; }
+    public string? LastOneShot { get; private set; }
 
     public void Play(AudioSource s)
     {

@@ -13,7 +13,7 @@ public sealed class AsyncOperation
     public float Progress { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }
-    public event Action<AsyncOperation> Completed;
+    public event Action<AsyncOperation>? Completed;
 
     internal void Complete()
     {

@@ -18,14 +18,14 @@ internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
 
-    internal static T CopyComponentOwner<T>(T original, Transform parent, Vector3? pos, Quaternion? rot) where T : Component
+    internal static T CopyComponentOwner<T>(T original, Transform? parent, Vector3? pos, Quaternion? rot) where T : Component
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         Copy(original.SceneObject, parent, pos, rot, map);
         return (T)map[original];
     }
 
-    internal static SceneObject Copy(SceneObject original, Transform parent, Vector3? pos, Quaternion? rot, Dictionary<object, object> map = null)
+    internal static SceneObject Copy(SceneObject original, Transform? parent, Vector3? pos, Quaternion? rot, Dictionary<object, object>? map = null)
     {
         if (original == null) throw new ArgumentNullException(nameof(original), "Instantiate needs an object to copy");
         map ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -44,7 +44,7 @@ internal static class Cloner
         if (parent != null) t.LinkParent(parent);
         if (pos.HasValue) t.Position = pos.Value;
         if (rot.HasValue) t.Rotation = rot.Value;
-        Scene scene = parent != null ? parent.SceneObject.Scene : Engine.World.SceneForNewObjects;
+        Scene? scene = parent != null ? parent.SceneObject.Scene : Engine.World.SceneForNewObjects;
         if (scene == null) return root;    // copied into a template: stays a template
         SetScene(root, scene);
         if (parent == null) scene.AddRoot(root);
@@ -88,7 +88,7 @@ internal static class Cloner
     {
         if (_fields.TryGetValue(t, out var f)) return f;
         var list = new List<FieldInfo>();
-        for (Type k = t; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
+        for (Type? k = t; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
             foreach (FieldInfo fi in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!fi.IsInitOnly || NeedsCopy(fi.FieldType)) list.Add(fi);
         f = list.ToArray();
@@ -101,7 +101,8 @@ internal static class Cloner
     /// <summary>Copies fields of src into dst, each through <see cref="CopyValue"/> or as it stands (plain values).</summary>
     private delegate void FieldCopier(object src, object dst, Dictionary<object, object> map);
 
-    private static readonly Dictionary<Type, FieldCopier> _repointers = new();
+    // No entry's copier is null: that type has nothing to re-point.
+    private static readonly Dictionary<Type, FieldCopier?> _repointers = new();
     private static readonly Dictionary<Type, FieldCopier> _deepCopiers = new();
     private static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo RepointMethod = typeof(Cloner).GetMethod(nameof(Repoint), BindingFlags.Static | BindingFlags.NonPublic)!;
@@ -109,7 +110,7 @@ internal static class Cloner
     private static void RepointFields(Component target, Dictionary<object, object> map)
     {
         Type t = target.GetType();
-        FieldCopier copier;
+        FieldCopier? copier;
         lock (_repointers)
             if (!_repointers.TryGetValue(t, out copier))
             {
@@ -160,8 +161,8 @@ internal static class Cloner
     }
 
     /// <summary>An object, transform or component: its copy when it lies inside the copied tree, else itself.</summary>
-    private static object Repoint(object v, Dictionary<object, object> map)
-        => v != null && map.TryGetValue(v, out object m) ? m : v;
+    private static object? Repoint(object? v, Dictionary<object, object> map)
+        => v != null && map.TryGetValue(v, out object? m) ? m : v;
 
     /// <summary>What <see cref="CopyValue"/> does with a value of a type, decided once per type.</summary>
     private enum Kind { Shared, Tracked, FlatArray, Array, List, Dictionary, Set, Deep, Struct }
@@ -198,20 +199,20 @@ internal static class Cloner
     // Per-instance collections are never shared with the original; keys and values are re-pointed like fields.
     private static object CopyDictionary(IDictionary src, Type t, Dictionary<object, object> map)
     {
-        object comparer = t.GetProperty("Comparer")!.GetValue(src);
+        object? comparer = t.GetProperty("Comparer")!.GetValue(src);
         var copy = (IDictionary)Activator.CreateInstance(t, comparer)!;
         map[src] = copy;
-        foreach (DictionaryEntry e in src) copy[CopyValue(e.Key, map)] = CopyValue(e.Value, map);
+        foreach (DictionaryEntry e in src) copy[CopyValue(e.Key, map) ?? e.Key] = CopyValue(e.Value, map);
         return copy;
     }
 
     private static object CopySet(object src, Type t, Dictionary<object, object> map)
     {
-        object comparer = t.GetProperty("Comparer")!.GetValue(src);
+        object? comparer = t.GetProperty("Comparer")!.GetValue(src);
         object copy = Activator.CreateInstance(t, comparer)!;
         map[src] = copy;
         MethodInfo add = t.GetMethod("Add")!;
-        var arg = new object[1];
+        var arg = new object?[1];
         foreach (object e in (IEnumerable)src) { arg[0] = CopyValue(e, map); add.Invoke(copy, arg); }
         return copy;
     }
@@ -235,7 +236,7 @@ internal static class Cloner
         }
     }
 
-    private static object CopyValue(object v, Dictionary<object, object> map)
+    private static object? CopyValue(object? v, Dictionary<object, object> map)
     {
         if (v == null) return null;
         Type t = v.GetType();
@@ -243,9 +244,9 @@ internal static class Cloner
         switch (kind)
         {
             case Kind.Shared: return v is Delegate ? null : v;
-            case Kind.Tracked: return map.TryGetValue(v, out object m) ? m : v;
+            case Kind.Tracked: return map.TryGetValue(v, out object? m) ? m : v;
         }
-        if (map.TryGetValue(v, out object done)) return done;
+        if (map.TryGetValue(v, out object? done)) return done;
         switch (kind)
         {
             case Kind.FlatArray:
@@ -262,7 +263,7 @@ internal static class Cloner
                 map[v] = copy;
                 if (v is object[] refs)
                 {
-                    var into = (object[])copy;
+                    var into = (object?[])copy;
                     for (int i = 0; i < refs.Length; i++) into[i] = CopyValue(refs[i], map);
                 }
                 else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
@@ -282,12 +283,12 @@ internal static class Cloner
             {
                 object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
                 map[v] = copy;
-                FieldCopier copier;
+                FieldCopier? copier;
                 lock (_deepCopiers)
                     if (!_deepCopiers.TryGetValue(t, out copier))
                     {
                         var fields = new List<FieldInfo>();
-                        for (Type k = t; k != null && k != typeof(object); k = k.BaseType)
+                        for (Type? k = t; k != null && k != typeof(object); k = k.BaseType)
                             fields.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
                         copier = Emit(t, fields, "Copy_");
                         _deepCopiers[t] = copier;

@@ -24,7 +24,9 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public SceneObject SceneObject { get; internal set; }
+    // Set by AddComponent (and by a copy) before any of the component's code runs; only a component
+    // made with new and never added to an object has none, and the engine never runs one.
+    public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
@@ -80,18 +82,18 @@ public abstract class Component
     internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
-    public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
-    public T GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
     // ---- timed routines ----
 
     /// <summary>Runs the routine's first step now, up to its first yield.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => StartCoroutine(null, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => StartCoroutine(null, routine);
 
     /// <summary>Starts a routine under a name that <see cref="StopCoroutine(string)"/> can stop.</summary>
-    public Coroutine StartCoroutine(string name, IEnumerator routine)
+    public Coroutine? StartCoroutine(string? name, IEnumerator routine)
     {
         if (routine == null) return null;
         if (IsDestroyed || SceneObject == null || !SceneObject.ActiveInHierarchy)
@@ -102,12 +104,12 @@ public abstract class Component
         return Engine.World.Routines.Start(this, name, routine);
     }
 
-    private Dictionary<string, Func<IEnumerator>> _routineNames;
+    private Dictionary<string, Func<IEnumerator>>? _routineNames;
 
     /// <summary>Makes a routine startable by its name alone.</summary>
     protected void DefineCoroutine(string name, Func<IEnumerator> factory) => (_routineNames ??= new())[name] = factory;
 
-    public Coroutine StartCoroutine(string name)
+    public Coroutine? StartCoroutine(string name)
     {
         if (_routineNames == null || !_routineNames.TryGetValue(name, out var f))
         {

@@ -13,13 +13,13 @@ public static class Engine
     internal static World World { get; private set; } = new();
 
     /// <summary>Phase hooks the desktop app may add (e.g. a frame recorder); run after LateUpdate.</summary>
-    public static event Action AfterLateUpdate;
+    public static event Action? AfterLateUpdate;
 
     public static int LiveObjectCount => World.LiveObjectCount;
 
     /// <summary>Exceptions thrown by game code that the engine caught and logged since the last reset.</summary>
     public static int ErrorCount { get; private set; }
-    public static Exception LastError { get; private set; }
+    public static Exception? LastError { get; private set; }
 
     /// <summary>Runs the program-start hooks (once per program), then builds <paramref name="firstScene"/>.</summary>
     public static void Boot(string firstScene)
@@ -62,7 +62,7 @@ public static class Engine
     }
 
     /// <summary>Test hook: told the name of each phase as it begins.</summary>
-    internal static Action<string> Trace;
+    internal static Action<string>? Trace;
 
     /// <summary>At program exit: writes unsaved settings.</summary>
     public static void Shutdown() => Settings.Close();

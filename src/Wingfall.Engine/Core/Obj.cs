@@ -6,18 +6,18 @@ namespace Wingfall.Engine;
 public static class Obj
 {
     /// <summary>Deep copy of a template (or any object) under <paramref name="parent"/>, keeping its local placement.</summary>
-    public static SceneObject Instantiate(SceneObject original, Transform parent = null)
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null)
         => Cloner.Copy(original, parent, null, null);
 
     /// <summary>Deep copy placed at a world position and rotation, under <paramref name="parent"/>.</summary>
-    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform parent = null)
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
         => Cloner.Copy(original, parent, position, rotation);
 
     /// <summary>Copies the component's object and returns the matching component of the copy.</summary>
-    public static T Instantiate<T>(T original, Transform parent = null) where T : Component
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
         => Cloner.CopyComponentOwner(original, parent, null, null);
 
-    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform parent = null) where T : Component
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
         => Cloner.CopyComponentOwner(original, parent, position, rotation);
 
     /// <summary>Destroys at the end of the frame: OnDisable, then OnDestroy, for the whole subtree.</summary>
@@ -70,7 +70,7 @@ public static class Obj
         Engine.World.FindAll(results, includeInactive);
     }
 
-    public static T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         var l = new List<T>();
         Engine.World.FindAll(l, includeInactive);
@@ -78,30 +78,31 @@ public static class Obj
     }
 
     /// <summary>A root object of a loaded scene by name, or an object by path "Root/Child".</summary>
-    public static SceneObject Find(string path)
+    public static SceneObject? Find(string path)
     {
-        string root = path, rest = null;
+        string root = path;
+        string? rest = null;
         int slash = path.IndexOf('/');
         if (slash >= 0) { root = path[..slash]; rest = path[(slash + 1)..]; }
         foreach (Scene s in Engine.World.Loaded)
         {
-            SceneObject r = s.FindRoot(root);
+            SceneObject? r = s.FindRoot(root);
             if (r == null || !r.ActiveInHierarchy) continue;
             if (rest == null) return r;
-            Transform t = r.Transform.Find(rest);
+            Transform? t = r.Transform.Find(rest);
             if (t != null) return t.SceneObject;
         }
         return null;
     }
 
     /// <summary>Depth-first search by name across the loaded scenes, inactive objects included.</summary>
-    public static SceneObject FindDeep(string name)
+    public static SceneObject? FindDeep(string name)
     {
         foreach (Scene s in Engine.World.Loaded)
             foreach (SceneObject r in s.Roots)
             {
                 if (r.Name == name) return r;
-                Transform t = r.Transform.FindDeep(name);
+                Transform? t = r.Transform.FindDeep(name);
                 if (t != null) return t.SceneObject;
             }
         return null;

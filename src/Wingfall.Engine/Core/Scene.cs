@@ -16,7 +16,7 @@ public sealed class Scene
     internal void AddRoot(SceneObject o) { if (!Roots.Contains(o)) Roots.Add(o); }
 
     /// <summary>A root object by name, or null.</summary>
-    public SceneObject FindRoot(string name)
+    public SceneObject? FindRoot(string name)
     {
         for (int i = 0; i < Roots.Count; i++) if (Roots[i].Name == name) return Roots[i];
         return null;

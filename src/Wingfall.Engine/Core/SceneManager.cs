@@ -8,7 +8,7 @@ public static class SceneManager
 {
     private static readonly Dictionary<string, Action> _builders = new();
     private static readonly List<Action> _startupHooks = new();
-    private static string _pendingLoad;
+    private static string? _pendingLoad;
     private static readonly List<AsyncOperation> _asyncQueue = new();   // background loads, the first one progressing
     private static int _asyncFrames;
     private static bool _startupRan;
@@ -24,7 +24,7 @@ public static class SceneManager
     public static void OnProgramStart(Action hook) => _startupHooks.Add(hook);
 
     public static string ActiveSceneName => Engine.World.Active?.Name ?? "";
-    public static Scene ActiveScene => Engine.World.Active;
+    public static Scene? ActiveScene => Engine.World.Active;
 
     /// <summary>Loads at the end of this frame. Unknown names log an error and change nothing.</summary>
     public static bool LoadScene(string name)
@@ -39,7 +39,7 @@ public static class SceneManager
     }
 
     /// <summary>Starts a background load, or returns null (with an error logged) for an unknown name.</summary>
-    public static AsyncOperation LoadSceneAsync(string name)
+    public static AsyncOperation? LoadSceneAsync(string name)
     {
         if (!Exists(name))
         {
@@ -104,7 +104,7 @@ public static class SceneManager
     private static void Switch(string name)
     {
         World w = Engine.World;
-        Scene old = w.Active;
+        Scene? old = w.Active;
         if (old != null && old != w.Persistent)
         {
             // An OnDestroy may make new objects in the dying scene: they go too.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Wingfall.Engine;
@@ -14,7 +15,7 @@ public sealed class SceneObject
 
     public SceneObject(string name = "SceneObject") : this(name, Engine.World.SceneForNewObjects) { }
 
-    private SceneObject(string name, Scene scene)
+    private SceneObject(string name, Scene? scene)
     {
         Name = name;
         Transform = new Transform(this);
@@ -30,7 +31,8 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public Scene Scene { get; internal set; }
+    /// <summary>The scene the object lives in; null for a template, which lives in none.</summary>
+    public Scene? Scene { get; internal set; }
     public bool IsTemplate => Scene == null;
     public bool ActiveSelf => _activeSelf;
     public bool IsDestroyed { get; internal set; }
@@ -46,7 +48,7 @@ public sealed class SceneObject
         get
         {
             if (Scene == null || IsDestroyed || Scene.IsBuilding) return false;
-            for (Transform t = Transform; t != null; t = t.Parent)
+            for (Transform? t = Transform; t != null; t = t.Parent)
                 if (!t.SceneObject._activeSelf) return false;
             return true;
         }
@@ -85,14 +87,14 @@ public sealed class SceneObject
         if (ActiveInHierarchy) Engine.World.BringToLife(c);
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public void GetComponents<T>(List<T> results) where T : class
     {
@@ -102,17 +104,17 @@ public sealed class SceneObject
 
     public T[] GetComponents<T>() where T : class { var l = new List<T>(); GetComponents(l); return l.ToArray(); }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy && Scene != null) return null;
-        T own = GetComponent<T>();
+        T? own = GetComponent<T>();
         if (own != null) return own;
         List<Transform> ch = Transform.Children;
         for (int i = 0; i < ch.Count; i++)
         {
             SceneObject o = ch[i].SceneObject;
             if (!includeInactive && !o._activeSelf) continue;
-            T found = o.GetComponentInChildren<T>(includeInactive);
+            T? found = o.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -139,11 +141,11 @@ public sealed class SceneObject
         return l.ToArray();
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
-        for (Transform t = Transform; t != null; t = t.Parent)
+        for (Transform? t = Transform; t != null; t = t.Parent)
         {
-            T c = t.SceneObject.GetComponent<T>();
+            T? c = t.SceneObject.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
@@ -163,7 +165,7 @@ public sealed class SceneObject
     internal void OnParentChanged(bool wasLive)
     {
         // The object follows its parent's scene (a template parent makes it part of the template).
-        Transform p = Transform.Parent;
+        Transform? p = Transform.Parent;
         if (p == null)
         {
             if (Scene != null && !Scene.Roots.Contains(this)) Scene.AddRoot(this);
@@ -177,7 +179,7 @@ public sealed class SceneObject
         if (wasLive != isLive || isLive != IsLive) Engine.World.PropagateActive(this, isLive);
     }
 
-    private void SetSceneRecursive(Scene scene)
+    private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
         List<Transform> ch = Transform.Children;

@@ -12,7 +12,7 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Transform _parent;
+    private Transform? _parent;
     private readonly List<Transform> _children = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -22,7 +22,7 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public string Name => SceneObject.Name;
-    public Transform Parent => _parent;
+    public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
@@ -34,7 +34,7 @@ public sealed class Transform
         get
         {
             int v = 0;
-            for (Transform t = this; t != null; t = t._parent) v += t._version;
+            for (Transform? t = this; t != null; t = t._parent) v += t._version;
             return v;
         }
     }
@@ -113,11 +113,12 @@ public sealed class Transform
     /// Re-parents. With <paramref name="worldPositionStays"/> the world position, rotation and (as
     /// far as a parent's non-uniform scale allows without shear) the world scale are kept.
     /// </summary>
-    public void SetParent(Transform parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
-        for (Transform p = parent; p != null; p = p._parent)
-            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+        if (parent != null)
+            for (Transform? p = parent; p != null; p = p._parent)
+                if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
         bool wasLive = SceneObject.ActiveInHierarchy;
         Matrix4x4 world = WorldMatrix;
         Quaternion wr = Rotation;
@@ -128,7 +129,7 @@ public sealed class Transform
     }
 
     /// <summary>Changes the parent link alone: no placement change, no lifecycle (copies use it before they go live).</summary>
-    internal void LinkParent(Transform parent)
+    internal void LinkParent(Transform? parent)
     {
         int before = Version;
         _parent?._children.Remove(this);
@@ -165,7 +166,7 @@ public sealed class Transform
     {
         if (_parent == null)
         {
-            List<SceneObject> roots = SceneObject.Scene?.Roots;
+            List<SceneObject>? roots = SceneObject.Scene?.Roots;
             if (roots == null || !roots.Remove(SceneObject)) return;
             roots.Insert(Math.Clamp(index, 0, roots.Count), SceneObject);
             _version++;
@@ -182,12 +183,12 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Direct child by name, or a path "a/b/c" of names.</summary>
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         int slash = name.IndexOf('/');
         if (slash >= 0)
         {
-            Transform first = Find(name[..slash]);
+            Transform? first = Find(name[..slash]);
             return first?.Find(name[(slash + 1)..]);
         }
         for (int i = 0; i < _children.Count; i++)
@@ -196,12 +197,12 @@ public sealed class Transform
     }
 
     /// <summary>Depth-first search of the whole subtree (not this transform) by name.</summary>
-    public Transform FindDeep(string name)
+    public Transform? FindDeep(string name)
     {
         for (int i = 0; i < _children.Count; i++)
         {
             if (_children[i].Name == name) return _children[i];
-            Transform t = _children[i].FindDeep(name);
+            Transform? t = _children[i].FindDeep(name);
             if (t != null) return t;
         }
         return null;
@@ -209,7 +210,7 @@ public sealed class Transform
 
     public bool IsChildOf(Transform other)
     {
-        for (Transform t = this; t != null; t = t._parent) if (t == other) return true;
+        for (Transform? t = this; t != null; t = t._parent) if (t == other) return true;
         return false;
     }
 

@@ -30,17 +30,18 @@ internal sealed partial class World
         UiEvents = new UiEvents(this);
     }
 
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
+    // Removals leave null holes while a loop walks the list; they are compacted later.
+    private readonly List<Component?> _updaters = new();
+    private readonly List<Component?> _lateUpdaters = new();
     private int _holes;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private static readonly Dictionary<Type, (bool update, bool late)> _overrides = new();
 
     internal readonly List<Scene> Loaded = new();
-    internal Scene Active;
-    internal Scene Persistent;    // objects kept across loads
-    internal Scene Building;      // the scene a builder is filling
+    internal Scene? Active;
+    internal Scene? Persistent;    // objects kept across loads
+    internal Scene? Building;      // the scene a builder is filling
     internal readonly RoutineRunner Routines = new();
     internal int LiveObjectCount;
 
@@ -193,7 +194,7 @@ internal sealed partial class World
         int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            Component c = _updaters[i];
+            Component? c = _updaters[i];
             if (c == null || !c.Live) continue;
             try { c.CallUpdate(); } catch (Exception e) { Engine.ReportError(c, "Update", e); }
         }
@@ -204,7 +205,7 @@ internal sealed partial class World
         int n = _lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            Component c = _lateUpdaters[i];
+            Component? c = _lateUpdaters[i];
             if (c == null || !c.Live) continue;
             try { c.CallLateUpdate(); } catch (Exception e) { Engine.ReportError(c, "LateUpdate", e); }
         }
@@ -218,12 +219,12 @@ internal sealed partial class World
         _holes = 0;
     }
 
-    private static void Compact(List<Component> list, bool late)
+    private static void Compact(List<Component?> list, bool late)
     {
         int w = 0;
         for (int r = 0; r < list.Count; r++)
         {
-            Component c = list[r];
+            Component? c = list[r];
             if (c == null) continue;
             if (late) c.LateUpdateIndex = w; else c.UpdateIndex = w;
             list[w++] = c;

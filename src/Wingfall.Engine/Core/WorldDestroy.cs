@@ -61,7 +61,7 @@ internal sealed partial class World
         if (o.IsDestroyed) return;
         if (o.IsLive) PropagateActive(o, false);
         DestroyTree(o);
-        Transform p = o.Transform.Parent;
+        Transform? p = o.Transform.Parent;
         if (p != null) p.Children.Remove(o.Transform);
         o.Scene?.Roots.Remove(o);
     }

@@ -29,7 +29,7 @@ public abstract class Collider : Component, IEngineHooked
     public bool IsTrigger { get; set; }
     /// <summary>Offset of the volume's centre in the object's local space.</summary>
     public Vector3 Center { get => _center; set { _center = value; ShapeDirty = true; } }
-    public Rigidbody AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
 
     void IEngineHooked.OnLive(bool live)
     {

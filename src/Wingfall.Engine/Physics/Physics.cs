@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Wingfall.Engine;
 
 /// <summary>Trigger volumes of the running world (see <see cref="TriggerWorld"/>).</summary>
@@ -71,12 +72,12 @@ internal sealed partial class TriggerWorld
         {
             long k = _ended[i];
             if (!_overlapping.Remove(k)) continue;     // a callback already took one side away
-            if (TryPair(k, out Collider a, out Collider b)) Notify(a, b, false);
+            if (TryPair(k, out Collider? a, out Collider? b)) Notify(a, b, false);
         }
         for (int i = 0; i < _begun.Count; i++)
         {
             long k = _begun[i];
-            if (!TryPair(k, out Collider a, out Collider b)) continue;
+            if (!TryPair(k, out Collider? a, out Collider? b)) continue;
             _overlapping.Add(k);
             Notify(a, b, true);
         }
@@ -86,7 +87,7 @@ internal sealed partial class TriggerWorld
 
     private long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    private bool TryPair(long k, out Collider a, out Collider b)
+    private bool TryPair(long k, [MaybeNullWhen(false)] out Collider a, [MaybeNullWhen(false)] out Collider b)
     {
         b = null;
         return _byId.TryGetValue((int)(k >> 32), out a) && _byId.TryGetValue((int)(k & 0xffffffff), out b);
@@ -94,7 +95,7 @@ internal sealed partial class TriggerWorld
 
     private bool SameBody(Collider a, Collider b)
     {
-        Rigidbody ra = a.AttachedRigidbody;
+        Rigidbody? ra = a.AttachedRigidbody;
         return ra != null && ra == b.AttachedRigidbody;
     }
 
@@ -113,7 +114,7 @@ internal sealed partial class TriggerWorld
     {
         SceneObject o = self.SceneObject;
         Send(o, other, enter);
-        Rigidbody body = self.AttachedRigidbody;
+        Rigidbody? body = self.AttachedRigidbody;
         if (body != null && body.SceneObject != o) Send(body.SceneObject, other, enter);
     }
 

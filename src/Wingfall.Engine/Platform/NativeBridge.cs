@@ -5,7 +5,7 @@ public static class NativeBridge
 {
     private static readonly Dictionary<string, Action<string, string>> _receivers = new();
 
-    public static INativeLayer Layer { get; set; }
+    public static INativeLayer? Layer { get; set; }
     public static bool OnDevice => Layer != null;
 
     /// <summary>A receiver object registers its name and message handler (method, argument).</summary>

@@ -14,8 +14,8 @@ public static class Resources
     public static void AddAssembly(Assembly a) => R.AddAssembly(a);
     public static void RegisterText(string path, string text) => R.RegisterText(path, text);
     public static void RegisterSprite(string path, Sprite sprite) => R.RegisterSprite(path, sprite);
-    public static string LoadText(string path) => R.LoadText(path);
-    public static Sprite LoadSprite(string path) => R.LoadSprite(path);
+    public static string? LoadText(string path) => R.LoadText(path);
+    public static Sprite? LoadSprite(string path) => R.LoadSprite(path);
 }
 
 /// <summary>The resources registered in one world.</summary>
@@ -29,13 +29,13 @@ internal sealed class ResourceStore
     internal void RegisterText(string path, string text) => _texts[path] = text;
     internal void RegisterSprite(string path, Sprite sprite) => _sprites[path] = sprite;
 
-    internal string LoadText(string path)
+    internal string? LoadText(string path)
     {
-        if (_texts.TryGetValue(path, out string t)) return t;
+        if (_texts.TryGetValue(path, out string? t)) return t;
         foreach (Assembly a in _assemblies)
             foreach (string candidate in new[] { path, path + ".txt" })
             {
-                using Stream s = a.GetManifestResourceStream(candidate);
+                using Stream? s = a.GetManifestResourceStream(candidate);
                 if (s == null) continue;
                 using var r = new StreamReader(s);
                 t = r.ReadToEnd();
@@ -45,5 +45,5 @@ internal sealed class ResourceStore
         return null;
     }
 
-    internal Sprite LoadSprite(string path) => _sprites.TryGetValue(path, out Sprite s) ? s : null;
+    internal Sprite? LoadSprite(string path) => _sprites.TryGetValue(path, out Sprite? s) ? s : null;
 }

@@ -13,7 +13,7 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.55f, 0.75f, 0.95f);
 
     /// <summary>The camera the renderer uses (the first live one, or the one marked main).</summary>
-    public static Camera Main { get; set; }
+    public static Camera? Main { get; set; }
 
     protected override void OnEnable() { if (Main == null || !Main.IsActiveAndEnabled) Main = this; }
     protected override void OnDisable() { if (Main == this) Main = null; }

@@ -16,8 +16,8 @@ public sealed class Material
     public bool Unlit { get; set; }
     public bool Transparent => Color.A < 0.999f;
     /// <summary>Optional texture for sprites and text in the world.</summary>
-    public Sprite Texture { get; set; }
+    public Sprite? Texture { get; set; }
 
-    public Material Clone(string name = null) => new(name ?? Name, Color) { Emission = Emission, Rim = Rim, Toon = Toon, Unlit = Unlit, Texture = Texture };
+    public Material Clone(string? name = null) => new(name ?? Name, Color) { Emission = Emission, Rim = Rim, Toon = Toon, Unlit = Unlit, Texture = Texture };
     public override string ToString() => $"Material '{Name}'";
 }

@@ -18,9 +18,9 @@ public sealed class Mesh
     public string Name { get; }
     public PrimitiveType Type { get; }
     /// <summary>Custom geometry: positions, normals and triangle indices (clockwise seen from outside... see the renderer).</summary>
-    public Vector3[] Vertices { get; set; }
-    public Vector3[] Normals { get; set; }
-    public int[] Triangles { get; set; }
+    public Vector3[]? Vertices { get; set; }
+    public Vector3[]? Normals { get; set; }
+    public int[]? Triangles { get; set; }
     /// <summary>Torus tube radius relative to the ring (0..1).</summary>
     public float TorusThickness { get; set; } = 0.25f;
     public int Version { get; set; }
@@ -28,7 +28,7 @@ public sealed class Mesh
     /// <summary>The shared unit primitive of a type.</summary>
     public static Mesh Primitive(PrimitiveType type)
     {
-        if (!_primitives.TryGetValue(type, out Mesh m)) _primitives[type] = m = new Mesh(type.ToString(), type);
+        if (!_primitives.TryGetValue(type, out Mesh? m)) _primitives[type] = m = new Mesh(type.ToString(), type);
         return m;
     }
 

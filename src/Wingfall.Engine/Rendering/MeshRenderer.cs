@@ -4,7 +4,7 @@ namespace Wingfall.Engine;
 public sealed class MeshRenderer : Component
 {
     public Mesh Mesh { get; set; } = Mesh.Primitive(PrimitiveType.Box);
-    public Material Material { get; set; }
+    public Material? Material { get; set; }
     public bool CastShadows { get; set; } = true;
 
     /// <summary>Convenience for content code.</summary>

@@ -23,7 +23,7 @@ public static class RenderSettings
     private static readonly Color DefaultAmbient = new(0.45f, 0.48f, 0.55f);
     private static readonly Color DefaultFogColor = new(0.8f, 0.88f, 0.95f);
 
-    public static SkyboxMaterial Skybox { get; set; }
+    public static SkyboxMaterial? Skybox { get; set; }
     public static Vector3 LightDirection { get; set; } = DefaultLightDirection;
     public static Color LightColor { get; set; } = DefaultLightColor;
     public static Color Ambient { get; set; } = DefaultAmbient;

@@ -16,7 +16,7 @@ public sealed class Sprite
     public int Width { get; }
     public int Height { get; }
     /// <summary>Optional RGBA8 pixels, row-major from the top (Kind == Pixels).</summary>
-    public byte[] Pixels { get; set; }
+    public byte[]? Pixels { get; set; }
     /// <summary>Nine-slice border in pixels of the source (0 = stretch whole image).</summary>
     public float Border { get; set; }
     /// <summary>Bumped when <see cref="Pixels"/> change, so the renderer re-uploads.</summary>

@@ -7,19 +7,20 @@ public sealed class Coroutine
 {
     // The routine being stepped is Top; the routines it is nested in wait below it (made only when
     // a routine yields another, so a plain routine costs no stack).
-    internal IEnumerator Top;
-    private Stack<IEnumerator> _below;
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _below;
     internal double WaitUntilScaled = -1;
     internal double WaitUntilReal = -1;
-    internal Func<bool> WaitCondition;
-    internal Coroutine WaitFor;
+    internal Func<bool>? WaitCondition;
+    internal Coroutine? WaitFor;
     internal int LastStepFrame = -1;
     private bool _running = true;
 
-    internal Coroutine(Component owner, string name) { Owner = owner; Name = name; Owner.RoutineCount++; }
+    internal Coroutine(Component owner, string? name) { Owner = owner; Name = name; Owner.RoutineCount++; }
 
     public Component Owner { get; }
-    public string Name { get; }
+    /// <summary>The name it was started under, or null.</summary>
+    public string? Name { get; }
     public bool IsRunning => _running;
 
     internal void Push(IEnumerator routine)

@@ -22,14 +22,14 @@ internal sealed class RoutineRunner
 
     private sealed class DelayedCall
     {
-        public Component Owner;
-        public string Name;
-        public Action Action;
+        public Component? Owner;
+        public string? Name;
+        public Action? Action;
         public double Due;
         public bool Done;
     }
 
-    internal Coroutine Start(Component owner, string name, IEnumerator routine)
+    internal Coroutine Start(Component owner, string? name, IEnumerator routine)
     {
         var co = new Coroutine(owner, name);
         co.Push(routine);
@@ -52,7 +52,7 @@ internal sealed class RoutineRunner
         StopWhere(_added, owner, null);
     }
 
-    private static void StopWhere(List<Coroutine> list, Component owner, string name)
+    private static void StopWhere(List<Coroutine> list, Component owner, string? name)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -79,7 +79,7 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Cancels the owner's pending calls of that name (all of them for a null name).</summary>
-    internal void CancelInvoke(Component owner, string name)
+    internal void CancelInvoke(Component owner, string? name)
     {
         if (owner.InvokeCount == 0) return;
         for (int i = 0; i < _calls.Count; i++)
@@ -100,7 +100,7 @@ internal sealed class RoutineRunner
     private static void Finish(DelayedCall d)
     {
         d.Done = true;
-        d.Owner.InvokeCount--;
+        if (d.Owner != null) d.Owner.InvokeCount--;
     }
 
     /// <summary>The routine phase of one frame.</summary>
@@ -128,7 +128,7 @@ internal sealed class RoutineRunner
                 DelayedCall d = _calls[i];
                 if (d.Done || d.Due > now) continue;
                 Finish(d);
-                if (d.Owner.IsDestroyed || !d.Owner.SceneObject.ActiveInHierarchy) continue;
+                if (d.Owner == null || d.Action == null || d.Owner.IsDestroyed || !d.Owner.SceneObject.ActiveInHierarchy) continue;
                 try { d.Action(); }
                 catch (Exception e) { Engine.ReportError(d.Owner, $"delayed call '{d.Name}'", e); }
             }

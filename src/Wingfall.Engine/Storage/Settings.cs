@@ -20,13 +20,13 @@ public static class Settings
     public static SettingsStore Store => Engine.World.Settings;
 
     /// <summary>Test hook: called on the writer thread with the bytes written so far; may throw to play a crash.</summary>
-    internal static Action<int> WriteProgress { get => Store.WriteProgress; set => Store.WriteProgress = value; }
+    internal static Action<int>? WriteProgress { get => Store.WriteProgress; set => Store.WriteProgress = value; }
     internal static int WriteChunk { get => Store.WriteChunk; set => Store.WriteChunk = value; }
 
-    public static string FilePath => Store.FilePath;
+    public static string? FilePath => Store.FilePath;
     public static bool IsDirty => Store.IsDirty;
     /// <summary>Why nothing is saved this run, or null when saves go to the disk (or there is no disk).</summary>
-    public static string SavesOff => Store.SavesOff;
+    public static string? SavesOff => Store.SavesOff;
     public static SettingsRead Read => Store.Read;
 
     /// <summary>
@@ -34,20 +34,20 @@ public static class Settings
     /// ignored), else $HOME/.local/share/wingfall, with the account's home when HOME is unset.
     /// Null when no absolute home is known.
     /// </summary>
-    public static string DefaultDataDirectory() => DefaultDataDirectory(Environment.GetEnvironmentVariable, AccountHome);
+    public static string? DefaultDataDirectory() => DefaultDataDirectory(Environment.GetEnvironmentVariable, AccountHome);
 
-    internal static string DefaultDataDirectory(Func<string, string> env, Func<string> accountHome)
+    internal static string? DefaultDataDirectory(Func<string, string?> env, Func<string?> accountHome)
     {
-        string xdg = env("XDG_DATA_HOME");
+        string? xdg = env("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "wingfall");
-        string home = env("HOME");
+        string? home = env("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) home = accountHome();
         if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
         return Path.Combine(home, ".local", "share", "wingfall");
     }
 
     // The account database's home (HOME unset or not absolute); none for an account without an entry.
-    private static string AccountHome()
+    private static string? AccountHome()
     {
         if (!OperatingSystem.IsLinux()) return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         IntPtr pw = getpwuid(getuid());
@@ -63,7 +63,7 @@ public static class Settings
     /// <paramref name="savesOff"/> (why the folder cannot be written) the file is read, never written.
     /// A write the store in use before had handed over finishes first.
     /// </summary>
-    public static void UseDirectory(string dataDir, string savesOff = null)
+    public static void UseDirectory(string dataDir, string? savesOff = null)
     {
         var store = new SettingsStore(dataDir, savesOff);
         Replace(store);

@@ -26,7 +26,7 @@ internal static class SettingsFile
         public readonly List<string> Skipped = new();
         public readonly List<string> Saturated = new();
         /// <summary>Null when the file is readable at all; else why nothing in it can be used.</summary>
-        public string Unusable;
+        public string? Unusable;
         public bool Truncated;
         public bool Clean => Unusable == null && !Truncated && Skipped.Count == 0;
     }
@@ -54,7 +54,7 @@ internal static class SettingsFile
                     if (lines[j].TrimEnd('\r').Length > 0) { r.Skipped.Add($"line {j + 1} comes after the \"end\" line"); break; }
                 break;
             }
-            string why = ParseLine(l, r);
+            string? why = ParseLine(l, r);
             if (why != null) r.Skipped.Add($"line {i + 1} {why}");
         }
         if (!ended)
@@ -66,7 +66,7 @@ internal static class SettingsFile
     }
 
     /// <summary>Reads one entry into <paramref name="r"/>; returns why it was skipped, or null.</summary>
-    private static string ParseLine(string line, Parsed r)
+    private static string? ParseLine(string line, Parsed r)
     {
         string[] p = line.Split(' ');
         if (p.Length != 3) return "is not \"KIND KEY VALUE\"";
@@ -136,7 +136,7 @@ internal static class SettingsFile
         {
             var info = new FileInfo(path);
             if (info.LinkTarget == null) return path;
-            FileSystemInfo target = info.ResolveLinkTarget(returnFinalTarget: true);
+            FileSystemInfo? target = info.ResolveLinkTarget(returnFinalTarget: true);
             return target?.FullName ?? path;
         }
         catch (IOException) { return path; }
@@ -150,7 +150,7 @@ internal static class SettingsFile
     /// <paramref name="newerWaits"/> says a newer state is about to be written, the folder flush is
     /// left to that write (either rename leaves a whole file).
     /// </summary>
-    public static void WriteAtomically(string target, byte[] bytes, int chunk, Action<int> progress, Func<bool> newerWaits = null)
+    public static void WriteAtomically(string target, byte[] bytes, int chunk, Action<int>? progress, Func<bool>? newerWaits = null)
     {
         string tmp = target + ".tmp";
         try
@@ -172,7 +172,7 @@ internal static class SettingsFile
             throw;
         }
         File.Move(tmp, target, true);
-        if (newerWaits == null || !newerWaits()) FlushFolder(Path.GetDirectoryName(Path.GetFullPath(target)));
+        if ((newerWaits == null || !newerWaits()) && Path.GetDirectoryName(Path.GetFullPath(target)) is string dir) FlushFolder(dir);
     }
 
     /// <summary>fsync of a folder: makes a rename in it durable. Not every file system allows it; then it is skipped.</summary>

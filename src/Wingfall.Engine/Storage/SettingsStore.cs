@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -27,25 +28,25 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> _strings = new();
     private readonly HashSet<string> _warnedText = new();
     private readonly List<SettingsWriter.Outcome> _outcomes = new();
-    private SettingsWriter _writer;
-    private string _path;
-    private string _savesOff;
+    private SettingsWriter? _writer;
+    private string? _path;
+    private string? _savesOff;
     private long _changes, _submitted, _saved;
     private int _retryFrame = -1;
     private bool _failing, _toldNotKept, _commit;
-    private string _lastError;
+    private string? _lastError;
 
     /// <summary>The settings file, or null for a store in memory only.</summary>
-    public string FilePath => _path;
+    public string? FilePath => _path;
     /// <summary>Why this store writes nothing (read-only folder, unreadable file), or null when it saves.</summary>
-    public string SavesOff => _path == null ? null : _savesOff;
+    public string? SavesOff => _path == null ? null : _savesOff;
     public SettingsRead Read { get; private set; }
     /// <summary>Changes not yet confirmed on the disk.</summary>
     public bool IsDirty => _saved < _changes;
     /// <summary>The last save failed and is being retried.</summary>
     public bool Failing => _failing;
 
-    internal Action<int> WriteProgress;
+    internal Action<int>? WriteProgress;
     internal int WriteChunk = 4096;
     /// <summary>Test hook: reads the file's bytes (an I/O error can be played here).</summary>
     internal Func<string, byte[]> ReadBytes = File.ReadAllBytes;
@@ -57,17 +58,17 @@ public sealed class SettingsStore
     /// Backs the store with settings.txt in <paramref name="dataDir"/> and loads it. With
     /// <paramref name="savesOff"/> set, the file is read but never written.
     /// </summary>
-    public SettingsStore(string dataDir, string savesOff = null)
+    public SettingsStore(string dataDir, string? savesOff = null)
     {
         Directory.CreateDirectory(dataDir);
         _path = Path.Combine(dataDir, "settings.txt");
         _savesOff = savesOff;
     }
 
-    internal void Open(Func<string, byte[]> readBytes = null)
+    internal void Open(Func<string, byte[]>? readBytes = null)
     {
         if (readBytes != null) ReadBytes = readBytes;
-        if (_path != null) Load();
+        if (_path != null) Load(_path);
     }
 
     // ---- values ----
@@ -75,16 +76,17 @@ public sealed class SettingsStore
     public int GetInt(string key, int defaultValue)
     {
         if (_ints.TryGetValue(key, out int v)) return v;
-        if (!_strings.TryGetValue(key, out string s)) return defaultValue;
+        if (!_strings.TryGetValue(key, out string? s)) return defaultValue;
         // A number stored as text (edited by hand) still counts.
         if (int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v)) return v;
         if (_warnedText.Add(key)) Log.Warn($"stored \"{key}\" is the text \"{s}\" where a number goes; using {defaultValue}");
         return defaultValue;
     }
 
-    public string GetString(string key, string defaultValue)
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue)
     {
-        if (_strings.TryGetValue(key, out string v)) return v;
+        if (_strings.TryGetValue(key, out string? v)) return v;
         return _ints.TryGetValue(key, out int n) ? n.ToString(CultureInfo.InvariantCulture) : defaultValue;
     }
 
@@ -98,11 +100,11 @@ public sealed class SettingsStore
         _changes++;
     }
 
-    public void SetString(string key, string value)
+    public void SetString(string key, string? value)
     {
         value ??= "";
         bool wasNumber = _ints.Remove(key);
-        if (!wasNumber && _strings.TryGetValue(key, out string old) && old == value) return;
+        if (!wasNumber && _strings.TryGetValue(key, out string? old) && old == value) return;
         _strings[key] = value;
         _changes++;
     }
@@ -134,7 +136,7 @@ public sealed class SettingsStore
         _commit = false;
         if (_path == null || _savesOff != null || _changes <= _submitted) return;
         if (_retryFrame >= 0 && Time.FrameCount < _retryFrame) return;
-        Submit();
+        Submit(_path);
         if (!commit) return;
         _writer.WaitIdle(TimeSpan.FromSeconds(2));
         TakeOutcomes();
@@ -156,8 +158,8 @@ public sealed class SettingsStore
         // A second try at once: a save that failed a moment ago may go through now.
         for (int attempt = 0; attempt < 2 && IsDirty; attempt++)
         {
-            if (_changes > _submitted || _failing) Submit();
-            _writer.WaitIdle(wait);
+            if (_changes > _submitted || _failing) Submit(_path);
+            _writer?.WaitIdle(wait);
             TakeOutcomes();
         }
         return !IsDirty;
@@ -187,10 +189,11 @@ public sealed class SettingsStore
         _writer?.Stop();
     }
 
-    private void Submit()
+    [MemberNotNull(nameof(_writer))]
+    private void Submit(string path)
     {
         _writer ??= new SettingsWriter();
-        _writer.Submit(_path, Snapshot(), _changes, WriteChunk, WriteProgress);
+        _writer.Submit(path, Snapshot(), _changes, WriteChunk, WriteProgress);
         _submitted = _changes;
         _retryFrame = -1;
     }
@@ -227,14 +230,14 @@ public sealed class SettingsStore
 
     // ---- loading ----
 
-    private void Load()
+    private void Load(string path)
     {
-        var info = new FileInfo(_path);
-        string link = info.LinkTarget;
-        FileInfo target = info;
+        var info = new FileInfo(path);
+        string? link = info.LinkTarget;
+        FileInfo? target = info;
         if (link != null)
         {
-            target = SettingsFile.WriteTarget(_path) is string t && t != _path ? new FileInfo(t) : null;
+            target = SettingsFile.WriteTarget(path) is string t && t != path ? new FileInfo(t) : null;
             if (target == null || !target.Exists)
             {
                 if (target != null && Directory.Exists(target.FullName)) { Unreadable($"it links to the folder {target.FullName}"); return; }
@@ -253,7 +256,7 @@ public sealed class SettingsStore
             return;
         }
         byte[] bytes;
-        try { bytes = ReadBytes(_path); }
+        try { bytes = ReadBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Unreadable(e.Message);
@@ -293,6 +296,8 @@ public sealed class SettingsStore
     /// </summary>
     private bool PutAside(bool move, string damage, string then)
     {
+        // Only a store backed by a file has a file to put aside.
+        if (_path == null) return false;
         if (_savesOff != null)
         {
             // Nothing is written this run (said already): the original stays where it is.

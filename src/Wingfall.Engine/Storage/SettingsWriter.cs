@@ -9,16 +9,17 @@ namespace Wingfall.Engine;
 /// </summary>
 internal sealed class SettingsWriter
 {
-    public readonly record struct Outcome(long Generation, Exception Error);
+    public readonly record struct Outcome(long Generation, Exception? Error);
 
     private readonly object _gate = new();
     private readonly Queue<Outcome> _outcomes = new();
-    private Thread _thread;
-    private byte[] _pending;
-    private string _pendingTarget;
+    private Thread? _thread;
+    private byte[]? _pending;
+    // Set with every state handed over: read only while _pending holds one.
+    private string _pendingTarget = "";
     private long _pendingGeneration;
     private bool _writing, _stopping;
-    private Action<int> _pendingProgress;
+    private Action<int>? _pendingProgress;
     private int _pendingChunk;
     // After a rename: a newer state waits, so its write will flush the folder.
     private readonly Func<bool> _newerWaits;
@@ -30,7 +31,7 @@ internal sealed class SettingsWriter
     /// written). <paramref name="chunk"/> and <paramref name="progress"/> are test hooks (see
     /// <see cref="Settings.WriteProgress"/>), taken as they are when the state is handed over.
     /// </summary>
-    public void Submit(string target, byte[] bytes, long generation, int chunk = 4096, Action<int> progress = null)
+    public void Submit(string target, byte[] bytes, long generation, int chunk = 4096, Action<int>? progress = null)
     {
         lock (_gate)
         {
@@ -92,7 +93,7 @@ internal sealed class SettingsWriter
             string target;
             long generation;
             int chunk;
-            Action<int> progress;
+            Action<int>? progress;
             lock (_gate)
             {
                 while (_pending == null && !_stopping) Monitor.Wait(_gate);
@@ -109,7 +110,7 @@ internal sealed class SettingsWriter
                 _pending = null;
                 _writing = true;
             }
-            Exception error = null;
+            Exception? error = null;
             try { SettingsFile.WriteAtomically(SettingsFile.WriteTarget(target), bytes, chunk, progress, _newerWaits); }
             catch (Exception e) { error = e; }
             lock (_gate)

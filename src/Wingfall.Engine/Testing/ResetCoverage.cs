@@ -30,9 +30,9 @@ public static class ResetCoverage
         reset();
         foreach (FieldInfo f in MutableStatics(assembly))
         {
-            string name = $"{f.DeclaringType.Name}.{f.Name}";
+            string name = $"{f.DeclaringType?.Name}.{f.Name}";
             if (keep.Remove(name)) continue;
-            Plant p = Plant.Into(f, name);
+            Plant? p = Plant.Into(f, name);
             if (p == null) problems.Add($"{name} ({f.FieldType.Name}): no value to plant; hold it where a reset replaces it, or name it as kept if it never changes");
             else planted.Add(p);
         }
@@ -75,13 +75,13 @@ public static class ResetCoverage
     /// <summary>One planted value and how to take it back.</summary>
     private sealed class Plant
     {
-        public FieldInfo Field;
-        public string Name;
-        private object _before, _value;
+        public required FieldInfo Field;
+        public required string Name;
+        private object? _before, _value;
         private int _countBefore = -1;
-        private Action<object> _remove;
+        private Action<object?>? _remove;
 
-        public static Plant Into(FieldInfo f, string name)
+        public static Plant? Into(FieldInfo f, string name)
         {
             var p = new Plant { Field = f, Name = name, _before = f.GetValue(null) };
             if (f.IsInitOnly)
@@ -91,7 +91,7 @@ public static class ResetCoverage
                 if (p._countBefore < 0 || !TryAdd(p._before, out p._value, out p._remove)) return null;
                 return Count(p._before) == p._countBefore ? null : p;
             }
-            object v = Other(f.FieldType, p._before);
+            object? v = Other(f.FieldType, p._before);
             if (v == null) return null;
             f.SetValue(null, v);
             p._value = v;
@@ -100,15 +100,15 @@ public static class ResetCoverage
 
         public bool StillPlanted()
         {
-            if (_countBefore >= 0) return Count(_before) != _countBefore;
-            object now = Field.GetValue(null);
+            if (_countBefore >= 0) return _before != null && Count(_before) != _countBefore;
+            object? now = Field.GetValue(null);
             return Field.FieldType.IsValueType || Field.FieldType == typeof(string) ? Equals(now, _value) : ReferenceEquals(now, _value);
         }
 
         public void Undo()
         {
             if (!StillPlanted()) return;
-            if (_countBefore >= 0) _remove(_value);
+            if (_countBefore >= 0) _remove?.Invoke(_value);
             else Field.SetValue(null, _before);
         }
     }
@@ -116,30 +116,30 @@ public static class ResetCoverage
     private static int Count(object collection) =>
         collection.GetType().GetProperty("Count", BindingFlags.Instance | BindingFlags.Public)?.GetValue(collection) is int n ? n : -1;
 
-    private static bool TryAdd(object collection, out object added, out Action<object> remove)
+    private static bool TryAdd(object collection, out object? added, out Action<object?>? remove)
     {
         added = null; remove = null;
         Type t = collection.GetType();
         if (collection is IDictionary d)
         {
             Type[] kv = t.IsGenericType ? t.GetGenericArguments() : new[] { typeof(object), typeof(object) };
-            object key = Sample(kv[0]);
+            object? key = Sample(kv[0]);
             if (key == null || d.Contains(key)) return false;
             d.Add(key, Sample(kv[1]));
             added = key;
-            remove = k => d.Remove(k);
+            remove = k => { if (k != null) d.Remove(k); };
             return true;
         }
         Type item = t.IsGenericType ? t.GetGenericArguments()[0] : typeof(object);
-        object value = item.IsValueType ? Activator.CreateInstance(item) : Sample(item);
+        object? value = item.IsValueType ? Activator.CreateInstance(item) : Sample(item);
         foreach (string verb in new[] { "Add", "Enqueue", "Push" })
         {
-            MethodInfo m = t.GetMethod(verb, new[] { item });
+            MethodInfo? m = t.GetMethod(verb, new[] { item });
             if (m == null) continue;
             m.Invoke(collection, new[] { value });
             added = value;
             // A list or set gives the entry back by value; a queue or stack is emptied back to what it held.
-            MethodInfo back = t.GetMethod("Remove", new[] { item });
+            MethodInfo? back = t.GetMethod("Remove", new[] { item });
             remove = back != null ? v => back.Invoke(collection, new[] { v }) : _ => t.GetMethod("Clear")?.Invoke(collection, null);
             return true;
         }
@@ -147,17 +147,17 @@ public static class ResetCoverage
     }
 
     /// <summary>A value of type <paramref name="t"/> other than <paramref name="current"/>, or null if none can be made.</summary>
-    private static object Other(Type t, object current)
+    private static object? Other(Type t, object? current)
     {
-        if (t == typeof(bool)) return !(bool)current;
-        if (t == typeof(int)) return (int)current + 7919;
-        if (t == typeof(long)) return (long)current + 7919;
-        if (t == typeof(float)) return (float)current + 1.25f;
-        if (t == typeof(double)) return (double)current + 1.25;
         if (t == typeof(string)) return current + "planted";
-        if (t == typeof(Vector2)) return (Vector2)current + Vector2.One;
-        if (t == typeof(Vector3)) return (Vector3)current + Vector3.One;
-        if (t == typeof(Color)) { var c = (Color)current; return new Color(1f - c.R, 1f - c.G, 1f - c.B, c.A); }
+        if (t == typeof(bool) && current is bool b) return !b;
+        if (t == typeof(int) && current is int i) return i + 7919;
+        if (t == typeof(long) && current is long l) return l + 7919;
+        if (t == typeof(float) && current is float f) return f + 1.25f;
+        if (t == typeof(double) && current is double d) return d + 1.25;
+        if (t == typeof(Vector2) && current is Vector2 v2) return v2 + Vector2.One;
+        if (t == typeof(Vector3) && current is Vector3 v3) return v3 + Vector3.One;
+        if (t == typeof(Color) && current is Color c) { return new Color(1f - c.R, 1f - c.G, 1f - c.B, c.A); }
         if (t.IsEnum)
         {
             foreach (object e in Enum.GetValues(t)) if (!Equals(e, current)) return e;
@@ -168,7 +168,7 @@ public static class ResetCoverage
     }
 
     /// <summary>A concrete class of the assembly that declares <paramref name="t"/> (or of the one calling) that is a <paramref name="t"/>.</summary>
-    private static Type Implementation(Type t)
+    private static Type? Implementation(Type t)
     {
         foreach (Assembly a in AppDomain.CurrentDomain.GetAssemblies())
         {
@@ -182,29 +182,30 @@ public static class ResetCoverage
     }
 
     /// <summary>An object of interface <paramref name="t"/> whose calls do nothing.</summary>
-    private static object DoingNothing(Type t) =>
+    private static object? DoingNothing(Type t) =>
         typeof(DispatchProxy).GetMethod(nameof(DispatchProxy.Create), 2, Type.EmptyTypes)
-            .MakeGenericMethod(t, typeof(Nothing)).Invoke(null, null);
+            ?.MakeGenericMethod(t, typeof(Nothing)).Invoke(null, null);
 
     public class Nothing : DispatchProxy
     {
-        protected override object Invoke(MethodInfo targetMethod, object[] args) =>
-            targetMethod.ReturnType.IsValueType && targetMethod.ReturnType != typeof(void) ? Activator.CreateInstance(targetMethod.ReturnType) : null;
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
+            targetMethod != null && targetMethod.ReturnType.IsValueType && targetMethod.ReturnType != typeof(void) ? Activator.CreateInstance(targetMethod.ReturnType) : null;
     }
 
     /// <summary>A fresh object of a reference type (a delegate that does nothing, an empty array, an object whose constructor is not run).</summary>
-    private static object Sample(Type t)
+    private static object? Sample(Type t)
     {
         if (t == typeof(string)) return "planted";
         if (t.IsValueType) return Activator.CreateInstance(t);
         if (typeof(Delegate).IsAssignableFrom(t))
         {
-            MethodInfo invoke = t.GetMethod("Invoke");
+            MethodInfo? invoke = t.GetMethod("Invoke");
+            if (invoke == null) return null;
             ParameterExpression[] args = invoke.GetParameters().Select(a => Expression.Parameter(a.ParameterType)).ToArray();
             Expression body = invoke.ReturnType == typeof(void) ? Expression.Empty() : Expression.Default(invoke.ReturnType);
             return Expression.Lambda(t, body, args).Compile();
         }
-        if (t.IsArray) return Array.CreateInstance(t.GetElementType(), 1);
+        if (t.IsArray) return t.GetElementType() is Type element ? Array.CreateInstance(element, 1) : null;
         if (t == typeof(object)) return new object();
         if (t.IsInterface) return Implementation(t) is Type impl ? Sample(impl) : DoingNothing(t);
         if (t.IsAbstract) return Implementation(t) is Type sub ? Sample(sub) : null;

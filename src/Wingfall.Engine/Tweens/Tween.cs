@@ -11,19 +11,19 @@ namespace Wingfall.Engine;
 /// </summary>
 public sealed class Tween
 {
-    internal Action<float> Apply;       // eased progress 0..1 → value
-    internal Action Begin;              // reads start values
+    internal Action<float>? Apply;       // eased progress 0..1 → value
+    internal Action? Begin;              // reads start values
     internal float Duration;
     internal float Elapsed;
     internal bool Started;
-    internal Action UpdateCallback;
-    internal Action CompleteCallback;
+    internal Action? UpdateCallback;
+    internal Action? CompleteCallback;
     internal int LoopsLeft = 1;
     internal bool Yoyo;
     internal bool Forward = true;
 
-    public string Id { get; private set; }
-    public object Target { get; internal set; }
+    public string? Id { get; private set; }
+    public object? Target { get; internal set; }
     public Ease EaseType { get; private set; } = Ease.OutQuad;
     public bool RealTime { get; private set; }
     public float Delay { get; private set; }
@@ -48,7 +48,7 @@ public sealed class Tween
         if (complete)
         {
             if (!Started) { Begin?.Invoke(); Started = true; }
-            Apply(Easing.Evaluate(EaseType, 1f));
+            Apply?.Invoke(Easing.Evaluate(EaseType, 1f));
             IsComplete = true;
             CompleteCallback?.Invoke();
         }

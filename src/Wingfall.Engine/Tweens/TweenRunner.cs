@@ -39,7 +39,7 @@ internal sealed class TweenRunner
             float raw = t.Forward ? p : 1f - p;
             try
             {
-                t.Apply(p >= 1f && t.Forward ? 1f : Easing.Evaluate(t.EaseType, raw));
+                t.Apply?.Invoke(p >= 1f && t.Forward ? 1f : Easing.Evaluate(t.EaseType, raw));
                 t.UpdateCallback?.Invoke();
                 if (p >= 1f)
                 {
@@ -65,7 +65,7 @@ internal sealed class TweenRunner
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
     }
 
-    private bool TargetGone(object target) => target switch
+    private bool TargetGone(object? target) => target switch
     {
         Transform tr => tr.SceneObject.IsDestroyed,
         SceneObject o => o.IsDestroyed,
@@ -91,7 +91,7 @@ internal sealed class TweenRunner
         return k;
     }
 
-    private bool Matches(object t, object target, object also) => t != null && (ReferenceEquals(t, target) || ReferenceEquals(t, also));
+    private bool Matches(object? t, object target, object? also) => t != null && (ReferenceEquals(t, target) || ReferenceEquals(t, also));
 
     internal bool IsTweening(string id)
     {

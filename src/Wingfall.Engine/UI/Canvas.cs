@@ -30,7 +30,7 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
     void IRequiresTransformHook.OnAttached()
     {
         RectTransform.EnsureOn(SceneObject);
-        SceneObject.GetComponent<RectTransform>().Refresh();
+        SceneObject.GetComponent<RectTransform>()?.Refresh();
     }
 
     private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
@@ -59,7 +59,7 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
     {
         get
         {
-            Transform p = Transform.Parent;
+            Transform? p = Transform.Parent;
             return p == null || p.SceneObject.GetComponent<RectTransform>() == null;
         }
     }
@@ -72,7 +72,7 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
             Canvas c = this;
             while (!c.IsRootCanvas)
             {
-                Canvas up = c.Transform.Parent.SceneObject.GetComponentInParent<Canvas>();
+                Canvas? up = c.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
                 if (up == null) break;
                 c = up;
             }
@@ -86,7 +86,7 @@ public sealed class Canvas : Component, IEngineHooked, IRequiresTransformHook
         get
         {
             if (OverrideSorting || IsRootCanvas) return _sortOrder;
-            Canvas parent = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
+            Canvas? parent = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
             return parent != null ? parent.EffectiveSortOrder : _sortOrder;
         }
     }

@@ -19,9 +19,9 @@ public sealed class CanvasGroup : Component
     internal static float AlphaOf(SceneObject o)
     {
         float a = 1f;
-        for (Transform t = o.Transform; t != null; t = t.Parent)
+        for (Transform? t = o.Transform; t != null; t = t.Parent)
         {
-            CanvasGroup g = t.SceneObject.GetComponent<CanvasGroup>();
+            CanvasGroup? g = t.SceneObject.GetComponent<CanvasGroup>();
             if (g == null || !g.Enabled) continue;
             a *= g._alpha;
             if (g.IgnoreParentGroups) break;
@@ -31,9 +31,9 @@ public sealed class CanvasGroup : Component
 
     internal static bool AllowsInteraction(SceneObject o)
     {
-        for (Transform t = o.Transform; t != null; t = t.Parent)
+        for (Transform? t = o.Transform; t != null; t = t.Parent)
         {
-            CanvasGroup g = t.SceneObject.GetComponent<CanvasGroup>();
+            CanvasGroup? g = t.SceneObject.GetComponent<CanvasGroup>();
             if (g == null || !g.Enabled) continue;
             if (!g.Interactable) return false;
             if (g.IgnoreParentGroups) break;

@@ -58,9 +58,9 @@ internal sealed class CanvasRegistry
     /// <summary>A nested canvas under a disabled canvas is hidden with it.</summary>
     private bool HiddenByDisabledCanvas(Canvas c)
     {
-        for (Transform t = c.Transform.Parent; t != null; t = t.Parent)
+        for (Transform? t = c.Transform.Parent; t != null; t = t.Parent)
         {
-            Canvas p = t.SceneObject.GetComponent<Canvas>();
+            Canvas? p = t.SceneObject.GetComponent<Canvas>();
             if (p != null && !p.Enabled) return true;
         }
         return false;
@@ -104,20 +104,20 @@ internal sealed class CanvasRegistry
     }
 
     /// <summary>The topmost graphic that takes a touch at this window pixel, or null.</summary>
-    internal Graphic Raycast(Vector2 screenPoint)
+    internal Graphic? Raycast(Vector2 screenPoint)
     {
         CollectSorted(_sorted);
         for (int i = _sorted.Count - 1; i >= 0; i--)
         {
             Canvas c = _sorted[i];
             Vector2 canvasPoint = c.RootCanvas.ScreenToCanvas(screenPoint);
-            Graphic g = WalkBackward(c.SceneObject, c, screenPoint, canvasPoint, true);
+            Graphic? g = WalkBackward(c.SceneObject, c, screenPoint, canvasPoint, true);
             if (g != null) return g;
         }
         return null;
     }
 
-    private Graphic WalkBackward(SceneObject o, Canvas root, Vector2 screenPoint, Vector2 canvasPoint, bool blocks)
+    private Graphic? WalkBackward(SceneObject o, Canvas root, Vector2 screenPoint, Vector2 canvasPoint, bool blocks)
     {
         if (!o.ActiveSelf) return null;
         List<Component> comps = o.Components;
@@ -134,7 +134,7 @@ internal sealed class CanvasRegistry
         List<Transform> ch = o.Transform.Children;
         for (int i = ch.Count - 1; i >= 0; i--)
         {
-            Graphic hit = WalkBackward(ch[i].SceneObject, root, screenPoint, canvasPoint, blocks);
+            Graphic? hit = WalkBackward(ch[i].SceneObject, root, screenPoint, canvasPoint, blocks);
             if (hit != null) return hit;
         }
         if (!blocks) return null;

@@ -26,19 +26,19 @@ public static class EventSystem
     public static bool IsPointerOverGameObject() => E.IsPointerOverUI;
 
     /// <summary>The topmost graphic under the pointer this frame, or null.</summary>
-    public static Graphic PointerOverGraphic => E.PointerOverGraphic;
+    public static Graphic? PointerOverGraphic => E.PointerOverGraphic;
 
     /// <summary>The selectable that would receive a touch at the pointer this frame, or null.</summary>
-    public static Selectable PointerOverSelectable => E.PointerOverSelectable;
+    public static Selectable? PointerOverSelectable => E.PointerOverSelectable;
 
     /// <summary>The control held down by the pointer, or null.</summary>
-    public static Selectable CurrentPressed => E.CurrentPressed;
+    public static Selectable? CurrentPressed => E.CurrentPressed;
 
     /// <summary>Whether the pointer is still over <see cref="CurrentPressed"/>.</summary>
     public static bool PressedUnderPointer => E.PressedUnderPointer;
 
     /// <summary>The topmost graphic taking a touch at a window pixel (origin top-left), or null.</summary>
-    public static Graphic RaycastAt(Vector2 screenPoint) => Engine.World.Canvases.Raycast(screenPoint);
+    public static Graphic? RaycastAt(Vector2 screenPoint) => Engine.World.Canvases.Raycast(screenPoint);
 
     internal static void Process() => E.Process();
 
@@ -56,9 +56,9 @@ internal sealed class UiEvents
     private readonly World _world;
     internal UiEvents(World world) { _world = world; }
 
-    private Graphic _over;
-    private Selectable _overSelectable;
-    private Selectable _pressed;
+    private Graphic? _over;
+    private Selectable? _overSelectable;
+    private Selectable? _pressed;
     private bool _pressedUnder;
     private int _castFrame = -1;
 
@@ -66,13 +66,13 @@ internal sealed class UiEvents
     internal bool IsPointerOverUI { get { EnsureCast(); return _over != null; } }
 
     /// <summary>The topmost graphic under the pointer this frame, or null.</summary>
-    internal Graphic PointerOverGraphic { get { EnsureCast(); return _over; } }
+    internal Graphic? PointerOverGraphic { get { EnsureCast(); return _over; } }
 
     /// <summary>The selectable that would receive a touch at the pointer this frame, or null.</summary>
-    internal Selectable PointerOverSelectable { get { EnsureCast(); return _overSelectable; } }
+    internal Selectable? PointerOverSelectable { get { EnsureCast(); return _overSelectable; } }
 
     /// <summary>The control held down by the pointer, or null.</summary>
-    internal Selectable CurrentPressed => _pressed;
+    internal Selectable? CurrentPressed => _pressed;
 
     /// <summary>Whether the pointer is still over <see cref="CurrentPressed"/>.</summary>
     internal bool PressedUnderPointer => _pressed != null && _pressedUnder;
@@ -134,14 +134,14 @@ internal sealed class UiEvents
     internal bool Activate(Selectable s)
     {
         if (s == null || s.IsDestroyed || !s.IsActiveAndEnabled || !s.IsInteractable()) return false;
-        RectTransform rt = s.GetComponent<RectTransform>();
+        RectTransform? rt = s.GetComponent<RectTransform>();
         if (rt == null) return false;
         // Its centre first, then four points further out (a large touch area may have other controls over its middle).
         ReadOnlySpan<Vector2> points = [new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
         foreach (Vector2 p in points)
         {
             Vector2 at = rt.ScreenPoint(p);
-            Graphic top = _world.Canvases.Raycast(at);
+            Graphic? top = _world.Canvases.Raycast(at);
             if (top == null || top.SceneObject.GetComponentInParent<Selectable>() != s) continue;
             Guard(s, 3, at);
             return true;

@@ -17,11 +17,11 @@ public abstract class Graphic : Component, IRequiresTransformHook
     void IRequiresTransformHook.OnAttached() => RectTransform.EnsureOn(SceneObject);
 
     private Color _color = Color.White;
-    private RectTransform _rectTransform;
-    private UiMesh _mesh;
+    private RectTransform? _rectTransform;
+    private UiMesh? _mesh;
     private bool _meshDirty = true;
     private int _meshRectStamp = -1;
-    internal Selectable TintOwner;
+    internal Selectable? TintOwner;
 
     public Color Color
     {
@@ -42,7 +42,7 @@ public abstract class Graphic : Component, IRequiresTransformHook
         }
     }
 
-    public Canvas Canvas => SceneObject.GetComponentInParent<Canvas>();
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
     /// <summary>
     /// Touch filter: whether a touch at <paramref name="screenPoint"/> (window pixels, origin
@@ -88,7 +88,7 @@ public abstract class Graphic : Component, IRequiresTransformHook
         get
         {
             Color c = Color.White;
-            Selectable owner = TintOwner;
+            Selectable? owner = TintOwner;
             if (owner == null || owner.IsDestroyed || owner.TargetGraphic != this)
                 owner = SceneObject.GetComponent<Selectable>() is Selectable s && s.TargetGraphic == this ? s : null;
             if (owner != null) c = owner.CurrentTint;
@@ -104,7 +104,7 @@ public abstract class Graphic : Component, IRequiresTransformHook
     public Matrix4x4 GetScreenMatrix()
     {
         RectTransform.Refresh();
-        Canvas c = Canvas;
+        Canvas? c = Canvas;
         Matrix4x4 world = Transform.WorldMatrix;
         return c == null ? world : world * c.RootCanvas.CanvasToScreenMatrix;
     }

@@ -15,7 +15,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// </summary>
 public partial class Image : Graphic
 {
-    private Sprite _sprite, _overrideSprite;
+    private Sprite? _sprite, _overrideSprite;
     private ImageType _type;
     private FillMethod _fillMethod;
     private int _fillOrigin;
@@ -23,10 +23,10 @@ public partial class Image : Graphic
     private bool _fillClockwise = true;
     private bool _preserveAspect;
 
-    public Sprite Sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
-    public Sprite OverrideSprite { get => _overrideSprite; set { if (_overrideSprite == value) return; _overrideSprite = value; SetVerticesDirty(); } }
+    public Sprite? Sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
+    public Sprite? OverrideSprite { get => _overrideSprite; set { if (_overrideSprite == value) return; _overrideSprite = value; SetVerticesDirty(); } }
     /// <summary>What is drawn: the override sprite if set, else the sprite (null = plain colour).</summary>
-    public Sprite ActiveSprite => _overrideSprite ?? _sprite;
+    public Sprite? ActiveSprite => _overrideSprite ?? _sprite;
 
     public ImageType Type { get => _type; set { _type = value; SetVerticesDirty(); } }
     public FillMethod FillMethod { get => _fillMethod; set { _fillMethod = value; SetVerticesDirty(); } }
@@ -50,7 +50,7 @@ public partial class Image : Graphic
     /// <summary>Sizes the rect to the active sprite's pixel size (one canvas unit per pixel).</summary>
     public void SetNativeSize()
     {
-        Sprite s = ActiveSprite;
+        Sprite? s = ActiveSprite;
         if (s == null) return;
         RectTransform.SetSizeWithCurrentAnchors(new System.Numerics.Vector2(s.Width, s.Height));
     }

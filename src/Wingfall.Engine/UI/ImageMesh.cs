@@ -12,7 +12,7 @@ public partial class Image
     {
         Rect r = RectTransform.Rect;
         Color col = Color;
-        Sprite s = ActiveSprite;
+        Sprite? s = ActiveSprite;
         if (_preserveAspect && s != null && _type != ImageType.Sliced) r = FitAspect(r, s);
         switch (_type)
         {

@@ -33,11 +33,11 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
     private Vector2 _writtenLocal;    // the local x, y the layout last wrote
     private bool _laidOut;
     private bool _dirty = true;
-    private RectTransform _seenParent;
+    private RectTransform? _seenParent;
     private int _seenParentStamp;
     private int _stamp;               // bumped whenever _rect changes
     private int _seenEpoch = -1;
-    private Transform _seenParentTransform;
+    private Transform? _seenParentTransform;
 
     // Bumped by anything that may change some rect: a rect that changed, a rect transform added or
     // removed, a new window size or canvas setting. While it stands still (and the node was not
@@ -173,14 +173,14 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
 
     private Vector2 ParentSize()
     {
-        RectTransform p = ParentRect();
+        RectTransform? p = ParentRect();
         if (p != null) return p.Rect.Size;
         return Vector2.Zero;
     }
 
-    private RectTransform ParentRect()
+    private RectTransform? ParentRect()
     {
-        Transform p = Transform.Parent;
+        Transform? p = Transform.Parent;
         return p?.SceneObject.GetComponent<RectTransform>();
     }
 
@@ -192,14 +192,14 @@ public sealed partial class RectTransform : Component, IRequiresTransformHook
     internal void Refresh()
     {
         if (SceneObject == null) return;
-        Transform pt = Transform.Parent;
+        Transform? pt = Transform.Parent;
         if (!_dirty && _seenEpoch == Epoch && pt == _seenParentTransform)
         {
             Vector3 l = Transform.LocalPosition;
             if (!_laidOut || (l.X == _writtenLocal.X && l.Y == _writtenLocal.Y)) return;
         }
-        RectTransform parent = ParentRect();
-        Canvas rootCanvas = parent == null ? SceneObject.GetComponent<Canvas>() : null;
+        RectTransform? parent = ParentRect();
+        Canvas? rootCanvas = parent == null ? SceneObject.GetComponent<Canvas>() : null;
         int parentStamp;
         Rect parentRect = default;
         if (parent != null) { parentStamp = parent.LayoutStamp; parentRect = parent._rect; }

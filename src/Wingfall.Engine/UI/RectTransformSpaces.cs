@@ -32,12 +32,12 @@ public sealed partial class RectTransform
     }
 
     /// <summary>The canvas this rect is drawn on (nearest in the parents), or null.</summary>
-    public Canvas Canvas => SceneObject.GetComponentInParent<Canvas>();
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
     /// <summary>A window pixel (origin top-left, as <see cref="Input.PointerPosition"/>) in this rect's local space.</summary>
     public bool ScreenToLocal(Vector2 screenPoint, out Vector2 local)
     {
-        Canvas root = Canvas?.RootCanvas;
+        Canvas? root = Canvas?.RootCanvas;
         Vector2 c = root != null ? root.ScreenToCanvas(screenPoint) : screenPoint;
         Refresh();
         if (!Matrix4x4.Invert(Transform.WorldMatrix, out Matrix4x4 inv)) { local = default; return false; }
@@ -59,7 +59,7 @@ public sealed partial class RectTransform
         Rect r = Rect;
         Vector2 local = new(r.X + r.Width * normalized.X, r.Y + r.Height * normalized.Y);
         Vector3 w = Vector3.Transform(new Vector3(local, 0f), Transform.WorldMatrix);
-        Canvas root = Canvas?.RootCanvas;
+        Canvas? root = Canvas?.RootCanvas;
         return root != null ? root.CanvasToScreen(new Vector2(w.X, w.Y)) : new Vector2(w.X, w.Y);
     }
 

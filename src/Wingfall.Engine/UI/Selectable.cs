@@ -14,7 +14,7 @@ public abstract class Selectable : Component, IRequiresTransformHook
 {
     void IRequiresTransformHook.OnAttached() => RectTransform.EnsureOn(SceneObject);
 
-    private Graphic _targetGraphic;
+    private Graphic? _targetGraphic;
     private bool _targetSet;
 
     public bool Interactable { get; set; } = true;
@@ -24,7 +24,7 @@ public abstract class Selectable : Component, IRequiresTransformHook
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>The graphic tinted by the state; defaults to a graphic on the same object.</summary>
-    public Graphic TargetGraphic
+    public Graphic? TargetGraphic
     {
         get
         {

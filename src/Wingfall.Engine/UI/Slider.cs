@@ -14,7 +14,7 @@ public class Slider : Selectable
 {
     private float _min, _max = 1f, _value;
     private bool _wholeNumbers;
-    private RectTransform _fillRect, _handleRect;
+    private RectTransform? _fillRect, _handleRect;
     private SliderDirection _direction;
 
     public UiEvent<float> OnValueChanged { get; private set; }
@@ -25,8 +25,8 @@ public class Slider : Selectable
     public float MaxValue { get => _max; set { _max = value; Set(_value, true); } }
     public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, true); } }
     public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
-    public RectTransform FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
-    public RectTransform HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
+    public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
+    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
 
     /// <summary>Clamped to the range (rounded with <see cref="WholeNumbers"/>); a change notifies the listeners.</summary>
     public float Value { get => _value; set => Set(value, true); }
@@ -87,8 +87,8 @@ public class Slider : Selectable
 
     private RectTransform Track()
     {
-        Transform p = (_fillRect ?? _handleRect)?.Transform.Parent;
-        RectTransform t = p?.SceneObject.GetComponent<RectTransform>();
+        Transform? p = (_fillRect ?? _handleRect)?.Transform.Parent;
+        RectTransform? t = p?.SceneObject.GetComponent<RectTransform>();
         return t ?? RectTransform;
     }
 

@@ -11,8 +11,8 @@ public class Toggle : Selectable, IEngineHooked
     void IEngineHooked.OnLive(bool live) { if (live) _group?.Register(this); }
 
     private bool _isOn;
-    private Graphic _graphic;
-    private ToggleGroup _group;
+    private Graphic? _graphic;
+    private ToggleGroup? _group;
 
     public UiEvent<bool> OnValueChanged { get; private set; }
 
@@ -24,9 +24,9 @@ public class Toggle : Selectable, IEngineHooked
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
     /// <summary>The check mark shown while on.</summary>
-    public Graphic Graphic { get => _graphic; set { _graphic = value; ApplyGraphic(); } }
+    public Graphic? Graphic { get => _graphic; set { _graphic = value; ApplyGraphic(); } }
 
-    public ToggleGroup Group
+    public ToggleGroup? Group
     {
         get => _group;
         set

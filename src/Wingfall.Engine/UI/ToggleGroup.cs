@@ -14,7 +14,7 @@ public sealed class ToggleGroup : Component
     internal void Unregister(Toggle t) => _toggles.Remove(t);
 
     /// <summary>The toggle that is on, or null.</summary>
-    public Toggle ActiveToggle
+    public Toggle? ActiveToggle
     {
         get
         {

@@ -37,9 +37,9 @@ public static class UiDriver
     }
 
     /// <summary>The live button or toggle of that name, an interactable one first; null if none.</summary>
-    public static Selectable Find(string objectName)
+    public static Selectable? Find(string objectName)
     {
-        Selectable first = null;
+        Selectable? first = null;
         foreach (Selectable s in Obj.FindObjectsOfType<Selectable>())
         {
             if (s.Name != objectName || s is Slider) continue;
@@ -49,7 +49,7 @@ public static class UiDriver
         return first;
     }
 
-    public static Button FindButton(string objectName) => Find(objectName) as Button;
+    public static Button? FindButton(string objectName) => Find(objectName) as Button;
 
     /// <summary>Press at <paramref name="screenPoint"/> (window pixels, origin top-left) for one frame, release the next.</summary>
     public static void Tap(Vector2 screenPoint)
@@ -61,8 +61,8 @@ public static class UiDriver
     /// <summary>Taps the centre of the named live object's rect as drawn; throws if there is none.</summary>
     public static void TapObject(string objectName)
     {
-        SceneObject o = Obj.FindDeep(objectName);
-        RectTransform rt = o != null && o.ActiveInHierarchy ? o.GetComponent<RectTransform>() : null;
+        SceneObject? o = Obj.FindDeep(objectName);
+        RectTransform? rt = o != null && o.ActiveInHierarchy ? o.GetComponent<RectTransform>() : null;
         if (rt == null) throw new InvalidOperationException($"no live UI object named '{objectName}' in the loaded scenes");
         Tap(rt.ScreenCenter());
     }

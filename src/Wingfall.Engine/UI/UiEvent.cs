@@ -16,7 +16,7 @@ public sealed class UiEvent : UiEventBase<Action>
         {
             for (int i = 0; i < n; i++)
             {
-                Action a = ListenerAt(i);
+                Action? a = ListenerAt(i);
                 if (a == null) continue;
                 try { a(); }
                 catch (Exception e) { ReportListenerError(e); }

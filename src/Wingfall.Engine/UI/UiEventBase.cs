@@ -9,9 +9,9 @@ namespace Wingfall.Engine;
 [Serializable]
 public abstract class UiEventBase<TListener> where TListener : Delegate
 {
-    private List<TListener> _listeners = new();
+    private List<TListener?> _listeners = new();
     private int _invoking;
-    internal Component Owner;        // named in error reports
+    internal Component? Owner;        // named in error reports
     private bool _holes;
 
     private protected UiEventBase() { }
@@ -51,7 +51,7 @@ public abstract class UiEventBase<TListener> where TListener : Delegate
     }
 
     /// <summary>The listener at <paramref name="i"/> for the open invoke; null for a hole or past the list's end.</summary>
-    private protected TListener ListenerAt(int i) => i < _listeners.Count ? _listeners[i] : null;
+    private protected TListener? ListenerAt(int i) => i < _listeners.Count ? _listeners[i] : null;
 
     private protected void EndInvoke()
     {

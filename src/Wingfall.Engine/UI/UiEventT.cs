@@ -11,7 +11,7 @@ public sealed class UiEvent<T> : UiEventBase<Action<T>>
         {
             for (int i = 0; i < n; i++)
             {
-                Action<T> a = ListenerAt(i);
+                Action<T>? a = ListenerAt(i);
                 if (a == null) continue;
                 try { a(value); }
                 catch (Exception e) { ReportListenerError(e); }
