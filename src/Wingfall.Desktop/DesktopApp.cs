@@ -31,45 +31,46 @@ public sealed class DesktopApp
     /// Starts the engine in the named scene. The game replaces it with its own boot, which knows
     /// that a scene named on the command line skips the start-up notice.
     /// </summary>
-    public static Action<string> Starter { get; set; } = scene => Engine.Engine.Boot(scene);
+    public static Action<string?> Starter { get; set; } = scene => Engine.Engine.Boot(scene);
 
     /// <summary>The scene that lays out every character look, for --contact-sheet.</summary>
     public static string ContactSheetScene { get; set; } = "ContactSheet";
 
     /// <summary>Optional per-frame hook after the engine step (benchmarks, the autoplay bot).</summary>
-    public static Action AfterStep { get; set; }
+    public static Action? AfterStep { get; set; }
 
     /// <summary>Called when the window loses its focus or is minimised (the game shows its pause view).</summary>
-    public static Action PauseRequested { get; set; }
+    public static Action? PauseRequested { get; set; }
 
     /// <summary>Called once per frame after the engine step to learn whether full screen was asked for (F11, Alt+Enter).</summary>
     public static Func<bool> FullScreenRequested { get; set; } = () => Controls.Down(Command.FullScreen);
 
     readonly CliOptions _options;
-    SceneRenderer _renderer;
-    UiPainter _painter;
-    FontAtlas _font;
-    TextureLibrary _textures;
-    RaylibAudioBackend _audio;
+    // Made once the window is open (LoadResources); a headless run has none of them.
+    SceneRenderer? _renderer;
+    UiPainter? _painter;
+    FontAtlas? _font;
+    TextureLibrary? _textures;
+    RaylibAudioBackend? _audio;
 
-    public SceneRenderer Renderer => _renderer;
-    public UiPainter Painter => _painter;
+    public SceneRenderer? Renderer => _renderer;
+    public UiPainter? Painter => _painter;
 
     DesktopApp(CliOptions options) { _options = options; }
 
     /// <summary>Runs the program: <paramref name="boot"/> registers scenes (and may return the first scene's name).</summary>
-    public static int Run(CliOptions options, Func<string> boot)
+    public static int Run(CliOptions options, Func<string?> boot)
     {
         Options = options;
         var app = new DesktopApp(options);
         return app.RunInternal(boot);
     }
 
-    int RunInternal(Func<string> boot)
+    int RunInternal(Func<string?> boot)
     {
         if (_options.Replay != null)
         {
-            string why = StartReplay();
+            string? why = StartReplay(_options.Replay);
             if (why != null)
             {
                 Console.Error.WriteLine("wingfall: " + why);
@@ -81,7 +82,7 @@ public sealed class DesktopApp
         if (refused != 0) { DropReplayFolder(); return refused; }
         if (_options.Record != null)
         {
-            string why = StartRecording();
+            string? why = StartRecording(_options.Record);
             if (why != null)
             {
                 Console.Error.WriteLine("wingfall: " + why);
@@ -97,7 +98,7 @@ public sealed class DesktopApp
             _options.Frames ??= 10;
             _options.Screenshot ??= _options.ContactSheet;
         }
-        string first = boot();
+        string? first = boot();
         if (_options.Scene != null)
         {
             if (!SceneManager.Exists(_options.Scene))
@@ -122,9 +123,9 @@ public sealed class DesktopApp
         }
     }
 
-    ReplayFile.Writer _recorder;
-    ReplayFile.Recording _replay;
-    string _replayFolder;
+    ReplayFile.Writer? _recorder;
+    ReplayFile.Recording? _replay;
+    string? _replayFolder;
     readonly List<InputEvent> _events = new();
     bool _pauseAsked;
     int _screenW = -1, _screenH = -1;
@@ -137,9 +138,9 @@ public sealed class DesktopApp
     /// Reads the replay and makes the run start as the recorded one did: its seed and options, its
     /// stored settings in a folder of its own (the player's progress is never touched).
     /// </summary>
-    string StartReplay()
+    string? StartReplay(string path)
     {
-        ReplayFile.Recording rec = ReplayFile.Read(_options.Replay, out string error);
+        ReplayFile.Recording? rec = ReplayFile.Read(path, out string? error);
         if (rec == null) return error;
         if (rec.Start.Build != ReplayFile.CurrentBuild())
             return $"the replay '{_options.Replay}' was recorded by another build of the game ({rec.Start.Build}, this is {ReplayFile.CurrentBuild()}); it cannot play back the same here";
@@ -179,10 +180,10 @@ public sealed class DesktopApp
     }
 
     /// <summary>Starts writing the recording: the run's seed (one is chosen when none was given), options and stored settings.</summary>
-    string StartRecording()
+    string? StartRecording(string path)
     {
         _options.Seed ??= Environment.TickCount & 0x7fffffff;
-        string settingsFile = Settings.FilePath;
+        string? settingsFile = Settings.FilePath;
         var stored = new List<string>();
         try
         {
@@ -193,7 +194,7 @@ public sealed class DesktopApp
                 stored.AddRange(File.ReadAllText(settingsFile).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             var start = new ReplayStart(ReplayFile.CurrentBuild(), _options.Seed.Value, _options.Scene, _options.Channel, _options.Autoplay, _options.Levels,
                 Environment.GetEnvironmentVariable("WINGFALL_AUTOPLAY_SPEND"), _options.Debug, NativeWindow, stored);
-            _recorder = new ReplayFile.Writer(_options.Record, start);
+            _recorder = new ReplayFile.Writer(path, start);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -252,7 +253,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    int RunHeadless(string first)
+    int RunHeadless(string? first)
     {
         Starter(first);
         int frames = 0;
@@ -268,7 +269,7 @@ public sealed class DesktopApp
         return 0;
     }
 
-    int RunWindow(string first)
+    int RunWindow(string? first)
     {
         _placement = WindowPlacement.Load();
         var (w, h, _, _) = WindowPlacement.Resolve(_placement, _options.Width, _options.Height, _options.SizeGiven, []);
@@ -291,7 +292,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>Opens the window and its renderers without running the loop (the frame benchmark drives frames itself).</summary>
-    internal static DesktopApp OpenForMeasurement(CliOptions options)
+    internal static DesktopApp? OpenForMeasurement(CliOptions options)
     {
         Options = options;
         if (!OpenWindow(options)) return null;
@@ -424,7 +425,7 @@ public sealed class DesktopApp
 
     void LoadResources()
     {
-        _audio = RaylibAudioBackend.TryCreate(out string warning);
+        _audio = RaylibAudioBackend.TryCreate(out string? warning);
         if (warning != null) Console.WriteLine(warning);
         AudioListener.Backend = _audio != null ? _audio : new SilentAudioBackend();
         // Glyphs rasterized near the size they are shown at: 48 px for the default window, more for big ones.
@@ -474,7 +475,8 @@ public sealed class DesktopApp
 
     void Capture()
     {
-        if (Screenshot.Write(_options.Screenshot, out string why)) return;
+        if (_options.Screenshot == null) return;
+        if (Screenshot.Write(_options.Screenshot, out string? why)) return;
         Console.Error.WriteLine($"wingfall: could not write the screenshot to '{_options.Screenshot}' ({why})");
         _screenshotFailed = true;
     }
@@ -482,6 +484,7 @@ public sealed class DesktopApp
     /// <summary>One frame's drawing into the letterboxed area; bars stay black.</summary>
     public void DrawFrame(in Letterbox box)
     {
+        if (_renderer == null || _painter == null) return;   // before the window's resources are made
         int windowHeight = Raylib.GetRenderHeight();
         // A window the picture fills whole needs no colour clear: the sky paints every pixel.
         if (box.X == 0 && box.Y == 0 && box.Width == Raylib.GetRenderWidth() && box.Height == windowHeight && _renderer.PaintsViewport)

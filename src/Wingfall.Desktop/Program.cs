@@ -7,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!CliParser.TryParse(args, out CliOptions options, out string error))
+        if (!CliParser.TryParse(args, out CliOptions options, out string? error))
         {
             Console.Error.WriteLine("wingfall: " + error);
             Console.Error.WriteLine(CliParser.Usage);
@@ -35,7 +35,7 @@ public static class Program
     /// Registers the game's scenes and the renderer showcase; the game names the first scene. The
     /// showcase runs alone: the game's start-up hook would otherwise switch to its first scene.
     /// </summary>
-    static string Boot()
+    static string? Boot()
     {
         Showcase.ShowcaseScene.Register();
         if (Showcase.ShowcaseScene.IsShowcase(DesktopApp.Options.Scene)) return DesktopApp.Options.Scene;

@@ -7,10 +7,10 @@ namespace Wingfall.Desktop.Audio;
 /// </summary>
 public static class AudioDeviceProbe
 {
-    public static bool MayHaveDevice(Func<string, string> env, Func<string, bool> exists, Func<string, string[]> list)
+    public static bool MayHaveDevice(Func<string, string?> env, Func<string, bool> exists, Func<string, string[]> list)
     {
         if (!string.IsNullOrEmpty(env("PULSE_SERVER"))) return true;
-        string runtime = env("XDG_RUNTIME_DIR");
+        string? runtime = env("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && (exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0"))))
             return true;
         foreach (string name in list("/dev/snd"))

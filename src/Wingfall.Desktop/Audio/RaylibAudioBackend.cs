@@ -23,7 +23,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     sealed class Voice
     {
-        public AudioClip Clip;
+        public AudioClip? Clip;
         public bool Looping;
         public Sound Alias;
         public Music Music;
@@ -37,7 +37,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     RaylibAudioBackend() { }
 
     /// <summary>The real backend, or null with <paramref name="warning"/> set when no device answers.</summary>
-    public static RaylibAudioBackend TryCreate(out string warning)
+    public static RaylibAudioBackend? TryCreate(out string? warning)
     {
         warning = null;
         if (!AudioDeviceProbe.MayHaveDevice())
@@ -56,7 +56,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     ClipVoices Voices(AudioClip clip)
     {
-        if (_clips.TryGetValue(clip, out ClipVoices v)) return v;
+        if (_clips.TryGetValue(clip, out ClipVoices? v)) return v;
         v = new ClipVoices();
         if (clip.Samples != null && clip.Samples.Length > 0 && clip.SampleRate > 0)
         {
@@ -74,9 +74,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Play(AudioSource source)
     {
+        // A source without a clip plays nothing (it used to throw in the clip lookup).
+        if (source.Clip == null) return;
         ClipVoices clip = Voices(source.Clip);
         if (!clip.Valid) return;
-        if (_voices.TryGetValue(source, out Voice voice) && (voice.Clip != source.Clip || voice.Looping != source.Loop))
+        if (_voices.TryGetValue(source, out Voice? voice) && (voice.Clip != source.Clip || voice.Looping != source.Loop))
         {
             Release(voice);
             _voices.Remove(source);
@@ -118,14 +120,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Pause(AudioSource source)
     {
-        if (!_voices.TryGetValue(source, out Voice v)) return;
+        if (!_voices.TryGetValue(source, out Voice? v)) return;
         v.Paused = true;
         if (v.Looping) Raylib.PauseMusicStream(v.Music); else Raylib.PauseSound(v.Alias);
     }
 
     public void Stop(AudioSource source)
     {
-        if (!_voices.TryGetValue(source, out Voice v)) return;
+        if (!_voices.TryGetValue(source, out Voice? v)) return;
         v.Paused = false;
         if (v.Looping) Raylib.StopMusicStream(v.Music); else Raylib.StopSound(v.Alias);
     }
@@ -174,7 +176,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(AudioSource source)
     {
-        if (!_voices.TryGetValue(source, out Voice v) || v.Paused || !source.IsActiveAndEnabled) return false;
+        if (!_voices.TryGetValue(source, out Voice? v) || v.Paused || !source.IsActiveAndEnabled) return false;
         return v.Looping ? Raylib.IsMusicStreamPlaying(v.Music) : Raylib.IsSoundPlaying(v.Alias);
     }
 

@@ -32,7 +32,7 @@ keys (the mouse is the finger; a gamepad works too):
   M                      sound on/off
   F11, Alt+Enter         full screen";
 
-    public static bool TryParse(string[] args, out CliOptions options, out string error)
+    public static bool TryParse(string[] args, out CliOptions options, out string? error)
     {
         options = new CliOptions();
         error = null;
@@ -81,7 +81,7 @@ keys (the mouse is the finger; a gamepad works too):
     static bool TakesValue(string flag) => flag is "--data-dir" or "--channel" or "--seed" or "--size"
         or "--frames" or "--screenshot" or "--scene" or "--levels" or "--contact-sheet" or "--record" or "--replay";
 
-    static bool Apply(CliOptions o, string flag, string value, out string error)
+    static bool Apply(CliOptions o, string flag, string value, out string? error)
     {
         error = null;
         switch (flag)
@@ -131,7 +131,7 @@ keys (the mouse is the finger; a gamepad works too):
         return false;
     }
 
-    static bool ParseSize(CliOptions o, string value, out string error)
+    static bool ParseSize(CliOptions o, string value, out string? error)
     {
         error = null;
         int x = value.IndexOfAny(['x', 'X']);

@@ -25,15 +25,15 @@ internal static class ButtonEvents
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate IntPtr SetMouseButtonFn(IntPtr window, IntPtr callback);
 
-    static MouseButtonFn _ours;          // kept alive for as long as the window lives
-    static MouseButtonFn _previous;
+    static MouseButtonFn? _ours;          // kept alive for as long as the window lives
+    static MouseButtonFn? _previous;
     static readonly List<(bool down, Vector2 at)> _pending = new();
 
     /// <summary>Whether presses and releases are being caught as they happen.</summary>
     public static bool Active { get; private set; }
 
     /// <summary>Why the callback could not be installed (null when it was, or before trying).</summary>
-    public static string Unavailable { get; private set; }
+    public static string? Unavailable { get; private set; }
 
     /// <summary>Puts the callback in place; call after each window is opened.</summary>
     public static void Install()
@@ -66,10 +66,10 @@ internal static class ButtonEvents
         if (button == 0 && action is 0 or 1) _pending.Add((action == 1, Raylib.GetMousePosition()));
     }
 
-    static string TryInstall()
+    static string? TryInstall()
     {
         if (!OperatingSystem.IsLinux()) return "caught presses are only wired up on Linux";
-        string path = LoadedLibraryPath("libraylib");
+        string? path = LoadedLibraryPath("libraylib");
         if (path == null) return "the Raylib library is not among the loaded files";
         var symbols = ElfFunctions(File.ReadAllBytes(path), "InitWindow", "glfwSetMouseButtonCallback");
         if (symbols == null) return "the Raylib library has no symbol table";
@@ -95,7 +95,7 @@ internal static class ButtonEvents
     }
 
     /// <summary>The file of the loaded shared library whose name starts with <paramref name="name"/>, or null.</summary>
-    static string LoadedLibraryPath(string name)
+    static string? LoadedLibraryPath(string name)
     {
         foreach (string line in File.ReadLines("/proc/self/maps"))
         {
@@ -111,7 +111,7 @@ internal static class ButtonEvents
     /// The addresses of the named functions in a 64-bit little-endian ELF file's symbol table, or null
     /// when the file is not one or has no symbol table.
     /// </summary>
-    internal static Dictionary<string, ulong> ElfFunctions(byte[] elf, params string[] names)
+    internal static Dictionary<string, ulong>? ElfFunctions(byte[] elf, params string[] names)
     {
         ReadOnlySpan<byte> f = elf;
         if (f.Length < 64 || f[0] != 0x7f || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1) return null;

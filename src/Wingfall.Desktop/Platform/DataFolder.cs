@@ -25,25 +25,25 @@ public static class DataFolder
     public static string InUseMessage(string dir, int pid) =>
         $"wingfall: the data folder '{dir}' is in use by another running Wingfall{(pid > 0 ? $" (process {pid})" : "")}; close that one first, or give another --data-dir";
 
-    private static LogFile _log;
+    private static LogFile? _log;
 
     /// <summary>The log file of this run, or null when there is none.</summary>
-    internal static LogFile Log => _log;
+    internal static LogFile? Log => _log;
 
     /// <summary>
     /// Opens the data folder for this run. Returns 0, or the exit code with its message already on
     /// standard error.
     /// </summary>
-    public static int Open(string dataDir)
+    public static int Open(string? dataDir)
     {
-        string dir = dataDir ?? Settings.DefaultDataDirectory();
+        string? dir = dataDir ?? Settings.DefaultDataDirectory();
         if (dir == null)
         {
             Console.Error.WriteLine(NoFolderMessage);
             return 1;
         }
         dir = Path.GetFullPath(dir);
-        string cannotWrite = null;
+        string? cannotWrite = null;
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,7 +52,7 @@ public static class DataFolder
             Settings.UseMemory();
             return 0;
         }
-        if (!FolderLock.Writable(dir, out string why)) cannotWrite = why;
+        if (!FolderLock.Writable(dir, out string? why)) cannotWrite = why;
         FolderLock.Result held = FolderLock.Take(dir, out int holder);
         if (held == FolderLock.Result.HeldElsewhere)
         {
@@ -76,7 +76,7 @@ public static class DataFolder
     }
 
     /// <summary>Log lines: information to standard output, warnings and errors to standard error, all to the file.</summary>
-    private static void AttachOutputs(LogFile file)
+    private static void AttachOutputs(LogFile? file)
     {
         Wingfall.Engine.Log.AddWriter((level, line) =>
         {
@@ -110,12 +110,12 @@ internal sealed class LogFile : IDisposable
 
     private readonly string _path;
     private readonly long _cap;
-    private StreamWriter _writer;
+    private StreamWriter? _writer;
     private long _written;
 
     private LogFile(string path, StreamWriter writer, long cap) { _path = path; _writer = writer; _cap = cap; }
 
-    public static LogFile Open(string path, long cap = Cap)
+    public static LogFile? Open(string path, long cap = Cap)
     {
         try
         {
@@ -160,7 +160,7 @@ internal sealed class LogFile : IDisposable
 
     private void Stop()
     {
-        StreamWriter w = _writer;
+        StreamWriter? w = _writer;
         _writer = null;
         try { w?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the unwritten tail is gone */ }
@@ -231,7 +231,7 @@ internal static class FolderLock
     /// Whether files can be made in <paramref name="dir"/> (a read-only mount says no even to root).
     /// Making a file needs the folder's search permission as well as its write permission.
     /// </summary>
-    public static bool Writable(string dir, out string why)
+    public static bool Writable(string dir, out string? why)
     {
         why = null;
         if (!OperatingSystem.IsLinux()) return true;

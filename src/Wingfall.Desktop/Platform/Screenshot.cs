@@ -9,13 +9,13 @@ namespace Wingfall.Desktop.Platform;
 /// </summary>
 public static class Screenshot
 {
-    public static bool Write(string path, out string why)
+    public static bool Write(string path, out string? why)
     {
         why = null;
         if (Directory.Exists(path)) { why = "it is a folder"; return false; }
         try
         {
-            string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

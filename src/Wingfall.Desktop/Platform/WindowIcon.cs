@@ -45,7 +45,7 @@ public static class WindowIcon
     public static unsafe bool WritePng(string path, int size)
     {
         byte[] pixels = Paint(size);
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         fixed (byte* p = pixels)
         {

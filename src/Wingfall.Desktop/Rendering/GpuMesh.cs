@@ -9,7 +9,7 @@ public sealed unsafe class GpuMesh
     public float BoundingRadius { get; private set; }
     public int TriangleCount { get; private set; }
     /// <summary>Coarser versions of the same shape for objects that cover few pixels (null when none).</summary>
-    public GpuMesh Medium, Small;
+    public GpuMesh? Medium, Small;
 
     /// <summary>The version to draw for an object whose bounding sphere spans <paramref name="pixels"/> pixels in radius.</summary>
     public GpuMesh ForSize(float pixels) => pixels < 14f && Small != null ? Small : pixels < 40f && Medium != null ? Medium : this;

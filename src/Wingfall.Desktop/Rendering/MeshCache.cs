@@ -10,27 +10,27 @@ public sealed class MeshCache
 {
     readonly Dictionary<PrimitiveType, GpuMesh> _primitives = new();
     readonly Dictionary<float, GpuMesh> _tori = new();
-    readonly Dictionary<Wingfall.Engine.Mesh, (int version, GpuMesh gpu)> _custom = new();
+    readonly Dictionary<Wingfall.Engine.Mesh, (int version, GpuMesh? gpu)> _custom = new();
 
-    public GpuMesh Water { get; private set; }
+    public GpuMesh? Water { get; private set; }
     public GpuMesh Quad => Get(PrimitiveType.Quad);
 
-    public GpuMesh Get(Wingfall.Engine.Mesh mesh)
+    public GpuMesh? Get(Wingfall.Engine.Mesh? mesh)
     {
         if (mesh == null) return null;
         if (mesh.Type == PrimitiveType.Torus && mesh.TorusThickness != 0.25f) return Torus(mesh.TorusThickness);
         if (mesh.Type != PrimitiveType.Custom) return Get(mesh.Type);
         if (_custom.TryGetValue(mesh, out var entry) && entry.version == mesh.Version) return entry.gpu;
         entry.gpu?.Unload();
-        MeshData data = FromCustom(mesh);
-        GpuMesh gpu = data == null ? null : new GpuMesh(data);
+        MeshData? data = FromCustom(mesh);
+        GpuMesh? gpu = data == null ? null : new GpuMesh(data);
         _custom[mesh] = (mesh.Version, gpu);
         return gpu;
     }
 
     public GpuMesh Get(PrimitiveType type)
     {
-        if (_primitives.TryGetValue(type, out GpuMesh g)) return g;
+        if (_primitives.TryGetValue(type, out GpuMesh? g)) return g;
         g = type switch
         {
             PrimitiveType.Box => new GpuMesh(PrimitiveMeshBuilder.Box()),
@@ -53,12 +53,12 @@ public sealed class MeshCache
 
     GpuMesh Torus(float thickness)
     {
-        if (_tori.TryGetValue(thickness, out GpuMesh g)) return g;
+        if (_tori.TryGetValue(thickness, out GpuMesh? g)) return g;
         float t = Math.Clamp(thickness, 0.02f, 1f);
         return _tori[thickness] = TorusWithLods(0.5f * t / (1 + t));
     }
 
-    GpuMesh _sky;
+    GpuMesh? _sky;
 
     /// <summary>The screen as a 4 × 48 grid in -0.5..0.5 (x, y), for the sky's per-vertex gradient.</summary>
     public GpuMesh SkyGrid()
@@ -83,7 +83,7 @@ public sealed class MeshCache
 
     public const int WaterCells = 32;
 
-    static MeshData FromCustom(Wingfall.Engine.Mesh mesh)
+    static MeshData? FromCustom(Wingfall.Engine.Mesh mesh)
     {
         if (mesh.Vertices == null || mesh.Triangles == null || mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) return null;
         if (mesh.Vertices.Length > ushort.MaxValue)

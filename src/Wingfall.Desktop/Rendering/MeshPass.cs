@@ -16,7 +16,7 @@ public sealed class MeshPass
 
     sealed class Batch
     {
-        public GpuMesh Mesh;
+        public GpuMesh? Mesh;   // set when the batch is taken from the stock
         public Shading Shading;
         public float Rim;
         public Matrix4x4[] Items = new Matrix4x4[32];
@@ -65,7 +65,7 @@ public sealed class MeshPass
         Culled = Drawn = DrawCalls = 0;
     }
 
-    public void Add(GpuMesh mesh, in Matrix4x4 world, Wingfall.Engine.Material material)
+    public void Add(GpuMesh? mesh, in Matrix4x4 world, Wingfall.Engine.Material? material)
     {
         if (mesh == null || material == null) return;
         float scale = MathF.Sqrt(MathF.Max(MathF.Max(
@@ -92,7 +92,7 @@ public sealed class MeshPass
             };
             return;
         }
-        if (!_batches.TryGetValue((mesh, shading, rimKey), out Batch b))
+        if (!_batches.TryGetValue((mesh, shading, rimKey), out Batch? b))
         {
             b = _stock.Count > 0 ? _stock.Pop() : new Batch();
             b.Mesh = mesh;
@@ -113,8 +113,8 @@ public sealed class MeshPass
         for (int i = 0; i < _order.Count; i++)
         {
             Batch b = _order[i];
-            if (b.Count == 0) continue;
-            if (Naive) { DrawOneByOne(b); continue; }
+            if (b.Count == 0 || b.Mesh == null) continue;
+            if (Naive) { DrawOneByOne(b, b.Mesh); continue; }
             ShaderProgram p = b.Shading == Shading.Unlit ? _programs.UnlitInstanced : _programs.LitInstanced;
             Prepare(p, b.Shading, b.Rim);
             b.Buffer.Draw(b.Mesh, p, b.Items, b.Count, _view.ViewProjection, Rlgl.GetTextureIdDefault());
@@ -122,14 +122,14 @@ public sealed class MeshPass
         }
     }
 
-    void DrawOneByOne(Batch b)
+    void DrawOneByOne(Batch b, GpuMesh mesh)
     {
         for (int k = 0; k < b.Count; k++)
         {
             Matrix4x4 m = b.Items[k];
             var colour = new Vector4(m.M14, m.M24, m.M34, m.M44);
             m.M14 = m.M24 = m.M34 = 0; m.M44 = 1;
-            DrawSingle(b.Mesh, Matrix4x4.Transpose(m), colour, b.Shading, b.Rim);
+            DrawSingle(mesh, Matrix4x4.Transpose(m), colour, b.Shading, b.Rim);
         }
     }
 

@@ -88,7 +88,7 @@ public sealed class QuadPass
 
     void Push(in TextureLibrary.Entry tex, Vector3 centre, Vector3 x, Vector3 y, Wingfall.Engine.Color colour, int order)
     {
-        if (!_batches.TryGetValue(tex.Texture.Id, out Batch b))
+        if (!_batches.TryGetValue(tex.Texture.Id, out Batch? b))
         {
             b = _stock.Count > 0 ? _stock.Pop() : new Batch();
             b.Texture = tex.Texture;

@@ -42,9 +42,9 @@ public sealed class SceneRenderer
     const uint DepthBufferBit = 0x100;
 
     /// <summary>The camera the scene is drawn through, or null when there is none.</summary>
-    static Camera DrawingCamera()
+    static Camera? DrawingCamera()
     {
-        Camera cam = Camera.Main;
+        Camera? cam = Camera.Main;
         if (cam == null || !cam.IsActiveAndEnabled) cam = FindCamera();
         return cam;
     }
@@ -65,7 +65,7 @@ public sealed class SceneRenderer
     /// </summary>
     public void Draw(int width, int height)
     {
-        Camera cam = DrawingCamera();
+        Camera? cam = DrawingCamera();
         if (cam == null) return;
         Transform t = cam.Transform;
         _view.Set(t.Position, t.Rotation, cam.FieldOfView, width / (float)Math.Max(1, height), cam.Near, cam.Far, height);
@@ -124,13 +124,13 @@ public sealed class SceneRenderer
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject);
     }
 
-    static Camera FindCamera()
+    static Camera? FindCamera()
     {
         List<Scene> loaded = Engine.Engine.World.Loaded;
         for (int s = 0; s < loaded.Count; s++)
             for (int i = 0; i < loaded[s].Roots.Count; i++)
             {
-                Camera c = loaded[s].Roots[i].GetComponentInChildren<Camera>();
+                Camera? c = loaded[s].Roots[i].GetComponentInChildren<Camera>();
                 if (c != null && c.IsActiveAndEnabled) return c;
             }
         return null;
@@ -138,7 +138,7 @@ public sealed class SceneRenderer
 
     void DrawSky(Camera cam)
     {
-        SkyboxMaterial sky = RenderSettings.Skybox;
+        SkyboxMaterial? sky = RenderSettings.Skybox;
         ShaderProgram p = _programs.Sky;
         p.Set(p.Loc("topColor"), RenderPrograms.Rgb(sky?.Top ?? cam.Background));
         p.Set(p.Loc("horizonColor"), RenderPrograms.Rgb(sky?.Horizon ?? cam.Background));

@@ -37,7 +37,7 @@ public sealed unsafe class SpriteAtlas
     public SpriteAtlas(FontAtlas font, float scale = 1f)
     {
         Raylib_cs.Image glyphs = Raylib.LoadImageFromTexture(font.Font.Texture);
-        Task<List<Painted>> ahead = Interlocked.Exchange(ref _ahead, null);
+        Task<List<Painted>>? ahead = Interlocked.Exchange(ref _ahead, null);
         List<Painted> arts = ahead != null && _aheadScale == scale ? ahead.GetAwaiter().GetResult() : PaintAll(scale);
 
         // Shelf packing below the glyphs, rows as wide as the glyph atlas (at least 1024).
@@ -95,7 +95,7 @@ public sealed unsafe class SpriteAtlas
 
     readonly record struct Painted(string Name, byte[] Rgba, int Width, int Height, int DesignWidth, int DesignHeight, int Border);
 
-    static Task<List<Painted>> _ahead;
+    static Task<List<Painted>>? _ahead;
     static float _aheadScale;
 
     /// <summary>

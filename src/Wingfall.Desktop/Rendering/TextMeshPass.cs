@@ -17,9 +17,9 @@ public sealed unsafe class TextMeshPass
 
     sealed class Entry
     {
-        public string Text;
+        public string? Text;
         public TextAnchor Anchor;
-        public GpuMesh Mesh;
+        public GpuMesh? Mesh;
         public int LastFrame;
     }
 
@@ -62,7 +62,7 @@ public sealed unsafe class TextMeshPass
         }
     }
 
-    void Drop(GpuMesh mesh)
+    void Drop(GpuMesh? mesh)
     {
         if (mesh == null) return;
         mesh.Unload();
@@ -81,7 +81,7 @@ public sealed unsafe class TextMeshPass
     public void Add(TextMesh t)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
-        if (!_entries.TryGetValue(t, out Entry e))
+        if (!_entries.TryGetValue(t, out Entry? e))
         {
             e = _spareEntries.Count > 0 ? _spareEntries.Pop() : new Entry();
             e.Text = null;
@@ -116,7 +116,7 @@ public sealed unsafe class TextMeshPass
         };
     }
 
-    GpuMesh Build(string text, TextAnchor anchor)
+    GpuMesh? Build(string text, TextAnchor anchor)
     {
         int a = (int)anchor;
         var align = new Vector2(a % 3 * 0.5f, a / 3 * 0.5f);

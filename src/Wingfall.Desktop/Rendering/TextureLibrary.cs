@@ -69,7 +69,7 @@ public sealed unsafe class TextureLibrary
     }
 
     /// <summary>For the UI and world quads: the sprite's cell in the shared atlas when it has one, else its own texture.</summary>
-    public Entry ForUi(Sprite sprite)
+    public Entry ForUi(Sprite? sprite)
     {
         if (sprite == null) return AtlasWhite;
         if (sprite.Kind == SpriteKind.Pixels && sprite.Pixels != null) return Get(sprite);

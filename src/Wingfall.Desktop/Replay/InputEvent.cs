@@ -43,12 +43,12 @@ public readonly record struct InputEvent(InputKind Kind, float X = 0f, float Y =
     };
 
     /// <summary>Reads one report from the tokens at <paramref name="at"/> (moved past it); null with a reason when they are not one.</summary>
-    public static InputEvent? Parse(string[] t, ref int at, out string error)
+    public static InputEvent? Parse(string[] t, ref int at, out string? error)
     {
         error = null;
         string kind = t[at++];
         int left = t.Length - at;
-        bool Need(int n, out string e)
+        bool Need(int n, out string? e)
         {
             e = n <= left ? null : $"'{kind}' needs {n} value(s)";
             return e == null;

@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
 namespace Wingfall.Desktop.Replay;
 
 /// <summary>What a run started from: everything besides the input that decides how it goes.</summary>
-public sealed record ReplayStart(string Build, int Seed, string Scene, string Channel, bool Autoplay, int? Levels, string Spend, bool Debug, bool NativeWindow, IReadOnlyList<string> Settings);
+public sealed record ReplayStart(string Build, int Seed, string? Scene, string? Channel, bool Autoplay, int? Levels, string? Spend, bool Debug, bool NativeWindow, IReadOnlyList<string> Settings);
 
 /// <summary>
 /// A recorded run, as text: a header with how the run started (the game's build, the seed, the
@@ -17,8 +18,8 @@ public static class ReplayFile
 {
     public const string Header = "wingfall-replay 1";
 
-    static string Text(string s) => string.IsNullOrEmpty(s) ? "-" : s;
-    static string Opt(string s) => s == "-" ? null : s;
+    static string Text(string? s) => string.IsNullOrEmpty(s) ? "-" : s;
+    static string? Opt(string s) => s == "-" ? null : s;
 
     /// <summary>
     /// Writes a recording as the run goes. A write that fails (the disk is full, the file is gone)
@@ -91,9 +92,9 @@ public static class ReplayFile
     /// <summary>A recording read whole and checked: its start, its frames, how it ended.</summary>
     public sealed class Recording
     {
-        public ReplayStart Start;
+        public required ReplayStart Start;
         public readonly List<(float dt, InputEvent[] events)> Frames = new();
-        public string Status;
+        public string? Status;
         int _next;
 
         /// <summary>The next frame's delta and reports; false after the last.</summary>
@@ -111,7 +112,7 @@ public static class ReplayFile
     public const long MaxBytes = 64L << 20;
 
     /// <summary>Reads and checks a recording; null with one line saying what is wrong (which line, why).</summary>
-    public static Recording Read(string path, out string error)
+    public static Recording? Read(string path, out string? error)
     {
         string[] lines;
         try
@@ -141,42 +142,44 @@ public static class ReplayFile
         }
         int n = 0;
         string Fail(string why) => $"the replay '{path}' is damaged at line {n}: {why}";
-        string Line() => n < lines.Length ? lines[n++] : null;
-        string Field(string name, out string err)
+        string? Line() => n < lines.Length ? lines[n++] : null;
+        bool Field(string name, [NotNullWhen(true)] out string? value, out string? err)
         {
+            value = null;
             err = null;
-            string l = Line();
-            if (l == null || !l.StartsWith(name + " ", StringComparison.Ordinal)) { err = Fail($"expected '{name} …'"); return null; }
-            return l[(name.Length + 1)..];
+            string? l = Line();
+            if (l == null || !l.StartsWith(name + " ", StringComparison.Ordinal)) { err = Fail($"expected '{name} …'"); return false; }
+            value = l[(name.Length + 1)..];
+            return true;
         }
 
         error = null;
         if (Line() != Header) { n = 1; error = $"'{path}' is not a replay of this game (its first line is not '{Header}')"; return null; }
-        string build = Field("build", out error); if (error != null) return null;
-        string seedText = Field("seed", out error); if (error != null) return null;
+        if (!Field("build", out string? build, out error)) return null;
+        if (!Field("seed", out string? seedText, out error)) return null;
         if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) { error = Fail("the seed is not a whole number"); return null; }
-        string scene = Field("scene", out error); if (error != null) return null;
-        string channel = Field("channel", out error); if (error != null) return null;
-        string autoplay = Field("autoplay", out error); if (error != null) return null;
+        if (!Field("scene", out string? scene, out error)) return null;
+        if (!Field("channel", out string? channel, out error)) return null;
+        if (!Field("autoplay", out string? autoplay, out error)) return null;
         if (autoplay is not ("0" or "1")) { error = Fail("autoplay is 0 or 1"); return null; }
-        string levelsText = Field("levels", out error); if (error != null) return null;
+        if (!Field("levels", out string? levelsText, out error)) return null;
         int? levels = null;
         if (levelsText != "-")
         {
             if (!int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out int lv) || lv < 1) { error = Fail("levels is a count of 1 or more, or -"); return null; }
             levels = lv;
         }
-        string spend = Field("spend", out error); if (error != null) return null;
-        string debug = Field("debug", out error); if (error != null) return null;
+        if (!Field("spend", out string? spend, out error)) return null;
+        if (!Field("debug", out string? debug, out error)) return null;
         if (debug is not ("0" or "1")) { error = Fail("debug is 0 or 1"); return null; }
-        string native = Field("native", out error); if (error != null) return null;
+        if (!Field("native", out string? native, out error)) return null;
         if (native is not ("window" or "none")) { error = Fail("native is window or none"); return null; }
-        string countText = Field("settings", out error); if (error != null) return null;
+        if (!Field("settings", out string? countText, out error)) return null;
         if (!int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count > lines.Length) { error = Fail("the settings line count is wrong"); return null; }
         var settings = new List<string>(count);
         for (int i = 0; i < count; i++)
         {
-            string l = Line();
+            string? l = Line();
             if (l == null) { error = Fail("the file ends inside the stored settings"); return null; }
             settings.Add(l);
         }
@@ -185,7 +188,7 @@ public static class ReplayFile
         var events = new List<InputEvent>();
         while (true)
         {
-            string l = Line();
+            string? l = Line();
             if (l == null || l.Length == 0) { error = Fail("the file ends without its end line (the recording run did not finish)"); return null; }
             if (l.StartsWith("end ", StringComparison.Ordinal))
             {
@@ -193,7 +196,7 @@ public static class ReplayFile
                 { error = Fail($"the end line counts {l[4..]} frames, the file holds {rec.Frames.Count}"); return null; }
                 rec.Status = Line();
                 if (string.IsNullOrEmpty(rec.Status) || !rec.Status.StartsWith("status ", StringComparison.Ordinal)) { error = Fail("expected the final status line"); return null; }
-                string rest = Line();
+                string? rest = Line();
                 if (rest != null && (rest.Length > 0 || Line() != null)) { error = Fail("there is more after the status line"); return null; }
                 return rec;
             }
@@ -202,8 +205,8 @@ public static class ReplayFile
             events.Clear();
             for (int at = 1; at < t.Length;)
             {
-                InputEvent? e = InputEvent.Parse(t, ref at, out string why);
-                if (e == null) { error = Fail(why); return null; }
+                InputEvent? e = InputEvent.Parse(t, ref at, out string? why);
+                if (e == null) { error = Fail(why ?? "a report that cannot be read"); return null; }
                 events.Add(e.Value);
             }
             rec.Frames.Add((dt, events.ToArray()));

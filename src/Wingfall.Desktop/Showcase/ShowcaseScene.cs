@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Wingfall.Engine;
 
@@ -21,7 +22,7 @@ public static class ShowcaseScene
         SceneManager.Register(ThreeDOnlyName, () => Build(500, ui: false));
     }
 
-    public static bool IsShowcase(string scene) => scene == Name || scene == ThreeDOnlyName;
+    public static bool IsShowcase([NotNullWhen(true)] string? scene) => scene == Name || scene == ThreeDOnlyName;
 
     public static void Build(int primitives, bool ui)
     {
@@ -97,7 +98,7 @@ public static class ShowcaseScene
             Triangles = [0, 3, 1, 1, 3, 2, 2, 3, 0, 0, 1, 2],
         };
         custom.AddComponent<MeshRenderer>().Mesh = prism;
-        custom.GetComponent<MeshRenderer>().Material = palette[1];
+        if (custom.GetComponent<MeshRenderer>() is MeshRenderer customLook) customLook.Material = palette[1];
         custom.Transform.Position = new Vector3(-3.5f, 1.5f, 13f);
         custom.AddComponent<Spinner>();
 

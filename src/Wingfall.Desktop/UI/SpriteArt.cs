@@ -100,16 +100,16 @@ public static class SpriteArt
     static Func<Vector2, float> Star(Vector2 c, float outer, float inner)
     {
         // A star is not convex: the union of its five points (convex kites) and the inner pentagon.
-        Func<Vector2, float> shape = null;
-        for (int i = 0; i < 5; i++)
+        Func<Vector2, float> Kite(int i)
         {
             float a = -MathF.PI / 2 + i * MathF.Tau / 5;
             Vector2 tip = c + outer * new Vector2(MathF.Cos(a), MathF.Sin(a));
             Vector2 l = c + inner * new Vector2(MathF.Cos(a - MathF.PI / 5), MathF.Sin(a - MathF.PI / 5));
             Vector2 rr = c + inner * new Vector2(MathF.Cos(a + MathF.PI / 5), MathF.Sin(a + MathF.PI / 5));
-            var kite = Polygon(c, l, tip, rr);
-            shape = shape == null ? kite : Union(shape, kite);
+            return Polygon(c, l, tip, rr);
         }
+        Func<Vector2, float> shape = Kite(0);
+        for (int i = 1; i < 5; i++) shape = Union(shape, Kite(i));
         return shape;
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Wingfall.Desktop;
 
 /// <summary>
@@ -23,10 +25,11 @@ static class SpriteNames
         ["hell"] = "devil",
     };
 
-    public static string Resolve(string name)
+    [return: NotNullIfNotNull(nameof(name))]
+    public static string? Resolve(string? name)
     {
         if (name == null) return null;
         if (name.StartsWith("ui/", StringComparison.Ordinal)) name = name[3..];
-        return Aliases.TryGetValue(name, out string key) ? key : name;
+        return Aliases.TryGetValue(name, out string? key) ? key : name;
     }
 }

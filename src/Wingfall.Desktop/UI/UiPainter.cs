@@ -43,14 +43,14 @@ public sealed class UiPainter
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        Canvas lastCanvas = null;
+        Canvas? lastCanvas = null;
         float scale = 1f;
         for (int i = 0; i < _graphics.Count; i++)
         {
             Graphic g = _graphics[i];
             Wingfall.Engine.Color colour = g.DrawColor;
             if (colour.A <= 0.002f) continue;
-            Canvas canvas = g.Canvas;
+            Canvas? canvas = g.Canvas;
             if (canvas != lastCanvas)
             {
                 lastCanvas = canvas;

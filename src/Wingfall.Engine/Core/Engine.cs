@@ -22,7 +22,7 @@ public static class Engine
     public static Exception? LastError { get; private set; }
 
     /// <summary>Runs the program-start hooks (once per program), then builds <paramref name="firstScene"/>.</summary>
-    public static void Boot(string firstScene)
+    public static void Boot(string? firstScene)
     {
         SceneManager.RunStartupHooks();
         if (firstScene != null) SceneManager.LoadSceneImmediate(firstScene);
