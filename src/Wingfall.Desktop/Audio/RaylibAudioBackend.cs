@@ -74,7 +74,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Play(AudioSource source)
     {
-        // A source without a clip plays nothing (it used to throw in the clip lookup).
+        // A source without a clip has nothing to play.
         if (source.Clip == null) return;
         ClipVoices clip = Voices(source.Clip);
         if (!clip.Valid) return;

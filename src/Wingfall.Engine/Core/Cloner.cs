@@ -101,7 +101,7 @@ internal static class Cloner
     /// <summary>Copies fields of src into dst, each through <see cref="CopyValue"/> or as it stands (plain values).</summary>
     private delegate void FieldCopier(object src, object dst, Dictionary<object, object> map);
 
-    // No entry's copier is null: that type has nothing to re-point.
+    // A null copier: that type has nothing to re-point.
     private static readonly Dictionary<Type, FieldCopier?> _repointers = new();
     private static readonly Dictionary<Type, FieldCopier> _deepCopiers = new();
     private static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
