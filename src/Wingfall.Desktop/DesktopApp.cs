@@ -188,8 +188,8 @@ public sealed class DesktopApp
         try
         {
             // Written over, the player's progress would be the recording (or the recording lost to the next save).
-            if (settingsFile != null && Path.GetFullPath(_options.Record) == Path.GetFullPath(settingsFile))
-                return $"cannot write the recording '{_options.Record}': it is the game's settings file, where the progress is kept";
+            if (settingsFile != null && Path.GetFullPath(path) == Path.GetFullPath(settingsFile))
+                return $"cannot write the recording '{path}': it is the game's settings file, where the progress is kept";
             if (settingsFile != null && File.Exists(settingsFile))
                 stored.AddRange(File.ReadAllText(settingsFile).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             var start = new ReplayStart(ReplayFile.CurrentBuild(), _options.Seed.Value, _options.Scene, _options.Channel, _options.Autoplay, _options.Levels,

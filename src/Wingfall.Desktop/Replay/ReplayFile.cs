@@ -33,7 +33,7 @@ public static class ReplayFile
         int _frames;
 
         /// <summary>Why the recording stopped; null while it is being written.</summary>
-        public string Failure { get; private set; }
+        public string? Failure { get; private set; }
 
         public Writer(string path, ReplayStart start)
         {
