@@ -4,7 +4,7 @@ fonts-wqy-microhei, installed as a .ttc collection) holding printable ASCII, com
 punctuation, and every character the game shows.
 
 Characters shown by the game come from:
-  - the localization file src/Wingfall.Game/resources/My/lang.txt (key=Chinese=English),
+  - the localization file src/Wingfall.Game/Resources/My/lang.txt (key=Chinese=English),
   - string literals in src/Wingfall.Game and src/Wingfall.Desktop (*.cs) with non-ASCII characters,
   - any extra text files named on the command line.
 Needs python3-fonttools (Debian). Run from anywhere: tools/build-font.sh.
@@ -19,7 +19,7 @@ from fontTools.ttLib import TTCollection
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 SOURCE = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"
 OUT_DIR = os.path.join(ROOT, "assets", "font")
-LANG = os.path.join(ROOT, "src", "Wingfall.Game", "resources", "My", "lang.txt")
+LANG = os.path.join(ROOT, "src", "Wingfall.Game", "Resources", "My", "lang.txt")
 # Code whose string literals may be shown: the game, and the desktop app's showcase and messages.
 SOURCES = [os.path.join(ROOT, "src", "Wingfall.Game"), os.path.join(ROOT, "src", "Wingfall.Desktop")]
 

@@ -22,7 +22,7 @@ public class FontCoverageTests
     [Fact]
     public void Every_character_of_the_localization_file_is_in_the_font()
     {
-        string lang = RepoPaths.Of("src", "Wingfall.Game", "resources", "My", "lang.txt");
+        string lang = RepoPaths.Of("src", "Wingfall.Game", "Resources", "My", "lang.txt");
         if (!File.Exists(lang)) return;
         var missing = new StringBuilder();
         int lineNo = 0;

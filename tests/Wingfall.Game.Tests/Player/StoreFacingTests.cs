@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wingfall.Engine;
-using static Wingfall.Game.Tests.Ui.UiGame;
+using static Wingfall.Game.Tests.UI.UiGame;
 
 namespace Wingfall.Game.Tests.Player;
 

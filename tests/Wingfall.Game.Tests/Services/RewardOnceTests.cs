@@ -1,6 +1,6 @@
 using Wingfall.Engine;
-using Wingfall.Game.Tests.Ui;
-using static Wingfall.Game.Tests.Ui.UiGame;
+using Wingfall.Game.Tests.UI;
+using static Wingfall.Game.Tests.UI.UiGame;
 
 namespace Wingfall.Game.Tests;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Xunit.Abstractions;
 using Wingfall.Engine;
-using static Wingfall.Game.Tests.Ui.UiGame;
+using static Wingfall.Game.Tests.UI.UiGame;
 
-namespace Wingfall.Game.Tests.Ui;
+namespace Wingfall.Game.Tests.UI;
 
 /// <summary>Level 1 played through the real scene: start by the button's name, a scripted finger, the result, the award.</summary>
 public class HeadlessPlayTests(ITestOutputHelper output)

@@ -1,6 +1,6 @@
 using Wingfall.Engine;
 
-namespace Wingfall.Game.Tests.Ui;
+namespace Wingfall.Game.Tests.UI;
 
 /// <summary>"Main" booted on the headless engine with the player's stored progress, for the canvas tests.</summary>
 internal static class UiGame

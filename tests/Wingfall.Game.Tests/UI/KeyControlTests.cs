@@ -1,7 +1,7 @@
 using Wingfall.Engine;
-using static Wingfall.Game.Tests.Ui.UiGame;
+using static Wingfall.Game.Tests.UI.UiGame;
 
-namespace Wingfall.Game.Tests.Ui;
+namespace Wingfall.Game.Tests.UI;
 
 /// <summary>The keyboard and gamepad on the game's screens, through the input model.</summary>
 public class KeyControlTests

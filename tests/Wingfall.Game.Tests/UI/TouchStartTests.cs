@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wingfall.Engine;
-using static Wingfall.Game.Tests.Ui.UiGame;
+using static Wingfall.Game.Tests.UI.UiGame;
 
-namespace Wingfall.Game.Tests.Ui;
+namespace Wingfall.Game.Tests.UI;
 
 /// <summary>The touch area under the main menu, through the real pointer path: the press starts the run.</summary>
 public class TouchStartTests

@@ -1,6 +1,6 @@
 using Wingfall.Engine;
 
-namespace Wingfall.Game.Tests.Ui;
+namespace Wingfall.Game.Tests.UI;
 
 /// <summary>The result wheel of the booted "Main" scene: each sector's multiplier is what a rewarded press banks.</summary>
 public class ResultWheelTests

@@ -1,7 +1,7 @@
 using Wingfall.Engine;
-using static Wingfall.Game.Tests.Ui.UiGame;
+using static Wingfall.Game.Tests.UI.UiGame;
 
-namespace Wingfall.Game.Tests.Ui;
+namespace Wingfall.Game.Tests.UI;
 
 public class CanvasTextTests
 {
