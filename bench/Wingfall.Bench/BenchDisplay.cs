@@ -27,28 +27,29 @@ sealed class BenchDisplay : IDisposable
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         if (!File.Exists("/usr/bin/Xvfb")) { Error = "no DISPLAY and no Xvfb (apt-get install xvfb)"; return; }
-        for (int n = 70; n < 87; n++)
+        // The server picks a free display number itself and prints it when it is ready
+        // (-displayfd), so two benches or a bench beside the window tests never share a number.
+        _xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -screen 0 1200x2000x24 -nolisten tcp -terminate")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            _xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 1200x2000x24 -nolisten tcp -terminate")
+            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        });
+        _xvfb.ErrorDataReceived += static (_, _) => { };   // drained, so a chatty server never blocks
+        _xvfb.BeginErrorReadLine();
+        Task<string> number = _xvfb.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(number.Result?.Trim(), out int n) && !_xvfb.HasExited)
+        {
+            // A connection held open (never closed) for as long as this process lives. The
+            // server is started with -terminate, so it quits once its last client is gone: if
+            // this process dies without cleaning up, the server still goes, instead of
+            // lingering as an orphan.
+            if (XOpenDisplay($":{n}") != IntPtr.Zero)
             {
-                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-            });
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < 10 && !_xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (File.Exists($"/tmp/.X11-unix/X{n}") && !_xvfb.HasExited)
-            {
-                // A connection held open (never closed) for as long as this process lives. The
-                // server is started with -terminate, so it quits once its last client is gone: if
-                // this process dies without cleaning up, the server still goes, instead of
-                // lingering as an orphan.
-                XOpenDisplay($":{n}");
                 Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
                 setenv("DISPLAY", $":{n}", 1);
                 return;
             }
-            Dispose();
         }
+        Dispose();
         Error = "Xvfb would not start";
     }
 
