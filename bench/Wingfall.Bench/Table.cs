@@ -12,9 +12,9 @@ namespace Wingfall.Bench;
 /// </summary>
 static class Table
 {
-    sealed record Spec(string[] Args, string Env = null);
+    sealed record ProbeRun(string[] Args, string Env = null);
 
-    static readonly Spec[] Specs =
+    static readonly ProbeRun[] ProbeRuns =
     {
         new(new[] { "probe-headless" }),
         new(new[] { "probe-start", "5", "900" }),
@@ -84,14 +84,14 @@ static class Table
         var theirs = new Dictionary<string, List<double>>();
         var clock = Stopwatch.StartNew();
         for (int round = 0; round < rounds; round++)
-            foreach (Spec spec in Specs)
+            foreach (ProbeRun run in ProbeRuns)
             {
-                if (only != null && !string.Join(' ', spec.Args).Contains(only, StringComparison.Ordinal)) continue;
+                if (only != null && !string.Join(' ', run.Args).Contains(only, StringComparison.Ordinal)) continue;
                 // Alternate which build goes first, so neither always runs on a warmer machine.
                 bool otherFirst = other != null && round % 2 == 1;
-                if (otherFirst) RunProbe(other, spec, theirs);
-                RunProbe(self, spec, mine);
-                if (other != null && !otherFirst) RunProbe(other, spec, theirs);
+                if (otherFirst) RunProbe(other, run, theirs);
+                RunProbe(self, run, mine);
+                if (other != null && !otherFirst) RunProbe(other, run, theirs);
             }
         Derive(mine);
         Derive(theirs);
@@ -124,23 +124,23 @@ static class Table
     static double? Median(Dictionary<string, List<double>> figures, string key) =>
         figures.TryGetValue(key, out var list) && list.Count > 0 ? WindowArgs.Median(list) : null;
 
-    static void RunProbe(string folder, Spec spec, Dictionary<string, List<double>> into)
+    static void RunProbe(string folder, ProbeRun run, Dictionary<string, List<double>> into)
     {
         string host = Path.Combine(folder, "Wingfall.Bench");
         ProcessStartInfo psi = File.Exists(host) ? new ProcessStartInfo(host) : new ProcessStartInfo("dotnet");
         if (!File.Exists(host)) psi.ArgumentList.Add(host + ".dll");
-        foreach (string a in spec.Args) psi.ArgumentList.Add(a);
+        foreach (string a in run.Args) psi.ArgumentList.Add(a);
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
-        if (spec.Env != null)
+        if (run.Env != null)
         {
-            string[] kv = spec.Env.Split('=', 2);
+            string[] kv = run.Env.Split('=', 2);
             psi.Environment[kv[0]] = kv[1];
         }
         var clock = Stopwatch.StartNew();
         using Process p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"  {string.Join(' ', spec.Args)}: {e.Data}"); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"  {string.Join(' ', run.Args)}: {e.Data}"); };
         p.BeginErrorReadLine();
         int count = 0;
         for (string line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
@@ -153,6 +153,6 @@ static class Table
             count++;
         }
         p.WaitForExit();
-        Console.Error.WriteLine($"  {(folder == AppContext.BaseDirectory ? "this" : "other")}: {string.Join(' ', spec.Args)}{(spec.Env != null ? " with " + spec.Env : "")}: {count} figures in {clock.Elapsed.TotalSeconds:F0} s{(p.ExitCode != 0 ? $", exit {p.ExitCode}" : "")}");
+        Console.Error.WriteLine($"  {(folder == AppContext.BaseDirectory ? "this" : "other")}: {string.Join(' ', run.Args)}{(run.Env != null ? " with " + run.Env : "")}: {count} figures in {clock.Elapsed.TotalSeconds:F0} s{(p.ExitCode != 0 ? $", exit {p.ExitCode}" : "")}");
     }
 }
