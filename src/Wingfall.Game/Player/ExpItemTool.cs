@@ -50,15 +50,24 @@ public partial class ExpItemTool : Component
     {
         if (exp >= 0 && exp < SignedCache)
         {
-            string[] cache = up ? _gains : _losses;
-            return cache[exp] ??= Compose(up, exp);
+            return (up ? _gains : _losses)[exp];
         }
         return Compose(up, exp);
     }
 
-    // Amounts are small: each shown text is made once, so a pop-up allocates nothing after the first.
+    // Amounts are small: every text up to the cache's size is made with the type, before any pop-up
+    // of a level shows, so a pop-up allocates nothing, its first showing of an amount included.
     private const int SignedCache = 256;
-    private static readonly string[] _gains = new string[SignedCache], _losses = new string[SignedCache];
+    private static readonly string[] _gains = Texts(true), _losses = Texts(false);
+
+    static ExpItemTool() { }
+
+    private static string[] Texts(bool up)
+    {
+        var texts = new string[SignedCache];
+        for (int i = 0; i < texts.Length; i++) texts[i] = Compose(up, i);
+        return texts;
+    }
 
     private static string Compose(bool up, int exp)
     {
