@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wingfall.Engine;
+using Wingfall.Game;
 
 namespace Wingfall.Bench;
 
@@ -25,7 +26,7 @@ public static class SettingsTiming
 
             double[] inFrame = Time(frames, i =>
             {
-                store.SetInt("Badge_Angle", 1000 + i);
+                store.SetInt(StoredKeys.BadgeAngle, 1000 + i);
                 SettingsFile.WriteAtomically(target, store.Snapshot(), 4096, null);
             });
             Settings.Save();
@@ -38,7 +39,7 @@ public static class SettingsTiming
             for (int i = 0; i < frames; i++)
             {
                 sw.Restart();
-                store.SetInt("Badge_Angle", 5000 + i);
+                store.SetInt(StoredKeys.BadgeAngle, 5000 + i);
                 Settings.FlushEndOfFrame();
                 handOver[i] = sw.Elapsed.TotalMilliseconds;
                 // The rest of a 60 Hz frame, busy as a game thread is; the writer runs meanwhile.
@@ -67,18 +68,18 @@ public static class SettingsTiming
     // About what a long-played game stores: levels, balances, flags, selections, buildings, settings.
     private static void Fill()
     {
-        Settings.SetInt("Level", 240);
-        Settings.SetInt("Badge_Angle", 123456);
-        Settings.SetInt("Badge_Devil", 654321);
-        foreach (string kind in new[] { "CHARACTER", "COLLECTION", "PET" })
+        Settings.SetInt(StoredKeys.Level, 240);
+        Settings.SetInt(StoredKeys.BadgeAngle, 123456);
+        Settings.SetInt(StoredKeys.BadgeDevil, 654321);
+        foreach (ITEM_TYPE kind in new[] { ITEM_TYPE.CHARACTER, ITEM_TYPE.COLLECTION, ITEM_TYPE.PET })
         {
-            Settings.SetInt(kind + "_Select", 2);
-            for (int i = 0; i < 6; i++) Settings.SetInt(kind + "_" + i, 1);
+            Settings.SetInt(StoredKeys.Select(kind), 2);
+            for (int i = 0; i < 6; i++) Settings.SetInt(StoredKeys.Flag(kind, i), 1);
         }
         for (int i = 1; i <= 7; i++) { Settings.SetInt("CA" + i, 2); Settings.SetInt("CB" + i, 1); }
-        foreach (string k in new[] { "UNLOCK_PROGRESS", "GuideID", "Sound", "Vibration", "music" }) Settings.SetInt(k, 1);
-        Settings.SetString("lang", "zh");
-        for (int i = 0; i < 10; i++) Settings.SetInt("budan" + (100000 + i), 1);
+        foreach (string k in new[] { StoredKeys.UnlockProgress, StoredKeys.GuideId, StoredKeys.Sound, StoredKeys.Vibration, StoredKeys.Music }) Settings.SetInt(k, 1);
+        Settings.SetString(StoredKeys.Lang, "zh");
+        for (int i = 0; i < 10; i++) Settings.SetInt(StoredKeys.Budan((100000 + i).ToString()), 1);
     }
 
     private static double[] Time(int frames, Action<int> frame)
