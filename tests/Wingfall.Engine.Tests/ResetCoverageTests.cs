@@ -25,4 +25,18 @@ public class ResetCoverageTests
         IReadOnlyList<string> left = ResetCoverage.Uncovered(typeof(Engine).Assembly, () => Engine.Reset(), KeptByTheEngine);
         Assert.True(left.Count == 0, "class-wide fields a reset leaves behind:\n" + string.Join("\n", left));
     }
+
+    /// <summary>A generic class's static has one copy per type argument, none of which a plant can reach.</summary>
+    private static class PerType<T>
+    {
+        public static T Last;
+        public static void Note(T value) => Last = value;
+    }
+
+    [Fact]
+    public void A_class_wide_field_of_a_generic_class_is_looked_at_too()
+    {
+        PerType<int>.Note(1);
+        Assert.Contains(ResetCoverage.MutableStatics(typeof(ResetCoverageTests).Assembly), f => f.DeclaringType == typeof(PerType<>) && f.Name == nameof(PerType<int>.Last));
+    }
 }

@@ -32,6 +32,12 @@ public static class ResetCoverage
         {
             string name = $"{f.DeclaringType?.Name}.{f.Name}";
             if (keep.Remove(name)) continue;
+            if (f.DeclaringType?.ContainsGenericParameters == true)
+            {
+                // One copy per type argument, none of which can be listed here to plant in.
+                problems.Add($"{name} ({f.FieldType.Name}): in a generic class, where no value can be planted; hold it where a reset replaces it, or name it as kept if it never changes");
+                continue;
+            }
             Plant? p = Plant.Into(f, name);
             if (p == null) problems.Add($"{name} ({f.FieldType.Name}): no value to plant; hold it where a reset replaces it, or name it as kept if it never changes");
             else planted.Add(p);
@@ -58,7 +64,7 @@ public static class ResetCoverage
     {
         foreach (Type t in assembly.GetTypes())
         {
-            if (t.ContainsGenericParameters || t.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
+            if (t.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
             foreach (FieldInfo f in t.GetFields(Statics))
             {
                 if (f.IsLiteral) continue;
