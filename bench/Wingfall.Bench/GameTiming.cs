@@ -24,7 +24,8 @@ public static class GameTiming
         return 0;
     }
 
-    private static void Boot(int level, int seed)
+    /// <summary>A fresh world on an in-memory store, tutorial done, booted into "Main" at <paramref name="level"/>.</summary>
+    internal static void Boot(int level, int seed)
     {
         Eng.Reset();
         Log.Clear();

@@ -153,11 +153,11 @@ static class Probe
     public static int Headless()
     {
         Log.ClearWriters();
-        Boot(3, 1);
+        GameTiming.Boot(3, 1);
         new AutoplayRunner(0, null, 1).Play(2, 60 * 600);   // warm-up: JIT and first-use caches
         foreach (int level in new[] { 25, 50 })
         {
-            Boot(level, 7);
+            GameTiming.Boot(level, 7);
             var runner = new AutoplayRunner(0, null, 7);
             var sw = new Stopwatch();
             int reloads = 0;
@@ -212,13 +212,13 @@ static class Probe
             Console.Error.WriteLine($"  headless from level {level}, reloads at frames {string.Join(" ", marks)}; steps over 2 ms: " + string.Join(", ", slow.Take(6).Select(x => $"{times[x]:F1} ms {what[x]}")));
         }
 
-        Boot(3, 7);
+        GameTiming.Boot(3, 7);
         var whole = new AutoplayRunner(0, null, 7);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < 60 * 600 * 10 && whole.Completed < 10; i++) { Eng.Step(Dt); whole.AfterFrame(); }
         Figure("headless.realtime_x", whole.Frames * (double)Dt / clock.Elapsed.TotalSeconds);
 
-        Boot(25, 3);
+        GameTiming.Boot(25, 3);
         var bot = new AutoplayRunner(0, null, 3);
         for (int i = 0; i < 60 * 30 && GameManager.State != GAMESTATE.GAME; i++) { Eng.Step(Dt); bot.AfterFrame(); }
         for (int i = 0; i < 60; i++) { Eng.Step(Dt); bot.AfterFrame(); }
@@ -261,18 +261,6 @@ static class Probe
         return string.Join(" ", parts);
     }
 
-    static void Boot(int level, int seed)
-    {
-        Eng.Reset();
-        Log.Clear();
-        Settings.UseMemory();
-        Settings.SetInt(StoredKeys.Level, level);
-        Settings.SetInt(StoredKeys.GuideId, 3);
-        GameBoot.Channel = "xiaomi";
-        GameBoot.Register();
-        GameRandom.Seed(seed);
-        GameBoot.Boot(MainScene.Name);
-    }
 
     static int InWindow(int w, int h, int level, Func<DesktopApp, int> body)
     {

@@ -17,14 +17,8 @@ public class ResultWheelTests
     public void Stopped_in_a_sector_the_multiplier_banks_the_run_times_that_sector(int sector)
     {
         using var g = new GameFixture().With("Level", 4).With("GuideID", 3).With("Badge_Angle", 100).Boot("Main");
-        Assert.True(g.StepUntil(() => GameManager.State == GAMESTATE.READY, 3f));
-        GameManager.State = GAMESTATE.FINISH;
-        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
-        PlayerManager.Player_Badge = 12;
-        GameManager.Instance.GameComplete(0);
         MainCanvas mc = MainCanvas.Instance;
-        Assert.True(g.StepUntil(() => mc.views[(int)VIEW.COMPLETE].ActiveSelf, 3f), "the result view shows");
-        MultiplierTool wheel = mc.multiplier;
+        MultiplierTool wheel = EndWithTwelveBadges(g);
         Assert.Equal(Sectors.Length, wheel.angles.Length - 1);
 
         Assert.True(g.StepUntil(() => wheel.SectorOf(wheel.currentAngle) == sector && wheel.SectorOf(wheel.currentAngle + 3f) == sector, 5f), $"the pin reaches sector {sector}");
@@ -46,14 +40,7 @@ public class ResultWheelTests
         using var g = new GameFixture().With("Level", 4).With("GuideID", 3).With("Badge_Angle", 100);
         NativeBridge.Layer = new DesktopNativeLayer();   // the desktop's video: 3 s of real time
         g.Boot("Main");
-        Assert.True(g.StepUntil(() => GameManager.State == GAMESTATE.READY, 3f));
-        GameManager.State = GAMESTATE.FINISH;
-        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
-        PlayerManager.Player_Badge = 12;
-        GameManager.Instance.GameComplete(0);
-        MainCanvas mc = MainCanvas.Instance;
-        Assert.True(g.StepUntil(() => mc.views[(int)VIEW.COMPLETE].ActiveSelf, 3f), "the result view shows");
-        MultiplierTool wheel = mc.multiplier;
+        MultiplierTool wheel = EndWithTwelveBadges(g);
         Assert.True(g.StepUntil(() => wheel.SectorOf(wheel.currentAngle) == sector && wheel.SectorOf(wheel.currentAngle + 3f) == sector, 5f), $"the pin reaches sector {sector}");
         g.Step();
         string shown = wheel.resultText.Value;
@@ -64,5 +51,19 @@ public class ResultWheelTests
         Assert.Equal(shown, wheel.resultText.Value);
         g.StepSeconds(3f);
         Assert.Equal(100 + 12 * Sectors[sector], GameManager.Badge_Angle);
+    }
+
+    /// <summary>Ends the level from the finish with 12 angel badges and waits for the result view.</summary>
+    private static MultiplierTool EndWithTwelveBadges(GameFixture g)
+    {
+        Assert.True(g.StepUntil(() => GameManager.State == GAMESTATE.READY, 3f));
+        GameManager.State = GAMESTATE.FINISH;
+        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
+        PlayerManager.Player_Badge = 12;
+        GameManager.Instance.GameComplete(0);
+        MainCanvas mc = MainCanvas.Instance;
+        Assert.True(g.StepUntil(() => mc.views[(int)VIEW.COMPLETE].ActiveSelf, 3f), "the result view shows");
+        MultiplierTool wheel = mc.multiplier;
+        return wheel;
     }
 }
