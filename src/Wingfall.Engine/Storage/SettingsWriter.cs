@@ -14,13 +14,10 @@ internal sealed class SettingsWriter
     private readonly object _gate = new();
     private readonly Queue<Outcome> _outcomes = new();
     private Thread? _thread;
-    private byte[]? _pending;
-    // Set with every state handed over: read only while _pending holds one.
-    private string _pendingTarget = "";
-    private long _pendingGeneration;
+    // One state handed over and not yet taken by the thread (the single waiting slot).
+    private sealed record Job(string Target, byte[] Bytes, long Generation, int Chunk, Action<int>? Progress);
+    private Job? _pending;
     private bool _writing, _stopping;
-    private Action<int>? _pendingProgress;
-    private int _pendingChunk;
     // After a rename: a newer state waits, so its write will flush the folder.
     private readonly Func<bool> _newerWaits;
 
@@ -35,11 +32,7 @@ internal sealed class SettingsWriter
     {
         lock (_gate)
         {
-            _pendingProgress = progress;
-            _pendingChunk = chunk;
-            _pending = bytes;
-            _pendingTarget = target;
-            _pendingGeneration = generation;
+            _pending = new Job(target, bytes, generation, chunk, progress);
             _stopping = false;
             if (_thread == null)
             {
@@ -89,11 +82,7 @@ internal sealed class SettingsWriter
     {
         while (true)
         {
-            byte[] bytes;
-            string target;
-            long generation;
-            int chunk;
-            Action<int>? progress;
+            Job job;
             lock (_gate)
             {
                 while (_pending == null && !_stopping) Monitor.Wait(_gate);
@@ -102,20 +91,16 @@ internal sealed class SettingsWriter
                     _thread = null;
                     return;
                 }
-                bytes = _pending;
-                target = _pendingTarget;
-                generation = _pendingGeneration;
-                chunk = _pendingChunk;
-                progress = _pendingProgress;
+                job = _pending;
                 _pending = null;
                 _writing = true;
             }
             Exception? error = null;
-            try { SettingsFile.WriteAtomically(SettingsFile.WriteTarget(target), bytes, chunk, progress, _newerWaits); }
+            try { SettingsFile.WriteAtomically(SettingsFile.WriteTarget(job.Target), job.Bytes, job.Chunk, job.Progress, _newerWaits); }
             catch (Exception e) { error = e; }
             lock (_gate)
             {
-                _outcomes.Enqueue(new Outcome(generation, error));
+                _outcomes.Enqueue(new Outcome(job.Generation, error));
                 _writing = false;
                 Monitor.PulseAll(_gate);
             }
