@@ -22,6 +22,7 @@ public partial class ExpStateTool : Component
 
     public void Init()
     {
+        EndPop();
         size = new Vector2(0f, 0.48f);
         pos = Vector3.Zero;
         if (exp_Fill != null)
@@ -33,18 +34,54 @@ public partial class ExpStateTool : Component
         if (exp_State != null) exp_State.Text = CharacterLooks.Title(NeutralTitle);
     }
 
-    /// <summary>Changes the title with a small pop: grow, swap the text, shrink back.</summary>
+    /// <summary>The title's scale at the top of its pop and at rest; each half of the pop takes <see cref="PopSeconds"/>.</summary>
+    public const float PopScale = 0.18f, RestScale = 0.1f, PopSeconds = 0.2f;
+
+    // The pop in progress: 0 none, 1 growing (the new title shows at its top), 2 shrinking back.
+    private int _popPhase;
+    private float _popElapsed;
+    private Vector3 _popFrom;
+    private string _popTitle;
+
+    /// <summary>
+    /// Changes the title with a small pop: grow, swap the text, shrink back (scaled time, ease-out).
+    /// Timed on the component, so a change mid-level makes nothing. A change while the title is
+    /// growing shows at the top of that pop; one while it shrinks grows again from where it is.
+    /// </summary>
     public void SetState(string state)
     {
         SetColor();
         if (exp_State == null) return;
+        _popTitle = state;
+        if (_popPhase == 1) return;
+        _popPhase = 1;
+        _popElapsed = 0f;
+        _popFrom = exp_State.Transform.LocalScale;
+    }
+
+    /// <summary>Steps the pop (from LateUpdate, so a change made anywhere in the frame moves the title in that frame).</summary>
+    private void StepPop(float dt)
+    {
+        if (_popPhase == 0) return;
         Transform title = exp_State.Transform;
-        TextMesh text = exp_State;
-        Tween.Scale(title, 0.18f, 0.2f).OnComplete(() =>
-        {
-            text.Text = CharacterLooks.Title(state);
-            Tween.Scale(title, 0.1f, 0.2f);
-        });
+        _popElapsed += dt;
+        bool done = _popElapsed >= PopSeconds - 1e-6f;
+        float p = done ? 1f : Easing.Evaluate(Ease.OutQuad, _popElapsed / PopSeconds);
+        title.LocalScale = Vector3.Lerp(_popFrom, new Vector3(_popPhase == 1 ? PopScale : RestScale), p);
+        if (!done) return;
+        if (_popPhase == 2) { _popPhase = 0; return; }
+        exp_State.Text = CharacterLooks.Title(_popTitle);
+        _popPhase = 2;
+        _popElapsed = 0f;
+        _popFrom = title.LocalScale;
+    }
+
+    /// <summary>A pop cut short (the bar hidden and shown again) ends at rest, the title as set.</summary>
+    private void EndPop()
+    {
+        if (_popPhase == 0) return;
+        _popPhase = 0;
+        if (exp_State != null) exp_State.Transform.LocalScale = new Vector3(RestScale);
     }
 
     public void SetProgress(float value)
@@ -66,6 +103,7 @@ public partial class ExpStateTool : Component
     protected override void LateUpdate()
     {
         if (exp_State == null) return;
+        StepPop(Time.DeltaTime);
         CameraManager cm = CameraManager.Instance;
         LevelManager lm = LevelManager.Instance;
         float alpha = TitleAlpha(cm != null ? cm.Transform : null, lm != null ? lm.finish_Item : null, exp_State);

@@ -88,3 +88,76 @@ public class ExpTitleViewTests
         return local.Y / local.Z;
     }
 }
+
+/// <summary>The title's pop when the alignment level changes: grow, new text at the top, shrink back.</summary>
+public class ExpTitlePopTests
+{
+    // The pop keeps the timing and easing of the scale tween pair it is measured against: ease-out to
+    // 0.18 in 0.2 s from wherever the title stands, the new text at the top, ease-out back to 0.1.
+    [Theory]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.14f, 1f)]
+    [InlineData(0.1f, 0.5f)]
+    public void A_change_pops_the_title_frame_for_frame_like_the_scale_tweens(float startScale, float timeScale)
+    {
+        using var w = new PlayerWorld().Play();
+        w.P.Exp_Active(true);
+        w.G.Step();
+        Time.TimeScale = timeScale;
+        TextMesh title = w.State.exp_State.exp_State;
+        title.Transform.LocalScale = new Vector3(startScale);
+        var reference = new SceneObject("reference").Transform;
+        reference.LocalScale = new Vector3(startScale);
+        int retitled = -1, referenceTop = -1;
+        w.State.exp_State.SetState("天使");
+        Tween.Scale(reference, 0.18f, 0.2f).OnComplete(() => { referenceTop = Time.FrameCount; Tween.Scale(reference, 0.1f, 0.2f); });
+        for (int i = 0; i < 60; i++)
+        {
+            w.G.Step();
+            if (retitled < 0 && title.Text != CharacterLooks.Title(ExpStateTool.NeutralTitle)) retitled = Time.FrameCount;
+            Assert.Equal(reference.LocalScale, title.Transform.LocalScale);
+        }
+        Assert.Equal(referenceTop, retitled);
+        Assert.Equal(CharacterLooks.Title("天使"), title.Text);
+        Assert.Equal(new Vector3(0.1f), title.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Changes_in_quick_succession_end_on_the_latest_title_at_rest()
+    {
+        using var w = new PlayerWorld().Play();
+        w.P.Exp_Active(true);
+        w.G.Step();
+        ExpStateTool bar = w.State.exp_State;
+        bar.SetState("天使");
+        w.G.Step(5);
+        bar.SetState("大天使");               // while growing: shows at the top of this pop
+        w.G.Step(12);
+        Assert.Equal(CharacterLooks.Title("大天使"), bar.exp_State.Text);
+        bar.SetState("恶魔");                 // while shrinking: grows again from where it is
+        w.G.Step(2);
+        Assert.True(bar.exp_State.Transform.LocalScale.X > 0.1f);
+        w.G.StepSeconds(0.5f);
+        Assert.Equal(CharacterLooks.Title("恶魔"), bar.exp_State.Text);
+        Assert.Equal(new Vector3(0.1f), bar.exp_State.Transform.LocalScale);
+    }
+
+    // The bar hidden mid-pop (a reload, the finish) and shown again starts clean: neutral title at rest,
+    // and the cut pop does not come back to put its title over it.
+    [Fact]
+    public void A_bar_hidden_mid_pop_and_shown_again_is_neutral_at_rest()
+    {
+        using var w = new PlayerWorld().Play();
+        w.P.Exp_Active(true);
+        w.G.Step();
+        ExpStateTool bar = w.State.exp_State;
+        bar.SetState("天使");
+        w.G.Step(6);
+        w.P.Exp_Active(false);
+        w.G.Step(3);
+        w.P.Exp_Active(true);
+        w.G.StepSeconds(1f);
+        Assert.Equal(CharacterLooks.Title(ExpStateTool.NeutralTitle), bar.exp_State.Text);
+        Assert.Equal(new Vector3(0.1f), bar.exp_State.Transform.LocalScale);
+    }
+}
