@@ -72,30 +72,92 @@ public partial class PlayerManager
         else if (playerPets.Count > target) Remove_PlayerPet();
     }
 
+    /// <summary>The most pets shown at once (one per 15 points of an excess up to 74).</summary>
+    public const int MostPets = 4;
+
+    // Hidden copies under the character, with the template each came from: a pet shown mid-level
+    // is one of these, made before play, and a pet that goes is hidden here again.
+    private readonly List<(int kind, SceneObject pet)> _sparePets = new(MostPets * 2);
+    private readonly List<int> _petKinds = new(MostPets);
+
+    private Transform PetParent => playerState != null ? playerState.Transform : Transform;
+
     private void Add_PlayerPet()
     {
         int index = GameManager.Pet_Select * 2 + (Player_Type == PLAYER_TYPE.ANGLE ? 0 : 1);
         if (pets == null || index < 0 || index >= pets.Length || pets[index] == null) return;
-        Transform parent = playerState != null ? playerState.Transform : Transform;
-        SceneObject pet = Obj.Instantiate(pets[index], parent);
+        Transform parent = PetParent;
+        SceneObject pet = Take_SparePet(index, parent) ?? Obj.Instantiate(pets[index], parent);
         pet.Transform.LocalPosition = petPos[Math.Min(playerPets.Count, petPos.Length - 1)];
         pet.Transform.LocalRotation = Quaternion.Identity;
         pet.SetActive(true);
         playerPets.Add(pet);
+        _petKinds.Add(index);
     }
 
     private void Remove_PlayerPet()
     {
         if (playerPets.Count == 0) return;
-        Obj.Destroy(playerPets[^1]);
-        playerPets.RemoveAt(playerPets.Count - 1);
+        Park_Pet(playerPets.Count - 1);
     }
 
     private void Clear_PlayerPet()
     {
-        if (playerPets.Count == 0) return;
-        for (int i = 0; i < playerPets.Count; i++) Obj.Destroy(playerPets[i]);
-        playerPets.Clear();
+        for (int i = playerPets.Count - 1; i >= 0; i--) Park_Pet(i);
+    }
+
+    /// <summary>Hides the shown pet at <paramref name="i"/> among the spares (a pet not made here goes as before).</summary>
+    private void Park_Pet(int i)
+    {
+        SceneObject pet = playerPets[i];
+        int kind = i < _petKinds.Count ? _petKinds[i] : -1;
+        playerPets.RemoveAt(i);
+        if (i < _petKinds.Count) _petKinds.RemoveAt(i);
+        if (pet == null || pet.IsDestroyed) return;
+        if (kind < 0 || pet.Transform.Parent != PetParent) { Obj.Destroy(pet); return; }
+        pet.SetActive(false);
+        _sparePets.Add((kind, pet));
+    }
+
+    private SceneObject Take_SparePet(int kind, Transform parent)
+    {
+        for (int i = _sparePets.Count - 1; i >= 0; i--)
+        {
+            (int k, SceneObject pet) = _sparePets[i];
+            if (k != kind || pet.IsDestroyed || pet.Transform.Parent != parent) continue;
+            _sparePets.RemoveAt(i);
+            return pet;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Before a level: the selected pet's two forms ready as hidden copies under the character, as many
+    /// as may show at once; spares of another pet or of a character no longer shown are let go.
+    /// </summary>
+    private void Stock_Pets()
+    {
+        Transform parent = PetParent;
+        int angel = GameManager.Pet_Select * 2, devil = angel + 1;
+        for (int i = _sparePets.Count - 1; i >= 0; i--)
+        {
+            (int k, SceneObject pet) = _sparePets[i];
+            if (!pet.IsDestroyed && pet.Transform.Parent == parent && (k == angel || k == devil)) continue;
+            if (!pet.IsDestroyed) Obj.Destroy(pet);
+            _sparePets.RemoveAt(i);
+        }
+        for (int kind = angel; kind <= devil; kind++)
+        {
+            if (pets == null || kind < 0 || kind >= pets.Length || pets[kind] == null) continue;
+            int have = 0;
+            for (int i = 0; i < _sparePets.Count; i++) if (_sparePets[i].kind == kind) have++;
+            for (; have < MostPets; have++)
+            {
+                SceneObject pet = Obj.Instantiate(pets[kind], parent);
+                pet.SetActive(false);
+                _sparePets.Add((kind, pet));
+            }
+        }
     }
 
     public void PickUp_Collectible(CollectibleItem item, SceneObject road)

@@ -83,6 +83,7 @@ public partial class PlayerManager : Component
             playerModel.Transform.Position = Vector3.Zero;
             Take_Model();
         }
+        Stock_Pets();
         playerState?.Init_State();
         Trigger_Animation("Idle");
         Managers.Need(GameManager.Instance)?.GameReady();

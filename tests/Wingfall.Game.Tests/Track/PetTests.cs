@@ -107,3 +107,70 @@ public class PetTests
         Assert.Equal(7, PlayerManager.Player_Badge);
     }
 }
+
+/// <summary>Pets come from hidden copies made before the level, so one that appears mid-level makes nothing.</summary>
+public class PetStockTests
+{
+    private static List<SceneObject> Copies(PlayerState state, string prefix)
+    {
+        var found = new List<SceneObject>();
+        for (int i = 0; i < state.Transform.ChildCount; i++)
+        {
+            SceneObject c = state.Transform.GetChild(i).SceneObject;
+            if (!c.IsDestroyed && c.Name.StartsWith(prefix)) found.Add(c);
+        }
+        return found;
+    }
+
+    [Fact]
+    public void Pets_shown_and_taken_mid_level_are_the_copies_made_before_it_and_a_reload_shows_none()
+    {
+        using var w = new PlayerWorld().Play();
+        PlayerManager.Player_Type = PLAYER_TYPE.ANGLE;
+        List<SceneObject> stock = Copies(w.State, "pet0_");
+        Assert.Equal(2 * PlayerManager.MostPets, stock.Count);
+        Assert.All(stock, p => Assert.False(p.ActiveSelf));
+
+        foreach (int exp in new[] { 225, 240, 255, 270 }) PlayerManager.Player_Exp = exp;
+        Assert.Equal(4, w.P.playerPets.Count);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Contains(w.P.playerPets[i], stock);
+            Assert.Equal("pet0_angel", w.P.playerPets[i].Name);
+            Assert.True(w.P.playerPets[i].ActiveInHierarchy);
+            Assert.Equal(w.P.petPos[i], w.P.playerPets[i].Transform.LocalPosition);
+        }
+        PlayerManager.Player_Exp = 240;             // two checks at 30 over: one pet goes per check
+        PlayerManager.Player_Exp = 240;
+        Assert.Equal(2, w.P.playerPets.Count);
+        PlayerManager.Player_Exp = 255;             // one back: a hidden copy again, in the next slot
+        Assert.Equal(3, w.P.playerPets.Count);
+        Assert.Equal(w.P.petPos[2], w.P.playerPets[2].Transform.LocalPosition);
+        Assert.True(w.P.playerPets[2].ActiveSelf);
+        w.G.Step();
+        Assert.Equal(stock.OrderBy(p => p.GetHashCode()), Copies(w.State, "pet0_").OrderBy(p => p.GetHashCode()));
+
+        w.P.Init_Player();                           // the next level
+        w.G.Step();
+        Assert.Empty(w.P.playerPets);
+        Assert.All(Copies(w.State, "pet0_"), p => Assert.False(p.ActiveSelf));
+        Assert.Equal(2 * PlayerManager.MostPets, Copies(w.State, "pet0_").Count);
+    }
+
+    [Fact]
+    public void Another_pet_chosen_between_levels_replaces_the_hidden_copies()
+    {
+        using var w = new PlayerWorld().Play();
+        PlayerManager.Player_Type = PLAYER_TYPE.DEVIL;
+        PlayerManager.Player_Exp = -225;
+        Assert.Single(w.P.playerPets);
+        GameManager.Pet_Select = 3;
+        w.P.Init_Player();
+        w.G.Step();
+        Assert.Empty(Copies(w.State, "pet0_"));
+        Assert.Equal(2 * PlayerManager.MostPets, Copies(w.State, "pet3_").Count);
+        PlayerManager.Player_Type = PLAYER_TYPE.DEVIL;
+        PlayerManager.Player_Exp = -225;
+        Assert.Equal("pet3_devil", Assert.Single(w.P.playerPets).Name);
+    }
+}
