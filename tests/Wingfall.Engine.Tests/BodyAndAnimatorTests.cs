@@ -60,4 +60,30 @@ public class BodyAndAnimatorTests : IDisposable
         Assert.Equal(takes, a.IsTriggerSet("jump"));
         Assert.Equal(takes ? 1 : 0, a.TriggerHistory.Count);
     }
+
+    // A look copied from a template and first shown mid-level: its first parameters, and a trigger
+    // log that fills up and drops its older half, make nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_parameters_allocates_nothing_on_a_made_or_a_copied_animator(bool copied)
+    {
+        var o = new SceneObject("look");
+        Animator a = o.AddComponent<Animator>();
+        if (copied)
+        {
+            SceneObject template = SceneObject.CreateTemplate("template");
+            template.AddComponent<Animator>();
+            a = Obj.Instantiate(template).GetComponent<Animator>()!;
+            a.SceneObject.SetActive(true);
+        }
+        string[] names = { "Turn", "Dizzy", "Land", "Idle", "Start", "Fly" };
+        long bytes = Allocations.Least(() =>
+        {
+            for (int i = 0; i < 300; i++) a.SetTrigger(names[i % names.Length]);
+            for (int i = 0; i < names.Length; i++) { a.SetBool(names[i], true); a.SetFloat(names[i], i); }
+        }, 1);
+        Assert.Equal(0, bytes);
+        Assert.Equal(names[299 % names.Length], a.TriggerHistory[^1]);
+    }
 }

@@ -7,10 +7,12 @@ namespace Wingfall.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, float> _floats = new();
-    private readonly Dictionary<string, bool> _bools = new();
-    private readonly HashSet<string> _triggers = new();
-    private readonly List<string> _triggerLog = new();
+    // Sized up front, so the first parameters set in play (a look first shown mid-level) make nothing.
+    private const int LogKept = 256;
+    private readonly Dictionary<string, float> _floats = new(8);
+    private readonly Dictionary<string, bool> _bools = new(8);
+    private readonly HashSet<string> _triggers = new(8);
+    private readonly List<string> _triggerLog = new(LogKept + 1);
 
     /// <summary>Procedural clip player driven by the parameters (content); called every LateUpdate.</summary>
     public IAnimationClipPlayer? Player { get; set; }
@@ -19,12 +21,21 @@ public sealed class Animator : Component
     /// <summary>Every trigger ever set while live, in order (tests and debugging).</summary>
     public IReadOnlyList<string> TriggerHistory => _triggerLog;
 
+    // A copy's collections come sized to what they held: size them again.
+    protected override void OnCopied()
+    {
+        _floats.EnsureCapacity(8);
+        _bools.EnsureCapacity(8);
+        _triggers.EnsureCapacity(8);
+        if (_triggerLog.Capacity < LogKept + 1) _triggerLog.Capacity = LogKept + 1;
+    }
+
     public void SetTrigger(string name)
     {
         if (!IsActiveAndEnabled) return;
         _triggers.Add(name);
         _triggerLog.Add(name);
-        if (_triggerLog.Count > 256) _triggerLog.RemoveRange(0, 128);
+        if (_triggerLog.Count > LogKept) _triggerLog.RemoveRange(0, LogKept / 2);
         Player?.OnTrigger(this, name);
     }
 
