@@ -115,4 +115,38 @@ public class TweenTests : IDisposable
         Assert.Equal(4f, _o.Transform.Position.X);
         Assert.Equal(1, done);
     }
+
+    // Ended tweens are reused: a later one starts clean (no id, ease, delay, loops or callbacks of
+    // the one before), and moving, turning and scaling transforms makes nothing once the world is made.
+    [Fact]
+    public void A_reused_tween_starts_clean_and_transform_tweens_allocate_nothing()
+    {
+        int done = 0;
+        Tween.MoveX(_o.Transform, 3f, 0.1f).SetId("old").SetEase(Ease.InQuad).SetDelay(0.05f).SetLoops(2, true).OnComplete(() => done++);
+        _h.StepSeconds(1f);
+        Assert.Equal(1, done);
+        var other = new SceneObject("other").Transform;
+        long bytes = Allocations.Least(() =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                Tween.Move(other, new Vector3(i, 0f, 0f), 0.05f);
+                Tween.LocalRotate(other, new Vector3(0f, 90f * i, 0f), 0.05f);
+                Tween.Scale(other, 1f + i, 0.05f);
+                Tween.MoveY(other, i, 0.05f);
+                for (int f = 0; f < 4; f++) Engine.Step(1f / 60f);
+            }
+        }, 1);
+        Assert.Equal(0, bytes);
+        Tween t = Tween.MoveZ(_o.Transform, 2f, 0.5f);
+        Assert.Null(t.Id);
+        Assert.Equal(Ease.OutQuad, t.EaseType);
+        Assert.Equal(0f, t.Delay);
+        _h.StepSeconds(0.25f);
+        Assert.InRange(_o.Transform.Position.Z, 1.4f, 1.6f);        // ease-out at half time: 0.75 of the way
+        _h.StepSeconds(0.5f);
+        Assert.Equal(2f, _o.Transform.Position.Z);
+        Assert.Equal(1, done);
+        Assert.False(Tween.IsTweening("old"));
+    }
 }

@@ -3,9 +3,27 @@ namespace Wingfall.Engine;
 /// <summary>The tweens of one world, updated in the tween phase of the frame, in creation order.</summary>
 internal sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new();
-    private readonly List<Tween> _added = new();
+    private readonly List<Tween> _tweens = new(Stock);
+    private readonly List<Tween> _added = new(Stock);
+    private readonly Stack<Tween> _spare = new(Stock);     // ended tweens, reused by later ones
     private bool _updating;
+
+    // Made with the world, so the first tweens of a level make nothing either.
+    private const int Stock = 16;
+
+    internal TweenRunner()
+    {
+        for (int i = 0; i < Stock; i++) _spare.Push(new Tween { IsActive = false });
+    }
+
+    /// <summary>A tween in its new state: an ended one again, or a new one.</summary>
+    internal Tween Rent()
+    {
+        if (_spare.Count == 0) return new Tween();
+        Tween t = _spare.Pop();
+        t.Reuse();
+        return t;
+    }
 
     internal int Count => _tweens.Count + _added.Count;
 
@@ -32,14 +50,14 @@ internal sealed class TweenRunner
                 t.SetDelay(0f);
                 dt = -d;
             }
-            if (!t.Started) { t.Started = true; t.Begin?.Invoke(); }
+            if (!t.Started) { t.Started = true; t.RunBegin(); }
             t.Elapsed += dt;
             // A sum of float deltas lands a hair short of the duration: count that as the end.
             float p = t.Duration <= 0f || t.Elapsed >= t.Duration - 1e-6f ? 1f : t.Elapsed / t.Duration;
             float raw = t.Forward ? p : 1f - p;
             try
             {
-                t.Apply?.Invoke(p >= 1f && t.Forward ? 1f : Easing.Evaluate(t.EaseType, raw));
+                t.RunApply(p >= 1f && t.Forward ? 1f : Easing.Evaluate(t.EaseType, raw));
                 t.UpdateCallback?.Invoke();
                 if (p >= 1f)
                 {
@@ -61,7 +79,16 @@ internal sealed class TweenRunner
             }
         }
         _updating = false;
-        _tweens.RemoveAll(static t => !t.IsActive);
+        int w = 0;
+        for (int r = 0; r < _tweens.Count; r++)
+        {
+            Tween t = _tweens[r];
+            if (t.IsActive) { _tweens[w++] = t; continue; }
+            // Its callbacks and target go with it; the object waits for a later tween.
+            t.Apply = null; t.Begin = null; t.UpdateCallback = null; t.CompleteCallback = null; t.Target = null; t.Tr = null;
+            _spare.Push(t);
+        }
+        _tweens.RemoveRange(w, _tweens.Count - w);
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
     }
 
@@ -100,5 +127,5 @@ internal sealed class TweenRunner
         return false;
     }
 
-    internal void Clear() { _tweens.Clear(); _added.Clear(); _updating = false; }
+    internal void Clear() { _tweens.Clear(); _added.Clear(); _spare.Clear(); _updating = false; }
 }

@@ -16,7 +16,6 @@ public partial class PlayerManager
     /// <summary>The height a glide ends at: the landing zones' pads stand at it.</summary>
     public const float GlideFloor = -9.5f;
 
-    private static readonly WaitForSecondsRealtime waitDizzy = new(0.5f);
     private static readonly WaitForSecondsRealtime waitRevive = new(0.2f);
     private bool landCued;
 
@@ -127,8 +126,19 @@ public partial class PlayerManager
         Vector3 e = Transform.EulerAngles;
         Vector3 local = Transform.LocalEulerAngles;
         Quaternion target = Mathf.Euler(local.X, e.Y + turn, local.Z);
+        _turnEnds.Enqueue(posZ);
         Tween.Rotate(Transform, target, TurnSeconds, true).SetEase(Ease.Linear).SetId("Turn")
-            .OnComplete(() => Finish_Turn(posZ));
+            .OnComplete(_finishTurn);
+    }
+
+    // Where each running turn puts the root when it ends, in the order the turns began (they all
+    // take the same time, so they end in that order): one delegate for every turn, no closure per turn.
+    private readonly Queue<float> _turnEnds = new(4);
+    private Action _finishTurn;
+
+    private void Finish_Turn()
+    {
+        if (_turnEnds.Count > 0) Finish_Turn(_turnEnds.Dequeue());
     }
 
     /// <summary>
@@ -193,14 +203,29 @@ public partial class PlayerManager
         Tween.Kill("Height");
     }
 
-    public void Player_Dizzy() => StartCoroutine("DizzyCoroutine");
-
-    private IEnumerator DizzyCoroutine()
+    /// <summary>
+    /// Holds the walker for half a second of real time. Each knock ends on its own time (a second
+    /// knock does not lengthen the first); the ends are timed here, not by a routine per knock.
+    /// </summary>
+    public void Player_Dizzy()
     {
+        if (!SceneObject.ActiveInHierarchy) return;
         isDizzy = true;
         Trigger_Animation("Dizzy");
-        yield return waitDizzy;
-        isDizzy = false;
+        _dizzyEnds.Enqueue(Time.UnscaledTime + DizzySeconds);
+    }
+
+    public const float DizzySeconds = 0.5f;
+    private readonly Queue<double> _dizzyEnds = new(4);
+
+    /// <summary>From LateUpdate: a knock whose time is up ends the dizziness (after this frame's Update held the walker).</summary>
+    private void End_Dizzy()
+    {
+        while (_dizzyEnds.Count > 0 && Time.UnscaledTime + 1e-5 >= _dizzyEnds.Peek())
+        {
+            _dizzyEnds.Dequeue();
+            isDizzy = false;
+        }
     }
 
     public void Player_Revive() => StartCoroutine("ReviveCoroutine");

@@ -47,8 +47,8 @@ public partial class PlayerManager : Component
     protected override void Awake()
     {
         Instance = this;
-        DefineCoroutine("DizzyCoroutine", DizzyCoroutine);
         DefineCoroutine("ReviveCoroutine", ReviveCoroutine);
+        _finishTurn = Finish_Turn;
     }
 
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
@@ -68,6 +68,7 @@ public partial class PlayerManager : Component
         Player_Type = PLAYER_TYPE.NONE;
         // A turn or a height change still running from the last level would move the new start.
         Tween.Kill("Turn");
+        _turnEnds.Clear();
         Tween.Kill("Height");
         Transform.Position = Vector3.Zero;
         Transform.EulerAngles = Vector3.Zero;
