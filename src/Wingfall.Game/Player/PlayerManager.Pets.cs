@@ -15,7 +15,7 @@ public partial class PlayerManager
     public int player_Badge;
     /// <summary>Pet templates in pairs: 2k the angel form, 2k+1 the devil form of pet k.</summary>
     public SceneObject[] pets = PetContent.Templates;
-    public List<SceneObject> playerPets = new();
+    public List<SceneObject> playerPets = new(MostPets);
     public Vector3[] petPos =
     {
         new(-0.5f, 0.25f, -0.75f), new(0.5f, 0.25f, -0.75f),
@@ -60,6 +60,7 @@ public partial class PlayerManager
 
     protected override void LateUpdate()
     {
+        End_Dizzy();
         if (_badgeCount.Shown(player_Badge) != _badgeShown) Show_BadgeInfo();
     }
 
@@ -138,6 +139,7 @@ public partial class PlayerManager
     private void Stock_Pets()
     {
         Transform parent = PetParent;
+        playerPets.EnsureCapacity(MostPets);
         int angel = GameManager.Pet_Select * 2, devil = angel + 1;
         for (int i = _sparePets.Count - 1; i >= 0; i--)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Wingfall.Engine;
 
 namespace Wingfall.Game;
@@ -14,36 +13,47 @@ public partial class PitItem : Component
     /// <summary>The pit's particle effect, shown while the character is inside.</summary>
     public SceneObject particle;
 
-    private int buff_Count;
-    private readonly WaitForSecondsRealtime _tick = new(0.5f);
+    /// <summary>Real seconds between ticks.</summary>
+    public const float TickSeconds = 0.5f;
 
-    protected override void Awake() => DefineCoroutine(nameof(PitBuffCoroutine), PitBuffCoroutine);
+    private int buff_Count;
+    // Ticking while the character is inside: the real time the next tick is due (timed here, not by
+    // a routine, so entering a pit mid-level makes nothing).
+    private bool _ticking;
+    private double _nextTick;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player") return;
         particle?.SetActive(true);
-        StartCoroutine(nameof(PitBuffCoroutine));
+        buff_Count = 0;
+        _ticking = true;
+        Tick();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.Tag != "Player") return;
         particle?.SetActive(false);
-        StopCoroutine(nameof(PitBuffCoroutine));
+        _ticking = false;
     }
 
-    private IEnumerator PitBuffCoroutine()
+    protected override void OnDisable() => _ticking = false;
+
+    protected override void Update()
     {
-        buff_Count = 0;
-        while (true)
-        {
-            buff_Count++;
-            bool match = Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type;
-            PlayerManager.Change_Exp(match, 5 * buff_Count);
-            yield return _tick;
-            // The tick of this resumption still lands; none follows once play has ended.
-            if (GameManager.State != GAMESTATE.GAME) StopCoroutine(nameof(PitBuffCoroutine));
-        }
+        // A sum of frame deltas lands a hair short of a round number of seconds: that is on time.
+        if (!_ticking || Time.UnscaledTime + 1e-5 < _nextTick) return;
+        // The tick this lands on still counts once play has ended; none follows it.
+        if (GameManager.State != GAMESTATE.GAME) _ticking = false;
+        Tick();
+    }
+
+    private void Tick()
+    {
+        buff_Count++;
+        bool match = Type != PLAYER_TYPE.NONE && PlayerManager.Player_Type == Type;
+        PlayerManager.Change_Exp(match, 5 * buff_Count);
+        _nextTick = Time.UnscaledTime + TickSeconds;
     }
 }
