@@ -86,4 +86,29 @@ public class BodyAndAnimatorTests : IDisposable
         Assert.Equal(0, bytes);
         Assert.Equal(names[299 % names.Length], a.TriggerHistory[^1]);
     }
+
+    // A stream copied hidden (a road piece's effect) and first shown mid-level: its store is already
+    // big enough for the most particles its rate and life keep alive, so showing it makes nothing.
+    [Theory]
+    [InlineData(60f, 1.1f)]
+    [InlineData(10f, 0.6f)]
+    [InlineData(200f, 1f)]
+    public void A_copied_stream_shown_later_never_grows_its_store(float rate, float life)
+    {
+        SceneObject template = SceneObject.CreateTemplate("spray");
+        var spray = template.AddComponent<ParticleSystem>();
+        spray.Loop = true; spray.PlayOnAwake = true; spray.Rate = rate; spray.Lifetime = life;
+        SceneObject copy = Obj.Instantiate(template);
+        copy.SetActive(false);
+        Obj.Instantiate(template).SetActive(true);   // the world's own lists have room for a shown copy
+        _h.Step(2);
+        int most = 0;
+        long bytes = Allocations.Least(() =>
+        {
+            copy.SetActive(true);
+            for (int i = 0; i < 240; i++) { Engine.Step(1f / 60f); most = Math.Max(most, copy.GetComponent<ParticleSystem>()!.ParticleCount); }
+        }, 1);
+        Assert.True(bytes == 0, $"{bytes} B");
+        Assert.True(most > rate * life * 0.6f, $"{most} particles alive at most");
+    }
 }

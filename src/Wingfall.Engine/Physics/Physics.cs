@@ -22,11 +22,12 @@ internal sealed partial class TriggerWorld
     internal TriggerWorld(World world) { _world = world; }
 
     private readonly List<Collider> _colliders = new();
-    private readonly HashSet<long> _overlapping = new();
-    private readonly HashSet<long> _thisFrame = new();
-    private readonly List<long> _ended = new();
-    private readonly List<long> _begun = new();
-    private readonly List<long> _forget = new();
+    // Sized for a crowded frame up front, so the first contacts of a level make nothing.
+    private readonly HashSet<long> _overlapping = new(32);
+    private readonly HashSet<long> _thisFrame = new(32);
+    private readonly List<long> _ended = new(16);
+    private readonly List<long> _begun = new(16);
+    private readonly List<long> _forget = new(16);
     private readonly Dictionary<int, Collider> _byId = new();
     private int _nextId = 1;
 

@@ -40,6 +40,18 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnable() { if (PlayOnAwake) Play(); }
 
+    /// <summary>
+    /// A copy (a road piece, an effect) is sized for the most particles its settings keep alive at
+    /// once (a steady stream's rate times the longest life, or one burst), so one first shown or
+    /// played mid-level does not grow its store.
+    /// </summary>
+    protected override void OnCopied()
+    {
+        int most = Loop ? (int)MathF.Ceiling(Rate * Lifetime * 1.1f) + 1 : BurstCount;
+        most = Math.Min(MaxParticles, most);
+        if (most > _particles.Length) Array.Resize(ref _particles, most);
+    }
+
     public void Play()
     {
         IsPlaying = true;
