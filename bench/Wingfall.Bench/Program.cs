@@ -27,6 +27,7 @@ public static class Program
         ["image-diff"] = ("how far pairs of screenshots differ (largest and mean channel difference, share of pixels off) A.png B.png ...", ImageDiff.Run),
         ["builds"] = ("two builds of the program (e.g. a package against the framework-dependent build): cold start and peak memory, interleaved DIR_A DIR_B [starts] [frames]", BuildCompare.Run),
         ["icon"] = ("writes the game's icon as a PNG FILE [size]", IconFile.Run),
+        ["pieces"] = ("what one copy of each road template costs headless: objects, time, bytes, the next step [copies]", PieceTiming.Run),
         ["game"] = ("the bot plays whole levels headless (speed-up over real time) and a level-25 play frame is timed [levels]", GameTiming.Run),
     };
 

@@ -98,6 +98,76 @@ public class CopyTests : IDisposable
         Assert.True(template.GetComponent<Recorder>() != null && !template.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(1, 7)]        // six objects one by one, then the last step
+    [InlineData(3, 3)]        // three and three, then the last step (three units) on its own
+    [InlineData(1000, 1)]
+    public void A_copy_made_a_few_objects_at_a_time_is_the_same_copy_and_wakes_only_when_whole(int budget, int steps)
+    {
+        SceneObject template = SceneObject.CreateTemplate("car");
+        SceneObject body = template.CreateChild("body");
+        SceneObject wheel = body.CreateChild("wheel");
+        body.CreateChild("door").CreateChild("handle");
+        SceneObject spare = template.CreateChild("spare");
+        Rig rig = template.AddComponent<Rig>();
+        rig.Part = wheel.Transform;
+        rig.Other = spare.AddComponent<Rig>();
+        rig.Parts.Add(spare.Transform);
+        Recorder.On(wheel);
+        var parent = new SceneObject("parent");
+        _h.Step();
+        Recorder.Journal.Clear();
+
+        CopyJob job = Obj.BeginInstantiate(template, new Vector3(2, 0, 0), Quaternion.Identity, parent.Transform);
+        int calls = 0;
+        while (!job.Done && calls++ < 100)
+        {
+            int used = job.Advance(budget);
+            Assert.InRange(used, 1, Math.Max(budget, 3));      // objects copied, or the last step (half a unit per object)
+            if (job.Done) break;
+            Assert.Empty(Recorder.Journal);                    // nothing of it runs before it is whole
+            Assert.Equal(0, parent.Transform.ChildCount);
+            _h.Step();
+        }
+
+        SceneObject copy = job.Result;
+        Assert.NotNull(copy);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(2, 0, 0), copy.Transform.Position);
+        Assert.Equal(Describe(template), Describe(copy));
+        Rig c = copy.GetComponent<Rig>();
+        Assert.Same(copy.Transform.Find("body").Find("wheel"), c.Part);
+        Assert.Same(copy.Transform.Find("spare").SceneObject.GetComponent<Rig>(), c.Other);
+        Assert.Equal(new[] { copy.Transform.Find("spare") }, c.Parts);
+        Assert.Equal(new[] { "wheel.Awake", "wheel.OnEnable" }, Recorder.Take());
+        Assert.Equal(steps, calls);
+    }
+
+    [Fact]
+    public void A_copy_dropped_unfinished_leaves_nothing_in_the_scene()
+    {
+        SceneObject template = SceneObject.CreateTemplate("t");
+        template.CreateChild("a");
+        Recorder.On(template.CreateChild("b"));
+        var parent = new SceneObject("parent");
+        _h.Step();
+        Recorder.Journal.Clear();
+        int live = Engine.LiveObjectCount;
+        Obj.BeginInstantiate(template, Vector3.Zero, Quaternion.Identity, parent.Transform).Advance(2);
+        _h.Step();
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Equal(live, Engine.LiveObjectCount);
+        Assert.Empty(Recorder.Journal);
+        Assert.Equal("t(a,b)", Describe(Obj.Instantiate(template, parent.Transform)));   // the next copy is whole
+    }
+
+    private static string Describe(SceneObject o)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < o.Transform.ChildCount; i++) parts.Add(Describe(o.Transform.GetChild(i).SceneObject));
+        return parts.Count == 0 ? o.Name : $"{o.Name}({string.Join(",", parts)})";
+    }
+
     private sealed class BobClip : IAnimationClipPlayer
     {
         public Transform Head;

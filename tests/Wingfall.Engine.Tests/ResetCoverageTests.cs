@@ -12,6 +12,7 @@ public class ResetCoverageTests
     {
         "World._overrides",                      // which component types override Update, per type
         "Cloner._fields", "Cloner._plain", "Cloner._repointers", "Cloner._deepCopiers", "Cloner._kinds", // how each type is copied
+        "Cloner._free",                                                                                  // cleared workspaces of finished copies
         "Mesh._primitives",                      // primitive meshes, made once
         "SceneManager._builders",                // scene registrations (a reset may keep them)
         "SceneManager._startupHooks",

@@ -12,7 +12,8 @@ namespace Wingfall.Engine;
 /// [Serializable] are copied field by field, and so are procedural clip players; dictionaries and
 /// sets are copied; other classes (materials, clips, sprites, meshes) are shared;
 /// delegates are not copied (wire listeners in Awake). The copy is assembled outside every scene and
-/// goes live in one step, so Awake and OnEnable see a complete tree, in hierarchy order.
+/// goes live in one step, so Awake and OnEnable see a complete tree, in hierarchy order; a
+/// <see cref="CopyJob"/> assembles it over several frames.
 /// </summary>
 internal static class Cloner
 {
@@ -20,22 +21,102 @@ internal static class Cloner
 
     internal static T CopyComponentOwner<T>(T original, Transform? parent, Vector3? pos, Quaternion? rot) where T : Component
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        Copy(original.SceneObject, parent, pos, rot, map);
-        return (T)map[original];
+        var job = new CopyJob(original.SceneObject, parent, pos, rot);
+        job.AdvanceFor(int.MaxValue, original, out object? copy);
+        return (T)copy!;
     }
 
-    internal static SceneObject Copy(SceneObject original, Transform? parent, Vector3? pos, Quaternion? rot, Dictionary<object, object>? map = null)
+    internal static SceneObject Copy(SceneObject original, Transform? parent, Vector3? pos, Quaternion? rot)
     {
-        if (original == null) throw new ArgumentNullException(nameof(original), "Instantiate needs an object to copy");
-        map ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        SceneObject root = CopyTree(original, map);
-        var copies = new List<Component>();
-        foreach (var kv in map)
-            if (kv.Value is Component c) copies.Add(c);
-        foreach (Component c in copies) RepointFields(c, map);
-        foreach (Component c in copies)
+        var job = new CopyJob(original, parent, pos, rot);
+        job.AdvanceFor(int.MaxValue, null, out _);
+        return job.Result!;
+    }
+
+    /// <summary>
+    /// What one copy works with: the map from each original (object, transform, component, list…)
+    /// to its copy, the objects still to copy and the components made. Kept and cleared between
+    /// copies, so a copy does not grow a new map and lists from nothing.
+    /// </summary>
+    internal sealed class Workspace
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly Stack<(SceneObject src, Transform? parent)> Pending = new();
+        public readonly List<Component> Copies = new();
+
+        public void Clear()
         {
+            Map.Clear();
+            Pending.Clear();
+            Copies.Clear();
+        }
+    }
+
+    // Copies can nest (an OnCopied or Awake that copies): each open copy has a workspace of its own.
+    private static readonly Stack<Workspace> _free = new();
+
+    internal static Workspace TakeWorkspace()
+    {
+        lock (_free) return _free.Count > 0 ? _free.Pop() : new Workspace();
+    }
+
+    internal static void ReturnWorkspace(Workspace w)
+    {
+        w.Clear();
+        lock (_free) if (_free.Count < 8) _free.Push(w);
+    }
+
+    /// <summary>
+    /// Copies the next objects of the tree, in hierarchy order, outside every scene: each one's
+    /// components copied shallow (re-pointed later), linked under its parent's copy. Returns how
+    /// many objects were copied (at most <paramref name="budget"/>); <paramref name="root"/> is set
+    /// when the first one is.
+    /// </summary>
+    internal static int CopyObjects(Workspace w, int budget, ref SceneObject? root)
+    {
+        int n = 0;
+        Dictionary<object, object> map = w.Map;
+        while (n < budget && w.Pending.Count > 0)
+        {
+            (SceneObject src, Transform? parent) = w.Pending.Pop();
+            SceneObject dst = SceneObject.CreateTemplate(src.Name, src.Components.Count);
+            dst.Tag = src.Tag;
+            dst.Layer = src.Layer;
+            if (!src.ActiveSelf) dst.SetActive(false);
+            dst.Transform.CopyLocalFrom(src.Transform);
+            map[src] = dst;
+            map[src.Transform] = dst.Transform;
+            foreach (Component c in src.Components)
+            {
+                if (c.IsDestroyed) continue;
+                var cc = (Component)c.CloneShallow();
+                cc.ResetRuntimeState();
+                map[c] = cc;
+                w.Copies.Add(cc);
+                dst.AttachComponent(cc);
+            }
+            if (parent != null) dst.Transform.LinkParent(parent);
+            else root = dst;
+            int children = src.Transform.ChildCount;
+            if (children > 0) dst.Transform.Children.Capacity = children;
+            for (int i = children - 1; i >= 0; i--) w.Pending.Push((src.Transform.GetChild(i).SceneObject, dst.Transform));
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// The copied tree made whole and live: references re-pointed, OnCopied, placed, then given a
+    /// scene and woken in one step, so Awake and OnEnable see a complete tree, in hierarchy order.
+    /// </summary>
+    internal static void Complete(Workspace w, SceneObject root, Transform? parent, Vector3? pos, Quaternion? rot)
+    {
+        Dictionary<object, object> map = w.Map;
+        List<Component> copies = w.Copies;
+        for (int i = 0; i < copies.Count; i++) RepointFields(copies[i], map);
+        for (int i = 0; i < copies.Count; i++)
+        {
+            Component c = copies[i];
             try { c.CallOnCopied(); } catch (Exception e) { Engine.ReportError(c, "OnCopied", e); }
         }
 
@@ -45,11 +126,10 @@ internal static class Cloner
         if (pos.HasValue) t.Position = pos.Value;
         if (rot.HasValue) t.Rotation = rot.Value;
         Scene? scene = parent != null ? parent.SceneObject.Scene : Engine.World.SceneForNewObjects;
-        if (scene == null) return root;    // copied into a template: stays a template
+        if (scene == null) return;    // copied into a template: stays a template
         SetScene(root, scene);
         if (parent == null) scene.AddRoot(root);
         if (root.ActiveInHierarchy) Engine.World.PropagateActive(root, true);
-        return root;
     }
 
     private static void SetScene(SceneObject o, Scene s)
@@ -57,31 +137,6 @@ internal static class Cloner
         o.Scene = s;
         List<Transform> ch = o.Transform.Children;
         for (int i = 0; i < ch.Count; i++) SetScene(ch[i].SceneObject, s);
-    }
-
-    private static SceneObject CopyTree(SceneObject src, Dictionary<object, object> map)
-    {
-        SceneObject dst = SceneObject.CreateTemplate(src.Name);
-        dst.Tag = src.Tag;
-        dst.Layer = src.Layer;
-        if (!src.ActiveSelf) dst.SetActive(false);
-        dst.Transform.CopyLocalFrom(src.Transform);
-        map[src] = dst;
-        map[src.Transform] = dst.Transform;
-        foreach (Component c in src.Components)
-        {
-            if (c.IsDestroyed) continue;
-            var cc = (Component)c.CloneShallow();
-            cc.ResetRuntimeState();
-            map[c] = cc;
-            dst.AttachComponent(cc);
-        }
-        for (int i = 0; i < src.Transform.ChildCount; i++)
-        {
-            SceneObject child = CopyTree(src.Transform.GetChild(i).SceneObject, map);
-            child.Transform.LinkParent(dst.Transform);
-        }
-        return dst;
     }
 
     private static FieldInfo[] FieldsOf(Type t)

@@ -20,6 +20,13 @@ public static class Obj
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
         => Cloner.CopyComponentOwner(original, parent, position, rotation);
 
+    /// <summary>
+    /// The same copy as <see cref="Instantiate(SceneObject, Vector3, Quaternion, Transform)"/>, made over
+    /// as many calls of <see cref="CopyJob.Advance"/> as its budget per call asks.
+    /// </summary>
+    public static CopyJob BeginInstantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => new(original, parent, position, rotation);
+
     /// <summary>Destroys at the end of the frame: OnDisable, then OnDestroy, for the whole subtree.</summary>
     public static void Destroy(SceneObject o) => Engine.World.QueueDestroy(o);
     public static void Destroy(Component c) => Engine.World.QueueDestroy(c);

@@ -5,18 +5,19 @@ namespace Wingfall.Engine;
 
 /// <summary>
 /// A named object in a scene with a transform and components. An object made while a scene is
-/// being built or running belongs to that scene; a template (<see cref="CreateTemplate"/>) belongs to
+/// being built or running belongs to that scene; a template (<see cref="CreateTemplate(string)"/>) belongs to
 /// no scene: its components get no lifecycle calls until a copy of it is placed in a scene.
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
 
     public SceneObject(string name = "SceneObject") : this(name, Engine.World.SceneForNewObjects) { }
 
-    private SceneObject(string name, Scene? scene)
+    private SceneObject(string name, Scene? scene, int components = 0)
     {
+        _components = new List<Component>(components);
         Name = name;
         Transform = new Transform(this);
         Scene = scene;
@@ -26,6 +27,9 @@ public sealed class SceneObject
 
     /// <summary>An object outside every scene, for copying with <see cref="Obj.Instantiate(SceneObject, Transform)"/>.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
+
+    /// <summary>A template with room for <paramref name="components"/> components, for a copy of an object that has that many.</summary>
+    internal static SceneObject CreateTemplate(string name, int components) => new(name, null, components);
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

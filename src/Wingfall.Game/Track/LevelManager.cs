@@ -40,10 +40,12 @@ public partial class LevelManager : Component
 
     protected override void Start() => Init_Level();
 
-    /// <summary>Pieces a reload copies in its own frame: the start and the first pieces ahead of the character.</summary>
-    public const int FirstSlice = 3;
-    /// <summary>Pieces copied per frame after a reload until the road is whole (at once when play begins).</summary>
-    public const int PiecesPerFrame = 2;
+    /// <summary>
+    /// Work a reload does on the road per frame, its own frame included, in copied objects (the
+    /// start is about a hundred, a long piece two hundred, the finish nine hundred); a piece bigger
+    /// than that is copied over several frames. Play beginning first completes the road at once.
+    /// </summary>
+    public const int ObjectsPerFrame = 250;
 
     private struct Planned
     {
@@ -54,6 +56,8 @@ public partial class LevelManager : Component
 
     private readonly List<Planned> _plan = new();
     private int _built;
+    // The piece being copied a frame's worth at a time, if any.
+    private CopyJob _copying;
     // The last planned road piece, for where the next one goes.
     private RoadItem _planRoad;
     private Vector3 _planPosition;
@@ -71,30 +75,37 @@ public partial class LevelManager : Component
 
     /// <summary>
     /// Lays out the next road (every random draw of the layout in this frame, as a whole build),
-    /// copies its first pieces now and the rest a few per frame, so that no frame of a reload
-    /// carries the whole copy; the road is completed at once if play begins first.
+    /// copies its first pieces now and the rest a frame's worth at a time, so that no frame of a
+    /// reload carries the whole copy; the road is completed at once if play begins first.
     /// </summary>
     public void Reload_Level()
     {
         Plan_Level();
-        Build_Pieces(FirstSlice);
+        Build_Pieces(ObjectsPerFrame);
     }
 
     protected override void Update()
     {
-        if (_built < _plan.Count) Build_Pieces(GameManager.State == GAMESTATE.GAME ? int.MaxValue : PiecesPerFrame);
+        if (_built < _plan.Count) Build_Pieces(GameManager.State == GAMESTATE.GAME ? int.MaxValue : ObjectsPerFrame);
     }
 
-    private void Build_Pieces(int count)
+    private void Build_Pieces(int budget)
     {
-        bool whole = count == int.MaxValue;
-        for (int made = 0; made < count && _built < _plan.Count; made++)
+        while (budget > 0 && _built < _plan.Count)
         {
             Planned p = _plan[_built];
-            // The finish holds as much as several pieces together: a frame of its own.
-            if (!whole && made > 0 && p.Template == levelFinish) break;
+            _copying ??= Obj.BeginInstantiate(p.Template, p.Position, p.Rotation, Transform);
+            int used = _copying.Advance(budget);
+            budget -= used;
+            if (!_copying.Done)
+            {
+                if (used == 0) break;
+                continue;
+            }
+            SceneObject copy = _copying.Result;
+            _copying = null;
             _built++;
-            Create_Road(p.Template, p.Position, p.Rotation);
+            if (copy != null) Place_Road(copy);
         }
         if (_built == _plan.Count) _plan.Clear();
         if (_plan.Count == 0) _built = 0;
@@ -106,6 +117,7 @@ public partial class LevelManager : Component
         RemoveAllChildren();
         _plan.Clear();
         _built = 0;
+        _copying = null;        // a copy left unfinished belongs to no scene: it goes with its last reference
         _planRoad = null;
         last_Road = null;
         finish_Item = null;
@@ -279,10 +291,8 @@ public partial class LevelManager : Component
     /// <summary>Where the piece after the last planned road piece begins.</summary>
     private Vector3 Next_Position(int dir) => RoadItem.NextPosition(_planRoad.road_Type, _planRoad.road_Length, _planPosition, _planUnrotated, dir);
 
-    private void Create_Road(SceneObject template, Vector3 position, Quaternion rotation)
+    private void Place_Road(SceneObject copy)
     {
-        if (template == null) return;
-        SceneObject copy = Obj.Instantiate(template, position, rotation, Transform);
         if (!copy.ActiveSelf) copy.SetActive(true);
         RoadItem road = copy.GetComponent<RoadItem>();
         if (road != null) last_Road = road;

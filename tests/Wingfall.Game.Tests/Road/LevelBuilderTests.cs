@@ -50,7 +50,7 @@ public class LevelBuilderTests
     [InlineData(7, 5)]
     [InlineData(25, 6)]
     [InlineData(50, 7)]
-    public void A_reload_builds_the_same_road_as_a_whole_build_a_few_pieces_per_frame(int level, int seed)
+    public void A_reload_builds_the_same_road_as_a_whole_build_a_frame_s_worth_at_a_time(int level, int seed)
     {
         using var g = MainAt(level);
         LevelManager lm = LevelManager.Instance;
@@ -62,19 +62,29 @@ public class LevelBuilderTests
 
         GameRandom.Seed(seed);
         lm.Reload_Level();
-        var sizes = new List<int> { RoadProbe.Pieces().Count };
+        // Objects of the pieces each frame completes; the first such piece may have been begun in an earlier frame.
+        var frames = new List<List<int>> { RoadProbe.Pieces().Skip(whole.Length).Select(Objects).ToList() };
         g.Step();                                        // the old road goes at the end of the reload's frame
         for (int i = 0; i < 60 && lm.Building; i++)
         {
             int before = RoadProbe.Pieces().Count;
             g.Step();
-            sizes.Add(RoadProbe.Pieces().Count - before);
+            frames.Add(RoadProbe.Pieces().Skip(before).Select(Objects).ToList());
         }
         Assert.False(lm.Building);
         Assert.Equal(whole, RoadProbe.Pieces().Select(RoadProbe.Describe));
-        Assert.Equal(LevelManager.FirstSlice, sizes[0] - whole.Length);
-        Assert.All(sizes.Skip(1), n => Assert.InRange(n, 0, LevelManager.PiecesPerFrame));
+        Assert.NotEmpty(frames[0]);                      // the start is there in the reload's own frame
+        Assert.All(frames, made => Assert.InRange(made.Skip(1).Sum(), 0, LevelManager.ObjectsPerFrame));
+        // The finish is bigger than a frame's work: some frame goes by with a piece begun and none completed.
+        Assert.Contains(frames.Skip(1), made => made.Count == 0);
         Assert.NotNull(lm.Get_Finish());
+    }
+
+    private static int Objects(SceneObject o)
+    {
+        int n = 1;
+        for (int i = 0; i < o.Transform.ChildCount; i++) n += Objects(o.Transform.GetChild(i).SceneObject);
+        return n;
     }
 
     [Fact]
