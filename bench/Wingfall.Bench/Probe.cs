@@ -97,7 +97,7 @@ static class Probe
                 double ms = sw.Elapsed.TotalMilliseconds;
                 GAMESTATE s = GameManager.State;
                 if (s == GAMESTATE.GAME && b > 0 && allocNotes.Count < 10) allocNotes.Add($"frame {times.Count}: {Allocations()}");
-                parts.Add($"{was}->{s}: step {stepped:F1} draw {drawn - stepped:F1} present {ms - drawn:F1}{(GC.CollectionCount(0) > gc0 ? " collection" : "")}");
+                parts.Add($"{was}->{s} {HeadlessRunner.CurrentView()}: step {stepped:F1} draw {drawn - stepped:F1} present {ms - drawn:F1} meshes {app.Renderer.Meshes.Drawn}/{app.Renderer.Meshes.Drawn + app.Renderer.Meshes.Culled} calls {app.Renderer.DrawCalls}{(GC.CollectionCount(0) > gc0 ? " collection" : "")}{(stepped > 1.5 ? " (" + Phases(PhaseNames, PhaseTicks) + ")" : "")}");
                 if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) reloads.Add(times.Count);
                 times.Add(ms);
                 states.Add(s);
@@ -126,6 +126,10 @@ static class Probe
                 }
             slow.Sort((a, b) => times[b].CompareTo(times[a]));
             foreach (string note in allocNotes) Console.Error.WriteLine("  allocating play frame " + note);
+            if (Environment.GetEnvironmentVariable("WINGFALL_BENCH_DUMP") == "1")
+                foreach (int r in reloads)
+                    for (int i = Math.Max(0, r - 60); i < Math.Min(times.Count, r + 60); i++)
+                        Console.Error.WriteLine($"  frame {i} ({i - r:+0;-0;0}): {times[i]:F1} ms {parts[i]}");
             Console.Error.WriteLine($"  reloads at frames {string.Join(" ", reloads)}; slowest around them: " + string.Join(", ", slow.Take(4).Select(i => $"{times[i]:F1} ms at {i} ({parts[i]})")));
             // The reload's own frames: the one that reloads and the half second after it.
             double after = 0;
@@ -299,6 +303,7 @@ static class Probe
     {
         double t0 = Clock.Elapsed.TotalMilliseconds;
         Array.Clear(PhaseBytes);
+        Array.Clear(PhaseTicks);
         _phase = -1;
         long s0 = GC.GetAllocatedBytesForCurrentThread();
         AutoPlayer bot = AutoPlayer.Instance;
@@ -306,7 +311,7 @@ static class Probe
         Eng.Trace = TraceBytes;
         Eng.Step(Dt);                  // updates the audio backend too
         Eng.Trace = null;
-        if (_phase >= 0) PhaseBytes[_phase] += GC.GetAllocatedBytesForCurrentThread() - _mark;
+        if (_phase >= 0) { PhaseBytes[_phase] += GC.GetAllocatedBytesForCurrentThread() - _mark; PhaseTicks[_phase] += Stopwatch.GetTimestamp(); }
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long botInStep = bot != null ? bot.AllocatedBytes - bot0 : 0;      // the bot's decisions run in the step's LateUpdate
         StepBytes = b0 - s0 - botInStep;
@@ -327,14 +332,17 @@ static class Probe
 
     static readonly string[] PhaseNames = { "input", "ui", "triggers", "start", "update", "routines", "tweens", "late", "destroys", "scene", "settings" };
     static readonly long[] PhaseBytes = new long[PhaseNames.Length];
+    static readonly long[] PhaseTicks = new long[PhaseNames.Length];
     static int _phase;
     static long _mark;
     static long StepBytes, DrawBytes;
     static readonly Action<string> TraceBytes = name =>
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
-        if (_phase >= 0) PhaseBytes[_phase] += now - _mark;
+        long ticks = Stopwatch.GetTimestamp();
+        if (_phase >= 0) { PhaseBytes[_phase] += now - _mark; PhaseTicks[_phase] += ticks; }
         _phase = Array.IndexOf(PhaseNames, name);
+        if (_phase >= 0) PhaseTicks[_phase] -= ticks;
         _mark = GC.GetAllocatedBytesForCurrentThread();
     };
 
