@@ -205,4 +205,31 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "a", "kept" }, Obj.FindObjectsOfType<Recorder>().Select(r => r.Name).OrderBy(n => n));
         Assert.Equal(4, Obj.FindObjectsOfType<Recorder>(includeInactive: true).Length);
     }
+
+    // Types first met here, so nothing earlier in the process has looked them up.
+    private sealed class FirstSeenMover : Component { public int Updates; protected override void Update() => Updates++; }
+    private sealed class FirstSeenWarmUp : Component { protected override void Update() { } }
+
+    // A component made before play (a template) and first started on a copy shown mid-level: its
+    // start and first update look nothing up about its type.
+    [Fact]
+    public void A_copy_first_shown_in_play_starts_without_allocating()
+    {
+        SceneObject template = SceneObject.CreateTemplate("mover");
+        template.AddComponent<FirstSeenMover>();
+        SceneObject warm = SceneObject.CreateTemplate("warm");
+        warm.AddComponent<FirstSeenWarmUp>();
+        SceneObject copy = Obj.Instantiate(template);
+        copy.SetActive(false);
+        Obj.Instantiate(warm).SetActive(true);     // the world's own lists have room for one more
+        _h.Step(2);
+        long bytes = Allocations.Least(() =>
+        {
+            copy.SetActive(true);
+            Engine.Step(1f / 60f);
+            Engine.Step(1f / 60f);
+        }, 1);
+        Assert.Equal(0, bytes);
+        Assert.Equal(2, copy.GetComponent<FirstSeenMover>()!.Updates);
+    }
 }

@@ -72,6 +72,7 @@ public sealed class SceneObject
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
+        World.Overrides(typeof(T));
         AttachComponent(c);
         return c;
     }
@@ -79,6 +80,7 @@ public sealed class SceneObject
     public Component AddComponent(Type type)
     {
         var c = (Component)Activator.CreateInstance(type)!;
+        World.Overrides(type);
         AttachComponent(c);
         return c;
     }

@@ -108,7 +108,12 @@ internal sealed partial class World
         if (c.LateUpdateIndex >= 0) { _lateUpdaters[c.LateUpdateIndex] = null; c.LateUpdateIndex = -1; _holes++; }
     }
 
-    private static (bool, bool) Overrides(Type t)
+    /// <summary>
+    /// Whether the type has its own Update and LateUpdate, found once per type. Asked when a component
+    /// is added (templates and scenes are built before play), so the first Start of a type in play,
+    /// a copy first shown mid-level, looks nothing up.
+    /// </summary>
+    internal static (bool, bool) Overrides(Type t)
     {
         if (_overrides.TryGetValue(t, out var r)) return r;
         const BindingFlags f = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
