@@ -9,7 +9,8 @@ namespace Wingfall.Game;
 /// at a pickup's screen point and flies it to the counter, adding one badge on landing. A burst
 /// scatters many copies from the manager's start point and gathers them into one counter; it is only
 /// a show and changes no count. The manager sits at the canvas centre; every copy is its descendant,
-/// so its routines and copies end with it.
+/// so its routines and copies end with it. Single flights fly hidden copies made before play and
+/// timed here, so a badge picked up past the finish makes nothing.
 /// </summary>
 public partial class BadgeEffectManager : Component
 {
@@ -28,8 +29,6 @@ public partial class BadgeEffectManager : Component
     public Transform effectParent;
     private Vector3 _startPos;
 
-    private static readonly WaitForSeconds _popPause = new(0.1f);
-
     public bool isPlaying => ani != null;
     public Sprite sprite { get => badge?.Sprite; set { if (badge != null) badge.Sprite = value; } }
     public Vector3 startPos { get => _startPos; set => _startPos = value; }
@@ -40,16 +39,107 @@ public partial class BadgeEffectManager : Component
         _startPos = Transform.Position;
     }
 
+    /// <summary>Hidden copies of the in-level counter icon made before play: more single flights than this at once make more.</summary>
+    public const int SpareIcons = 32;
+    public const float PopSeconds = 0.4f, PauseSeconds = 0.1f, FlySeconds = 0.8f;
+
+    private struct Flight
+    {
+        public SceneObject Copy;
+        public Vector3 Pop, Target;
+        public float Timer;
+        public double PauseUntil;
+        public int Phase;          // 0 popping out, 1 pausing, 2 flying to the counter
+        public int LastFrame;
+    }
+
+    private readonly List<Flight> _flights = new(SpareIcons);
+    private readonly Stack<SceneObject> _spareIcons = new(SpareIcons);
+
+    protected override void Start()
+    {
+        if (badges == null || badges.Length == 0 || badges[0] == null) return;
+        for (int i = 0; i < SpareIcons; i++)
+        {
+            SceneObject copy = Obj.Instantiate(badges[0].SceneObject, Transform);
+            Graphic g = copy.GetComponent<Graphic>();
+            if (g != null) g.RaycastTarget = false;
+            copy.SetActive(false);
+            _spareIcons.Push(copy);
+        }
+    }
+
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
 
     /// <summary>One badge from a world point to the in-level counter; never refused.</summary>
     public void Show_BadgeEffect(Vector3 pos)
     {
         if (badges == null || badges.Length == 0 || badges[0] == null) return;
+        if (!SceneObject.ActiveInHierarchy) return;
         badge = badges[0];
         Vector3 start = Get_ScreenPos(pos);
-        Vector3 target = badge.Transform.Position;
-        StartCoroutine(SingleCollectCoroutine(start, target));
+        SceneObject copy = Take_Icon();
+        Transform t = copy.Transform;
+        t.LocalPosition = start;
+        t.LocalScale = new Vector3(1.4f);
+        Vector2 r = InsideUnitCircle();
+        var f = new Flight { Copy = copy, Pop = t.Position + new Vector3(r.X * 20f, r.Y * 20f, 0f), Target = badge.Transform.Position };
+        // The first step at once, as the flight is made; the next in a later frame.
+        if (Step(ref f)) _flights.Add(f);
+    }
+
+    // Put away with the manager, its flights end as its routines would: the icons stay and add nothing.
+    protected override void OnDisable() => _flights.Clear();
+
+    protected override void Update()
+    {
+        for (int i = 0; i < _flights.Count; i++)
+        {
+            Flight f = _flights[i];
+            if (f.LastFrame == Time.FrameCount) continue;
+            if (Step(ref f)) { _flights[i] = f; continue; }
+            _flights.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>One frame of a single flight; false when it has landed (one badge added, its icon hidden again).</summary>
+    private bool Step(ref Flight f)
+    {
+        f.LastFrame = Time.FrameCount;
+        Transform t = f.Copy.Transform;
+        if (f.Phase == 0)
+        {
+            f.Timer += Time.DeltaTime;
+            t.Position = Mathf.Lerp(t.Position, f.Pop, f.Timer / PopSeconds);
+            if (f.Timer >= PopSeconds) { f.Phase = 1; f.PauseUntil = Time.TimeSinceStart + PauseSeconds; }
+            return true;
+        }
+        if (f.Phase == 1)
+        {
+            if (Time.TimeSinceStart + 1e-5 < f.PauseUntil) return true;
+            f.Phase = 2;
+            f.Timer = 0f;
+        }
+        f.Timer += Time.DeltaTime;
+        t.Position = Mathf.Lerp(t.Position, f.Target, f.Timer / FlySeconds);
+        t.LocalScale = Mathf.Lerp(t.LocalScale, Vector3.One, f.Timer / FlySeconds);
+        if (f.Timer < FlySeconds) return true;
+        PlayerManager.Player_Badge = PlayerManager.Player_Badge + 1;
+        f.Copy.SetActive(false);
+        _spareIcons.Push(f.Copy);
+        return false;
+    }
+
+    /// <summary>A shown copy of the counter icon under the manager, at its position, with the icon's current picture.</summary>
+    private SceneObject Take_Icon()
+    {
+        SceneObject copy = null;
+        while (_spareIcons.Count > 0 && (copy == null || copy.IsDestroyed)) copy = _spareIcons.Pop();
+        if (copy == null || copy.IsDestroyed) return Create_BadgeObj(Transform);
+        if (copy.GetComponent<Image>() is Image img && badge != null) { img.Sprite = badge.Sprite; img.Color = badge.Color; }
+        copy.SetActive(true);
+        copy.Transform.Position = Transform.Position;
+        return copy;
     }
 
     /// <summary>A burst of <paramref name="num"/> icons (clamped) into counter <paramref name="index"/>; dropped while one runs.</summary>
@@ -69,39 +159,11 @@ public partial class BadgeEffectManager : Component
     {
         if (ani == null) return;
         StopAllCoroutines();
+        // Single flights end with it: their icons stay where they are and add nothing.
+        _flights.Clear();
         ani = null;
         if (effectParent != null) Obj.Destroy(effectParent.SceneObject);
         effectParent = null;
-    }
-
-    private IEnumerator SingleCollectCoroutine(Vector3 initPos, Vector3 targetPos)
-    {
-        SceneObject copy = Create_BadgeObj(Transform);
-        Transform t = copy.Transform;
-        t.LocalPosition = initPos;
-        t.LocalScale = new Vector3(1.4f);
-        Vector2 r = InsideUnitCircle();
-        Vector3 popPoint = t.Position + new Vector3(r.X * 20f, r.Y * 20f, 0f);
-        float timer = 0f;
-        do
-        {
-            timer += Time.DeltaTime;
-            t.Position = Mathf.Lerp(t.Position, popPoint, timer / 0.4f);
-            if (timer >= 0.4f) break;
-            yield return null;
-        } while (true);
-        yield return _popPause;
-        timer = 0f;
-        do
-        {
-            timer += Time.DeltaTime;
-            t.Position = Mathf.Lerp(t.Position, targetPos, timer / 0.8f);
-            t.LocalScale = Mathf.Lerp(t.LocalScale, Vector3.One, timer / 0.8f);
-            if (timer >= 0.8f) break;
-            yield return null;
-        } while (true);
-        PlayerManager.Player_Badge = PlayerManager.Player_Badge + 1;
-        Obj.Destroy(copy);
     }
 
     private IEnumerator BoomToCollectCoroutine(int num, Vector3 targetPos)

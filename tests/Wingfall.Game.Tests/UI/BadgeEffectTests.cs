@@ -86,7 +86,7 @@ public class BadgeEffectTests
     {
         int n = 0;
         for (int i = 0; i < fx.Transform.ChildCount; i++)
-            if (fx.Transform.GetChild(i).Name != "BadgeEffeects" && !fx.Transform.GetChild(i).SceneObject.IsDestroyed) n++;
+            if (fx.Transform.GetChild(i).Name != "BadgeEffeects" && !fx.Transform.GetChild(i).SceneObject.IsDestroyed && fx.Transform.GetChild(i).SceneObject.ActiveSelf) n++;
         return n;
     }
 
@@ -109,5 +109,40 @@ public class BadgeEffectTests
         g.StepSeconds(2f);
         Assert.Equal(5, PlayerManager.Player_Badge);
         Assert.Equal(1, CountSingles(fx));
+    }
+
+    // Single flights fly the hidden icons made with the manager: a stream of them makes no copy and
+    // allocates nothing, each icon shows the counter's current picture, and every one lands once.
+    [Fact]
+    public void Single_flights_reuse_the_hidden_icons_and_show_the_counter_picture()
+    {
+        using var g = Boot();
+        BadgeEffectManager fx = BadgeEffectManager.Instance;
+        int children = fx.Transform.ChildCount;
+        PlayerManager.Player_Badge = 0;
+        fx.badges[0].Sprite = new Sprite("ui/badge_devil");
+        fx.Show_BadgeEffect(new Vector3(0f, 1f, 10f));
+        Assert.Equal("ui/badge_devil", ActiveIcon(fx).Sprite.Name);
+        g.StepSeconds(2f);
+        long bytes = Wingfall.Engine.Testing.Allocations.Least(() =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                fx.Show_BadgeEffect(new Vector3(i % 5 - 2f, 1f, 10f));
+                for (int f = 0; f < 3; f++) Wingfall.Engine.Engine.Step(1f / 60f);
+            }
+            for (int f = 0; f < 120; f++) Wingfall.Engine.Engine.Step(1f / 60f);
+        }, 1);
+        Assert.Equal(0, bytes);
+        Assert.Equal(41, PlayerManager.Player_Badge);
+        Assert.Equal(children, fx.Transform.ChildCount);
+        Assert.Equal(0, CountSingles(fx));
+    }
+
+    private static Image ActiveIcon(BadgeEffectManager fx)
+    {
+        for (int i = 0; i < fx.Transform.ChildCount; i++)
+            if (fx.Transform.GetChild(i).SceneObject.ActiveSelf) return fx.Transform.GetChild(i).SceneObject.GetComponent<Image>();
+        return null;
     }
 }
