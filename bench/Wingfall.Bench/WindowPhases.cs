@@ -13,10 +13,10 @@ namespace Wingfall.Bench;
 
 /// <summary>
 /// "window-phases [WxH]": where the program's start-up goes, in a fresh process, in the order the
-/// program runs it: the window, the sound device, the font atlas, the painted sprites, the
+/// program runs it: the window, the sound device, the font and sprite atlas (made while the window opens), its upload, the
 /// renderers, the game's scene registration, the boot into the notice, its first step and draw.
 /// Also the time the process took to reach its Main, and the first frames after. --no-ahead
-/// paints the art inside the atlas's phase instead of while the window opens.
+/// makes the font and the art inside the atlas's phase instead of while the window opens.
 /// </summary>
 static class WindowPhases
 {
@@ -29,11 +29,12 @@ static class WindowPhases
         void Mark(string name) { phases.Add((name, sw.Elapsed.TotalMilliseconds)); sw.Restart(); }
 
         Settings.UseMemory();
-        // As the program: the art is painted on worker threads while the window opens.
+        // As the program: the font and the art are made and packed on worker threads while the window opens.
         float artScale = Math.Clamp(MathF.Round(Letterbox.Fit(w, h).Height / 800f * 4f) / 4f, 1f, 2.5f);
-        if (!args.Contains("--no-ahead")) SpriteAtlas.PaintAhead(artScale);
-        Mark("settings, painting started");
+        int fontSize = Math.Clamp((int)MathF.Round(48f * Letterbox.Fit(w, h).Height / 800f), 32, 96);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Task<SpriteAtlas.Sheet> ahead = args.Contains("--no-ahead") ? null : SpriteAtlas.ComposeAhead(fontSize, artScale);
+        Mark("settings, atlas started");
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, "Wingfall");
         Raylib.SetTargetFPS(60);
@@ -41,10 +42,11 @@ static class WindowPhases
         RaylibAudioBackend audio = RaylibAudioBackend.TryCreate(out string warning);
         AudioListener.Backend = audio != null ? audio : new SilentAudioBackend();
         Mark("sound device" + (warning != null ? " (none)" : ""));
-        FontAtlas font = FontAtlas.LoadEmbedded(Math.Clamp((int)MathF.Round(48f * Letterbox.Fit(w, h).Height / 800f), 32, 96));
-        Mark("font atlas");
-        var textures = new TextureLibrary(font, artScale);
-        Mark("texture library (sprite atlas)");
+        SpriteAtlas.Sheet sheet = (ahead ?? SpriteAtlas.ComposeAhead(fontSize, artScale)).GetAwaiter().GetResult();
+        FontAtlas font = sheet.Font;
+        Mark("font and atlas " + (ahead != null ? "(waited for)" : "(made here)"));
+        var textures = new TextureLibrary(sheet);
+        Mark("atlas upload");
         var renderer = new SceneRenderer(font, textures);
         Mark("scene renderer");
         var painter = new UiPainter(font, textures);

@@ -275,7 +275,9 @@ public sealed class DesktopApp
         var (w, h, _, _) = WindowPlacement.Resolve(_placement, _options.Width, _options.Height, _options.SizeGiven, []);
         _options.Width = w;
         _options.Height = h;
-        SpriteAtlas.PaintAhead(ArtScale(_options));   // on worker threads while the window opens
+        // The font's glyphs and the painted art need no window: packed on worker threads while it opens.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _sheetAhead = SpriteAtlas.ComposeAhead(FontSize(_options), ArtScale(_options));
         if (!OpenWindow(_options)) return 1;
         Place(_placement);
         try
@@ -423,15 +425,21 @@ public sealed class DesktopApp
     static float ArtScale(CliOptions options)
         => Math.Clamp(MathF.Round(Letterbox.Fit(options.Width, options.Height).Height / 800f * 4f) / 4f, 1f, 2.5f);
 
+    /// <summary>Glyphs rasterized near the size they are shown at: 48 px for the default window, more for big ones.</summary>
+    static int FontSize(CliOptions options)
+        => Math.Clamp((int)MathF.Round(48f * Letterbox.Fit(options.Width, options.Height).Height / 800f), 32, 96);
+
+    Task<SpriteAtlas.Sheet>? _sheetAhead;
+
     void LoadResources()
     {
         _audio = RaylibAudioBackend.TryCreate(out string? warning);
         if (warning != null) Console.WriteLine(warning);
         AudioListener.Backend = _audio != null ? _audio : new SilentAudioBackend();
-        // Glyphs rasterized near the size they are shown at: 48 px for the default window, more for big ones.
-        int windowHeight = Letterbox.Fit(_options.Width, _options.Height).Height;
-        _font = FontAtlas.LoadEmbedded(Math.Clamp((int)MathF.Round(48f * windowHeight / 800f), 32, 96));
-        _textures = new TextureLibrary(_font, ArtScale(_options));
+        SpriteAtlas.Sheet sheet = (_sheetAhead ?? SpriteAtlas.ComposeAhead(FontSize(_options), ArtScale(_options))).GetAwaiter().GetResult();
+        _sheetAhead = null;
+        _font = sheet.Font;
+        _textures = new TextureLibrary(sheet);
         _renderer = new SceneRenderer(_font, _textures);
         _painter = new UiPainter(_font, _textures);
     }

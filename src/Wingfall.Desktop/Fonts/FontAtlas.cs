@@ -4,61 +4,61 @@ using Raylib_cs;
 namespace Wingfall.Desktop.Fonts;
 
 /// <summary>
-/// The game's font (the subset in assets/font) rasterized once at a base size, with mipmaps so it
-/// stays smooth when drawn smaller, and its glyph metrics copied into managed arrays: Raylib's own
-/// glyph lookup is a linear search, far too slow for a frame's worth of Chinese text.
+/// The game's font (the subset in assets/font) rasterized once at a base size, and its glyph
+/// metrics copied into managed arrays: Raylib's own glyph lookup is a linear search, far too slow
+/// for a frame's worth of Chinese text. Rasterizing needs no window (it can run on any thread while
+/// the window opens): the glyphs stay a CPU image until the UI atlas copies them into its texture
+/// (<see cref="TakeGlyphImage"/>, then <see cref="Relocate"/>); the font itself never has a texture.
 /// </summary>
 public sealed unsafe class FontAtlas : IGlyphMetrics
 {
-    public Font Font;
-    /// <summary>The texture holding the glyphs: the font's own, or the shared atlas it was copied into.</summary>
-    /// <remarks>
-    /// The font's own texture gets its mipmaps only when something draws from it: the program
-    /// copies the glyphs into the shared atlas first (<see cref="Relocate"/>), and a mipmap pass over
-    /// a texture this size is one of the slowest steps of start-up in the software rasterizer.
-    /// </remarks>
-    public Texture2D Texture
-    {
-        get
-        {
-            if (!_textureReady)
-            {
-                Raylib.GenTextureMipmaps(ref Font.Texture);
-                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
-                _texture = Font.Texture;
-                _textureReady = true;
-            }
-            return _texture;
-        }
-    }
-    Texture2D _texture;
-    bool _textureReady;
+    /// <summary>Blank pixels round each glyph in the atlas (Raylib's default for TrueType fonts).</summary>
+    public const int Padding = 4;
+
+    /// <summary>The texture holding the glyphs: the UI atlas they were copied into (none before).</summary>
+    public Texture2D Texture { get; private set; }
     public int BaseSize { get; }
+    /// <summary>Blank pixels round each glyph's rectangle in the texture.</summary>
+    public int GlyphPadding => Padding;
     public readonly float LineHeight;
     readonly Dictionary<int, int> _index = new();
     readonly float[] _advance;
     readonly Vector2[] _offset;
     readonly Rectangle[] _source;
     readonly int _fallback;
+    Raylib_cs.Image _glyphs;
 
     public FontAtlas(byte[] ttf, int baseSize)
     {
         BaseSize = baseSize;
         int[] codepoints = TrueTypeCmap.ReadCodepoints(ttf);
-        Font = Raylib.LoadFontFromMemory(".ttf", ttf, baseSize, codepoints, codepoints.Length);
-        // A font that fails to load silently becomes Raylib's built-in one; say so instead.
-        if (Font.Texture.Id == Raylib.GetFontDefault().Texture.Id || Font.GlyphCount != codepoints.Length)
-            throw new InvalidOperationException($"the game font did not load ({Font.GlyphCount} of {codepoints.Length} glyphs)");
-        _advance = new float[Font.GlyphCount];
-        _offset = new Vector2[Font.GlyphCount];
-        _source = new Rectangle[Font.GlyphCount];
-        for (int i = 0; i < Font.GlyphCount; i++)
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidOperationException("the game font did not load (no glyphs)");
+        Rectangle* recs = null;
+        try
         {
-            GlyphInfo g = Font.Glyphs[i];
-            _index[g.Value] = i;
-            _source[i] = Font.Recs[i];
-            _offset[i] = new Vector2(g.OffsetX, g.OffsetY);
-            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
+            _glyphs = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
+            if (_glyphs.Data == null || recs == null) throw new InvalidOperationException("the game font did not load (no glyph atlas)");
+            _advance = new float[codepoints.Length];
+            _offset = new Vector2[codepoints.Length];
+            _source = new Rectangle[codepoints.Length];
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                GlyphInfo g = glyphs[i];
+                _index[g.Value] = i;
+                _source[i] = recs[i];
+                _offset[i] = new Vector2(g.OffsetX, g.OffsetY);
+                _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : recs[i].Width;
+            }
+        }
+        finally
+        {
+            // The glyphs' own images are copies of what the atlas image holds: give them back now.
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (recs != null) Raylib.MemFree(recs);
         }
         _fallback = _index.TryGetValue('?', out int q) ? q : 0;
         LineHeight = baseSize * 1.2f;
@@ -73,16 +73,33 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
         return new FontAtlas(bytes, baseSize);
     }
 
+    /// <summary>
+    /// The rasterized glyphs (grey+alpha, as wide as a power of two), handed to the caller, who
+    /// unloads it; default once taken. Rows below <see cref="UsedHeight"/> hold no glyph.
+    /// </summary>
+    public Raylib_cs.Image TakeGlyphImage()
+    {
+        Raylib_cs.Image image = _glyphs;
+        _glyphs = default;
+        return image;
+    }
+
+    /// <summary>How many rows of the glyph image the glyphs and their padding take.</summary>
+    public int UsedHeight
+    {
+        get
+        {
+            float bottom = 0;
+            foreach (Rectangle r in _source) bottom = MathF.Max(bottom, r.Y + r.Height);
+            return (int)MathF.Ceiling(bottom) + Padding;
+        }
+    }
+
     /// <summary>The glyphs now live in <paramref name="texture"/>, their atlas copied with its top-left at (x, y).</summary>
     public void Relocate(Texture2D texture, int x, int y)
     {
         for (int i = 0; i < _source.Length; i++) { _source[i].X += x; _source[i].Y += y; }
-        _texture = texture;
-        _textureReady = true;
-        // Nothing samples the font's own texture any more: give its memory back now. Its id is
-        // cleared so that unloading the font later cannot delete a texture that reused the id.
-        Raylib.UnloadTexture(Font.Texture);
-        Font.Texture.Id = 0;
+        Texture = texture;
     }
 
     public bool Has(int codepoint) => _index.ContainsKey(codepoint);
@@ -94,5 +111,10 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
     public Vector2 Offset(int glyph) => _offset[glyph];
     public Rectangle Source(int glyph) => _source[glyph];
 
-    public void Unload() => Raylib.UnloadFont(Font);
+    /// <summary>Gives back the glyph image if nothing took it; the texture belongs to the atlas.</summary>
+    public void Unload()
+    {
+        if (_glyphs.Data != null) Raylib.UnloadImage(_glyphs);
+        _glyphs = default;
+    }
 }

@@ -125,7 +125,7 @@ public sealed unsafe class TextMeshPass
         // One builder for every rebuild (the upload copies it out): a changing label allocates no lists.
         MeshData data = _scratch;
         data.Clear();
-        float pad = _font.Font.GlyphPadding;
+        float pad = _font.GlyphPadding;
         float texW = _font.Texture.Width, texH = _font.Texture.Height;
         // Centre the block on the anchor: the layout's box is the text's own size.
         Vector2 origin = _layout.Size * align;

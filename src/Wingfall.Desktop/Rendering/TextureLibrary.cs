@@ -45,9 +45,14 @@ public sealed unsafe class TextureLibrary
     /// <summary>A soft round dot for particles, in the atlas.</summary>
     public Entry AtlasDot { get; }
 
-    public TextureLibrary(Fonts.FontAtlas font, float artScale = 1f)
+    public TextureLibrary(Fonts.FontAtlas font, float artScale = 1f) : this(new SpriteAtlas(font, artScale)) { }
+
+    /// <summary>With the UI atlas made from a sheet composed beforehand (see <see cref="SpriteAtlas.ComposeAhead"/>).</summary>
+    public TextureLibrary(SpriteAtlas.Sheet sheet) : this(new SpriteAtlas(sheet)) { }
+
+    TextureLibrary(SpriteAtlas atlas)
     {
-        _atlas = new SpriteAtlas(font, artScale);
+        _atlas = atlas;
         White = Named("white");
         _atlas.TryGet("white", out SpriteAtlas.Cell w);
         AtlasWhite = new Entry(_atlas.Texture, new Rectangle((w.Pixels.X + 6) / _atlas.Width, (w.Pixels.Y + 6) / _atlas.Height,

@@ -55,7 +55,7 @@ public sealed class TextPainter
         float scale = size / _font.BaseSize;
         // The atlas leaves blank padding round each glyph; one pixel of it is enough for smooth
         // edges, and every blank pixel drawn is a blended pixel the rasterizer pays for.
-        float pad = MathF.Min(1f, _font.Font.GlyphPadding);
+        float pad = MathF.Min(1f, _font.GlyphPadding);
         float texW = _font.Texture.Width, texH = _font.Texture.Height;
         ReadOnlySpan<TextLayout.Placed> glyphs = _layout.Glyphs;
         for (int i = 0; i < glyphs.Length; i++)
