@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -71,7 +72,7 @@ internal static class ButtonEvents
         if (!OperatingSystem.IsLinux()) return "caught presses are only wired up on Linux";
         string? path = LoadedLibraryPath("libraylib");
         if (path == null) return "the Raylib library is not among the loaded files";
-        var symbols = ElfFunctions(File.ReadAllBytes(path), "InitWindow", "glfwSetMouseButtonCallback");
+        var symbols = MappedElfFunctions(path, "InitWindow", "glfwSetMouseButtonCallback");
         if (symbols == null) return "the Raylib library has no symbol table";
         if (!symbols.TryGetValue("InitWindow", out ulong init) || !symbols.TryGetValue("glfwSetMouseButtonCallback", out ulong setter))
             return "the Raylib library lacks the window layer's callback setter";
@@ -108,10 +109,32 @@ internal static class ButtonEvents
     }
 
     /// <summary>
+    /// <see cref="ElfFunctions"/> of a file read through a mapping of it: only the pages of its headers
+    /// and symbol table are read in, where reading it whole would make an array of the whole library.
+    /// </summary>
+    static unsafe Dictionary<string, ulong>? MappedElfFunctions(string path, params string[] names)
+    {
+        long length = new FileInfo(path).Length;
+        if (length < 64 || length > int.MaxValue) return null;
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using MemoryMappedViewAccessor view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* at = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
+        try
+        {
+            return ElfFunctions(new ReadOnlySpan<byte>(at + view.PointerOffset, (int)length), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    /// <summary>
     /// The addresses of the named functions in a 64-bit little-endian ELF file's symbol table, or null
     /// when the file is not one or has no symbol table.
     /// </summary>
-    internal static Dictionary<string, ulong>? ElfFunctions(byte[] elf, params string[] names)
+    internal static Dictionary<string, ulong>? ElfFunctions(ReadOnlySpan<byte> elf, params string[] names)
     {
         ReadOnlySpan<byte> f = elf;
         if (f.Length < 64 || f[0] != 0x7f || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1) return null;

@@ -46,28 +46,67 @@ public static class ClipMeter
     public static double ShortTermLufs(AudioClip clip, bool loop = false, float gain = 1f)
         => ShortTermLufs(ToFloat(clip), clip.SampleRate, loop) + Db(gain);
 
-    public static double ShortTermLufs(float[] x, int rate, bool loop)
+    public static double ShortTermLufs(float[] x, int rate, bool loop) => ShortTermLufs((ReadOnlySpan<float>)x, rate, loop);
+
+    /// <summary>
+    /// As the array form, for samples anywhere (a synthesizer's own buffer). The filtered signal is
+    /// not kept: its running sum of squares is read only where a window starts or ends, so a long
+    /// loop is measured without arrays its length.
+    /// </summary>
+    public static double ShortTermLufs(ReadOnlySpan<float> x, int rate, bool loop)
     {
         if (x.Length == 0) return Floor;
         int window = (int)(ShortTermSeconds * rate);
-        if (!loop) return Loudest(KWeighted(x, rate, turns: 1), Math.Min(window, x.Length), rate / 10, wrap: false);
+        if (!loop) return Loudest(x, rate, turns: 1, Math.Min(window, x.Length), rate / 10, wrap: false);
         // Two turns through the filters settle them; the second turn is what the ear hears.
-        return Loudest(KWeighted(x, rate, turns: 2), window, rate / 10, wrap: true);
+        return Loudest(x, rate, turns: 2, window, rate / 10, wrap: true);
     }
 
-    private static double Loudest(double[] k, int window, int hop, bool wrap)
+    /// <summary>
+    /// The loudest window of the clip's last filtered turn. The running sum of its squares (over two
+    /// turns for a loop) gives every window's mean as the difference of two sums; only those sums
+    /// are kept, taken in the same order of additions as summing the whole filtered signal.
+    /// </summary>
+    private static double Loudest(ReadOnlySpan<float> x, int rate, int turns, int window, int hop, bool wrap)
     {
-        int n = k.Length;
-        // Running sums of the squares (over two turns for a loop) give every window's mean in one step.
-        var sum = new double[(wrap ? 2 * n : n) + 1];
-        for (int i = 0; i < n; i++) sum[i + 1] = sum[i] + k[i] * k[i];
-        for (int i = n; i < sum.Length - 1; i++) sum[i + 1] = sum[i] + k[i - n] * k[i - n];
-        double best = 0;
+        int n = x.Length, step = Math.Max(1, hop);
         int last = wrap ? n - 1 : n - window;
-        for (int start = 0; start <= last; start += Math.Max(1, hop))
+        int starts = last >= 0 ? last / step + 1 : 0;
+        // A window longer than a loop holds whole turns of it and a part of one more.
+        int reach = wrap ? window % n : window;
+        var atStart = new double[starts];
+        var atEnd = new double[starts];
+        double sumOfTurn = 0;
+        // The highest index of the running sum any window reads.
+        int top = starts > 0 ? (starts - 1) * step + reach : 0;
+        if (wrap) top = Math.Max(top, n);
+
+        Biquad shelf = Biquad.Shelf(rate), hp = Biquad.LowCut(rate);
+        for (int t = 0; t < turns - 1; t++)
+            for (int i = 0; i < n; i++) hp.Run(shelf.Run(x[i]));
+        // The kept turn is filtered again from the same state for the sum's second lap round a loop.
+        Biquad shelfAgain = shelf.Copy(), hpAgain = hp.Copy();
+        double sum = 0;
+        Keep(0, 0);
+        for (int i = 0; i < top; i++)
         {
-            // A window longer than a loop holds whole turns of it and a part of one more.
-            double total = wrap ? window / n * sum[n] + sum[start + window % n] - sum[start] : sum[start + window] - sum[start];
+            double k = i < n ? hp.Run(shelf.Run(x[i])) : hpAgain.Run(shelfAgain.Run(x[i - n]));
+            sum += k * k;
+            Keep(i + 1, sum);
+        }
+
+        void Keep(int index, double value)
+        {
+            if (index == n) sumOfTurn = value;
+            if (index % step == 0 && index / step < starts) atStart[index / step] = value;
+            int from = index - reach;
+            if (from >= 0 && from % step == 0 && from / step < starts) atEnd[from / step] = value;
+        }
+
+        double best = 0;
+        for (int j = 0; j < starts; j++)
+        {
+            double total = wrap ? window / n * sumOfTurn + atEnd[j] - atStart[j] : atEnd[j] - atStart[j];
             best = Math.Max(best, total / window);
         }
         return best > 0 ? Math.Max(Floor, -0.691 + 10 * Math.Log10(best)) : Floor;
@@ -141,6 +180,9 @@ public static class ClipMeter
         private double _x1, _x2, _y1, _y2;
 
         private Biquad(double b0, double b1, double b2, double a1, double a2) { _b0 = b0; _b1 = b1; _b2 = b2; _a1 = a1; _a2 = a2; }
+
+        /// <summary>The same filter in the same state.</summary>
+        public Biquad Copy() => (Biquad)MemberwiseClone();
 
         public double Run(double x)
         {

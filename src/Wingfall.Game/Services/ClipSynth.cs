@@ -89,7 +89,9 @@ public sealed class ClipSynth
 
     private void EnsureLength(int samples)
     {
-        if (samples > _buf.Length) Array.Resize(ref _buf, Math.Max(samples, _buf.Length * 2));
+        // Grown a second at a time at least: a loop's buffer is its whole length from the start, and
+        // doubling it for the last notes' ring-over would hold twice the clip.
+        if (samples > _buf.Length) Array.Resize(ref _buf, Math.Max(samples, _buf.Length + Rate));
         if (_loop == 0) _used = Math.Max(_used, samples);
     }
 
@@ -100,11 +102,14 @@ public sealed class ClipSynth
     public AudioClip Build(string name, double lufs, double ceilingDbfs = -3.0)
     {
         int len = Length;
-        var x = new float[len];
-        Array.Copy(_buf, x, len);
-        // The ring-over of a loop's last notes sounds at the start of its next turn.
+        // The ring-over of a loop's last notes sounds at the start of its next turn. Folded in place
+        // (the tail is cleared, so building again folds nothing twice).
         if (_loop > 0)
-            for (int i = len; i < _buf.Length; i++) x[i % len] += _buf[i];
+        {
+            for (int i = len; i < _buf.Length; i++) _buf[i % len] += _buf[i];
+            Array.Clear(_buf, len, _buf.Length - len);
+        }
+        ReadOnlySpan<float> x = _buf.AsSpan(0, len);
 
         double loud = ClipMeter.ShortTermLufs(x, Rate, _loop > 0);
         float peak = 1e-9f;
