@@ -45,9 +45,9 @@ public class UiAtlasSheetTests
     }
 
     [Fact]
-    public void A_sheet_is_made_without_a_window_with_every_art_inside_it_and_clear_of_the_glyphs()
+    public async Task A_sheet_is_made_without_a_window_with_every_art_inside_it_and_clear_of_the_glyphs()
     {
-        using SpriteAtlas.Sheet sheet = SpriteAtlas.ComposeAhead(48, 1f).GetAwaiter().GetResult();
+        using SpriteAtlas.Sheet sheet = await SpriteAtlas.ComposeAhead(48, 1f);
         var font = FontAtlas.LoadEmbedded(48);
         int glyphBottom = font.UsedHeight;
         Assert.NotEmpty(sheet.Cells);

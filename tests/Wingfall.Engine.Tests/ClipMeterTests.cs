@@ -1,5 +1,3 @@
-using Wingfall.Engine;
-
 namespace Wingfall.Engine.Tests;
 
 /// <summary>
