@@ -56,6 +56,28 @@ static class PieceTiming
             (int o, int k) = Count(c);
             if (o > 5) Console.WriteLine($"  finish child {c.Name}: {o} objects {k} components {(c.ActiveSelf ? "" : "(inactive)")}");
         }
+        // The finish as a reload copies it: a frame's worth of objects per step, then the copy woken.
+        var steps = new List<List<double>>();
+        var wake = new List<double>();
+        for (int i = 0; i < copies; i++)
+        {
+            CopyJob job = Obj.BeginInstantiate(fin, new System.Numerics.Vector3(0, 0, 1000), System.Numerics.Quaternion.Identity, lm.Transform);
+            var sw = new Stopwatch();
+            for (int k = 0; !job.Done; k++)
+            {
+                sw.Restart();
+                job.Advance(LevelManager.ObjectsPerFrame);
+                if (steps.Count <= k) steps.Add(new List<double>());
+                steps[k].Add(sw.Elapsed.TotalMilliseconds);
+            }
+            sw.Restart();
+            if (!job.Result.ActiveSelf) job.Result.SetActive(true);
+            wake.Add(sw.Elapsed.TotalMilliseconds);
+            Eng.Step(1f / 60f);
+            Obj.Destroy(job.Result);
+            Eng.Step(1f / 60f);
+        }
+        Console.WriteLine($"finish in steps of {LevelManager.ObjectsPerFrame} objects (median ms): {string.Join(", ", steps.Select(l => { l.Sort(); return l[l.Count / 2].ToString("F3"); }))}, then woken {wake.OrderBy(x => x).ElementAt(copies / 2):F3}");
         Console.WriteLine($"all templates once: {sumMs:F2} ms, {sumBytes / 1048576.0:F2} MB");
         return 0;
     }

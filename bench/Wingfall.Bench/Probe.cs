@@ -92,12 +92,16 @@ static class Probe
                 sw.Restart();
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 int gc0 = GC.CollectionCount(0);
+                long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                TimeSpan jitTime0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 Frame(app, runner, out double stepped, out double drawn, out long botBytes);
+                long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0;
+                double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime0).TotalMilliseconds;
                 long b = GC.GetAllocatedBytesForCurrentThread() - b0 - botBytes;
                 double ms = sw.Elapsed.TotalMilliseconds;
                 GAMESTATE s = GameManager.State;
                 if (s == GAMESTATE.GAME && b > 0 && allocNotes.Count < 10) allocNotes.Add($"frame {times.Count}: {Allocations()}");
-                parts.Add($"{was}->{s} {HeadlessRunner.CurrentView()}: step {stepped:F1} draw {drawn - stepped:F1} present {ms - drawn:F1} meshes {app.Renderer.Meshes.Drawn}/{app.Renderer.Meshes.Drawn + app.Renderer.Meshes.Culled} calls {app.Renderer.DrawCalls}{(GC.CollectionCount(0) > gc0 ? " collection" : "")}{(stepped > 1.5 ? " (" + Phases(PhaseNames, PhaseTicks) + ")" : "")}");
+                parts.Add($"{was}->{s} {HeadlessRunner.CurrentView()}: step {stepped:F1} draw {drawn - stepped:F1} present {ms - drawn:F1} meshes {app.Renderer.Meshes.Drawn}/{app.Renderer.Meshes.Drawn + app.Renderer.Meshes.Culled} calls {app.Renderer.DrawCalls}{(GC.CollectionCount(0) > gc0 ? " collection" : "")}{(jitMs >= 0.2 ? $" jit {jitted} methods {jitMs:F1} ms" : "")}{(stepped > 1.5 ? " (" + Phases(PhaseNames, PhaseTicks) + ")" : "")}");
                 if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) reloads.Add(times.Count);
                 times.Add(ms);
                 states.Add(s);
