@@ -161,6 +161,29 @@ public class CopyTests : IDisposable
         Assert.Equal("t(a,b)", Describe(Obj.Instantiate(template, parent.Transform)));   // the next copy is whole
     }
 
+    [Fact]
+    public void Start_now_starts_a_fresh_copy_s_live_components_once_in_hierarchy_order()
+    {
+        SceneObject template = SceneObject.CreateTemplate("t");
+        Recorder.On(template, "root");
+        Recorder.On(template.CreateChild("a"), "a");
+        SceneObject off = template.CreateChild("off");
+        Recorder.On(off, "off");
+        off.SetActive(false);
+        _h.Step();
+        Recorder.Journal.Clear();
+
+        SceneObject copy = Obj.Instantiate(template);
+        Recorder.Journal.Clear();
+        Obj.StartNow(copy);
+        Assert.Equal(new[] { "root.Start", "a.Start" }, Recorder.Take());     // the inactive child waits for its activation
+        _h.Step();
+        Assert.Equal(new[] { "root.Update", "a.Update", "root.LateUpdate", "a.LateUpdate" }, Recorder.Take());   // started: no second Start
+        copy.Transform.Find("off").SceneObject.SetActive(true);
+        _h.Step();
+        Assert.Contains("off.Start", Recorder.Take());
+    }
+
     private static string Describe(SceneObject o)
     {
         var parts = new List<string>();

@@ -27,6 +27,16 @@ public static class Obj
     public static CopyJob BeginInstantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
         => new(original, parent, position, rotation);
 
+    /// <summary>
+    /// Runs Start now for the live components of <paramref name="o"/> and its children that have not
+    /// started, instead of at the start of the next frame: for a copy made mid-frame that is drawn
+    /// this frame, so it shows the look its Start gives it from its first drawn frame.
+    /// </summary>
+    public static void StartNow(SceneObject o)
+    {
+        if (o != null && !o.IsDestroyed) Engine.World.StartTree(o);
+    }
+
     /// <summary>Destroys at the end of the frame: OnDisable, then OnDestroy, for the whole subtree.</summary>
     public static void Destroy(SceneObject o) => Engine.World.QueueDestroy(o);
     public static void Destroy(Component c) => Engine.World.QueueDestroy(c);

@@ -180,6 +180,15 @@ internal sealed partial class World
         if (c.Live) AddToUpdateLists(c);
     }
 
+    /// <summary>Start, now, of every live component of the tree that has not started, in hierarchy order.</summary>
+    internal void StartTree(SceneObject o)
+    {
+        List<Component> cs = o.Components;
+        for (int i = 0; i < cs.Count; i++) StartNow(cs[i]);
+        List<Transform> ch = o.Transform.Children;
+        for (int i = 0; i < ch.Count; i++) StartTree(ch[i].SceneObject);
+    }
+
     internal void RunStarts()
     {
         if (_pendingStart.Count == 0) return;

@@ -70,7 +70,7 @@ public partial class LevelManager : Component
     public void Init_Level()
     {
         Plan_Level();
-        Build_Pieces(int.MaxValue);
+        Build_Pieces(int.MaxValue, startNow: false);
     }
 
     /// <summary>
@@ -81,15 +81,16 @@ public partial class LevelManager : Component
     public void Reload_Level()
     {
         Plan_Level();
-        Build_Pieces(ObjectsPerFrame);
+        Build_Pieces(ObjectsPerFrame, startNow: true);
     }
 
     protected override void Update()
     {
-        if (_built < _plan.Count) Build_Pieces(GameManager.State == GAMESTATE.GAME ? int.MaxValue : ObjectsPerFrame);
+        if (_built < _plan.Count) Build_Pieces(GameManager.State == GAMESTATE.GAME ? int.MaxValue : ObjectsPerFrame, startNow: true);
     }
 
-    private void Build_Pieces(int budget)
+    /// <param name="startNow">Run each piece's Start as it is placed: a piece made mid-frame is drawn in that frame.</param>
+    private void Build_Pieces(int budget, bool startNow)
     {
         while (budget > 0 && _built < _plan.Count)
         {
@@ -105,7 +106,11 @@ public partial class LevelManager : Component
             SceneObject copy = _copying.Result;
             _copying = null;
             _built++;
-            if (copy != null) Place_Road(copy);
+            if (copy == null) continue;
+            Place_Road(copy);
+            // A piece made during a reload is drawn this frame: its Start (which variant of a gate,
+            // which arrangement) has run by then, so it never shows every variant at once.
+            if (startNow) Obj.StartNow(copy);
         }
         if (_built == _plan.Count) _plan.Clear();
         if (_plan.Count == 0) _built = 0;

@@ -80,6 +80,39 @@ public class LevelBuilderTests
         Assert.NotNull(lm.Get_Finish());
     }
 
+    [Theory]
+    [InlineData(25, 6)]
+    [InlineData(50, 7)]
+    public void Every_piece_a_reload_has_placed_has_started_by_the_frame_s_drawing(int level, int seed)
+    {
+        using var g = MainAt(level);
+        LevelManager lm = LevelManager.Instance;
+        GameRandom.Seed(seed);
+        lm.Reload_Level();
+        int gates = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            // What is drawn after this step: the new pieces, each with its Start run (one variant per gate shown).
+            foreach (SceneObject piece in RoadProbe.Pieces().Where(p => !p.DestroyQueued))
+            {
+                Assert.All(Live(piece), c => Assert.True(c.Started, $"{c} in {piece.Name} is drawn before its Start"));
+                foreach (GateItem gate in piece.GetComponentsInChildren<GateItem>())
+                    if (gate.items.Length > 0) { gates++; Assert.Single(gate.items, o => o.ActiveSelf); }
+            }
+            if (!lm.Building) break;
+            g.Step();
+        }
+        Assert.False(lm.Building);
+        Assert.True(gates > 0);
+    }
+
+    private static IEnumerable<Component> Live(SceneObject o)
+    {
+        foreach (Component c in o.Components) if (c.Live) yield return c;
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+            foreach (Component c in Live(o.Transform.GetChild(i).SceneObject)) yield return c;
+    }
+
     private static int Objects(SceneObject o)
     {
         int n = 1;
