@@ -91,6 +91,10 @@ public static class Program
                     GameManager.Instance.GameFail("FallLeft");
                 }))),
             new("unlock", 1.9f, new[] { ("GuideID", 3), ("UNLOCK_PROGRESS", 56) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
+            // A level-25 reload from the unlock view (at about 3.6 s): the view before it, the road being built, the main view a second on.
+            new("reload_unlock", 2.6f, new[] { ("Level", 25), ("GuideID", 3), ("UNLOCK_PROGRESS", 56) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
+            new("reload_building", 3.7f, new[] { ("Level", 25), ("GuideID", 3), ("UNLOCK_PROGRESS", 56) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
+            new("reload_main", 4.8f, new[] { ("Level", 25), ("GuideID", 3), ("UNLOCK_PROGRESS", 56) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
             new("unlock_done", 2.2f, new[] { ("GuideID", 3), ("UNLOCK_PROGRESS", 96) }, At(0.5f, () => { GameManager.State = GAMESTATE.UNLOCK; MainCanvas.Instance.SwitchView(VIEW.UNLOCK); })),
             new("privacy", 1.2f, Fresh, At(0.4f, () => MainCanvas.Instance.SwitchView(VIEW.YS))),
         };
