@@ -57,6 +57,7 @@ static class Probe
             Figure(key + ".present_ms", WindowArgs.Median(present));
             Figure(key + ".draw_calls", app.Renderer.DrawCalls);
             Figure(key + ".meshes", app.Renderer.Meshes.Drawn);
+            Figure(key + ".triangles", app.Renderer.Meshes.Triangles);
             return 0;
         });
     }

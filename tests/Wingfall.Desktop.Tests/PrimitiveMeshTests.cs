@@ -62,4 +62,14 @@ public class PrimitiveMeshTests
         Assert.Equal(halfHeight, maxY, 3);
         Assert.Equal(halfWidth, maxX, 3);
     }
+
+    /// <summary>The engine's radius of a shape (what a piece's bounds are fitted with) holds every vertex the renderer draws for it, with little to spare.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_engine_radius_holds_the_drawn_shape(string name, int _)
+    {
+        var type = Enum.Parse<Wingfall.Engine.PrimitiveType>(name, ignoreCase: true);
+        float engine = Wingfall.Engine.Mesh.Primitive(type).Radius, drawn = Make(name).BoundingRadius;
+        Assert.InRange(engine, drawn - 1e-4f, drawn * 1.05f + 1e-4f);
+    }
 }

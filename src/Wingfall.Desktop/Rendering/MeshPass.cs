@@ -49,6 +49,8 @@ public sealed class MeshPass
     public int DrawCalls { get; private set; }
     public int Culled { get; private set; }
     public int Drawn { get; private set; }
+    /// <summary>Triangles handed to the rasterizer by this frame's meshes (after culling and level of detail).</summary>
+    public int Triangles { get; private set; }
 
     public MeshPass(RenderPrograms programs, TextureLibrary textures)
     {
@@ -62,7 +64,7 @@ public sealed class MeshPass
         _view = view;
         for (int i = 0; i < _order.Count; i++) _order[i].Count = 0;
         _transparentCount = 0;
-        Culled = Drawn = DrawCalls = 0;
+        Culled = Drawn = DrawCalls = Triangles = 0;
     }
 
     public void Add(GpuMesh? mesh, in Matrix4x4 world, Wingfall.Engine.Material? material)
@@ -77,6 +79,7 @@ public sealed class MeshPass
         Drawn++;
         float depth = Vector3.Dot(world.Translation - _view.Position, _view.Forward);
         if (mesh.Medium != null && depth > radius) mesh = mesh.ForSize(radius * _view.PixelScale / depth);
+        Triangles += mesh.TriangleCount;
         Shading shading = material.Unlit ? Shading.Unlit : material.Toon ? Shading.Toon : Shading.Lit;
         Wingfall.Engine.Color c = material.Color, e = material.Emission;
         // Emission has no channel of its own in an instance: it brightens the base colour.

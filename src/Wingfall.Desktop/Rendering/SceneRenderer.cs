@@ -10,7 +10,8 @@ namespace Wingfall.Desktop.Rendering;
 /// Draws the loaded scenes through the main camera into the current viewport. Order: sky (in place
 /// of a colour clear), opaque meshes (instanced), water, see-through meshes far to near, sprites
 /// and particles, 3D text.
-/// The scene is walked once per frame without allocating; inactive branches are skipped whole.
+/// The scene is walked once per frame without allocating; inactive branches are skipped whole, and
+/// so are branches whose <see cref="CullBounds"/> sphere is out of view (a road piece is one test).
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -25,6 +26,8 @@ public sealed class SceneRenderer
     public TextureLibrary Textures { get; }
     public MeshPass Meshes => _meshPass;
     public int TextBuilds => _textPass.Builds;
+    /// <summary>Branches skipped whole this frame because their <see cref="CullBounds"/> was out of view.</summary>
+    public int CulledBranches { get; private set; }
     public int DrawCalls => _meshPass.DrawCalls + _quadPass.DrawCalls + _textPass.DrawCalls + 1 + _water.Count;
     public ref readonly CameraView View => ref _view;
 
@@ -74,6 +77,7 @@ public sealed class SceneRenderer
         _quadPass.Begin(_view);
         _textPass.Begin(_view);
         _water.Clear();
+        CulledBranches = 0;
         List<Scene> loaded = Engine.Engine.World.Loaded;
         for (int s = 0; s < loaded.Count; s++)
         {
@@ -108,6 +112,12 @@ public sealed class SceneRenderer
         if (!o.ActiveSelf) return;
         List<Component> components = o.Components;
         for (int i = 0; i < components.Count; i++)
+            if (components[i] is CullBounds bounds)
+            {
+                if (bounds.Live && OutOfView(bounds)) return;
+                break;
+            }
+        for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
             if (!c.Live) continue;
@@ -122,6 +132,18 @@ public sealed class SceneRenderer
         }
         List<Transform> children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject);
+    }
+
+    /// <summary>True (and the branch's particles gathered all the same) when the branch's sphere is out of view.</summary>
+    bool OutOfView(CullBounds bounds)
+    {
+        bounds.World(out Vector3 centre, out float radius);
+        if (_view.SphereVisible(centre, radius)) return false;
+        CulledBranches++;
+        ParticleSystem[] free = bounds.Free;
+        for (int i = 0; i < free.Length; i++)
+            if (free[i] is { Live: true } ps) _quadPass.Add(ps);
+        return true;
     }
 
     static Camera? FindCamera()

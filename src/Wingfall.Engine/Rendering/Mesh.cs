@@ -25,6 +25,25 @@ public sealed class Mesh
     public float TorusThickness { get; set; } = 0.25f;
     public int Version { get; set; }
 
+    /// <summary>Radius of the sphere around the origin that holds the shape (unit primitive sizes; custom: its farthest vertex).</summary>
+    public float Radius => Type switch
+    {
+        PrimitiveType.Box => 0.8660254f,                      // half the diagonal of the unit cube
+        PrimitiveType.Sphere or PrimitiveType.Torus => 0.5f,
+        PrimitiveType.Cylinder => 1.118034f,                  // the rim of a cap: √(0.5² + 1²)
+        PrimitiveType.Capsule => 1f,                          // the top of the upper half-sphere
+        PrimitiveType.Cone or PrimitiveType.Quad => 0.70710677f,
+        PrimitiveType.Plane => 7.071068f,                     // a corner of the 10 × 10 plane
+        _ => CustomRadius(),
+    };
+
+    float CustomRadius()
+    {
+        float r = 0f;
+        if (Vertices != null) foreach (Vector3 v in Vertices) r = MathF.Max(r, v.Length());
+        return r;
+    }
+
     /// <summary>The shared unit primitive of a type.</summary>
     public static Mesh Primitive(PrimitiveType type)
     {

@@ -67,7 +67,21 @@ public static partial class RoadContent
         TrackObjectContent.Populate(lm.turnR_Road, ROAD_TYPE.TURN_R, 0, "turnR_Road");
         lm.levelFinish = FinishShell.Build();
         TrackObjectContent.PopulateFinish(lm.levelFinish);
+        FitBounds(lm.levelStart);
+        foreach (SceneObject[] list in new[] { lm.short_Roads, lm.mid_Roads, lm.long_Roads })
+            foreach (SceneObject piece in list) FitBounds(piece);
+        FitBounds(lm.turnL_Road);
+        FitBounds(lm.turnR_Road);
     }
+
+    /// <summary>
+    /// Room around each part of a piece for what moves, grows or is made later a little way from
+    /// where the template has it: bobbing and pulsing looks, swaying foes, the shown collectible look.
+    /// </summary>
+    public const float BoundsMargin = 2f;
+
+    /// <summary>One sphere per piece, fitted once on the template (its copies carry it), so the renderer tests a piece once instead of each of its parts.</summary>
+    private static void FitBounds(SceneObject piece) => CullBounds.Fit(piece, BoundsMargin);
 
     private static SceneObject[] List(string listName, ROAD_TYPE[] types, float length)
     {
