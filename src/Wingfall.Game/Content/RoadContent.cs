@@ -72,6 +72,21 @@ public static partial class RoadContent
             foreach (SceneObject piece in list) FitBounds(piece);
         FitBounds(lm.turnL_Road);
         FitBounds(lm.turnR_Road);
+        // The finish is long (the plaza, the ramp, the flight over the zones): its larger parts get
+        // spheres of their own inside its one, so the far end costs nothing while the line is in view.
+        for (int i = 0; i < lm.levelFinish.Transform.ChildCount; i++)
+        {
+            Transform part = lm.levelFinish.Transform.GetChild(i);
+            if (Parts(part) >= 8) FitBounds(part.SceneObject);
+        }
+        FitBounds(lm.levelFinish);
+    }
+
+    private static int Parts(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += Parts(t.GetChild(i));
+        return n;
     }
 
     /// <summary>

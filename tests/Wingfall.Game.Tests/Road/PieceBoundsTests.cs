@@ -21,30 +21,29 @@ public class PieceBoundsTests
         g.Boot("Main");
         var runner = new AutoplayRunner(0, null, seed);
         int pieces = 0, checks = 0, free = 0;
-        bool played = false;
+        bool played = false, flew = false;
         for (int frame = 0; frame < 60 * 150; frame++)
         {
             Engine.Engine.Step(GameFixture.Dt);
             runner.AfterFrame();
             GAMESTATE s = GameManager.State;
             if (s == GAMESTATE.GAME) played = true;
-            else if (played && s != GAMESTATE.FINISH) break;
+            else if (played && s != GAMESTATE.FINISH && s != GAMESTATE.FLY) break;
+            if (s == GAMESTATE.FLY) flew = true;
             if (frame % 3 != 0) continue;
             pieces = 0;
-            foreach (Transform child in LevelManager.Instance.Transform.Children)
+            foreach (CullBounds b in LevelManager.Instance.SceneObject.GetComponentsInChildren<CullBounds>())
             {
-                CullBounds b = child.SceneObject.GetComponent<CullBounds>();
-                if (b == null) continue;
                 pieces++;
                 foreach (ParticleSystem ps in b.Free)
-                    Assert.True(ps.Transform.IsChildOf(child), $"{child.SceneObject.Name}: a listed particle system '{ps.Name}' is not the copy's own");
+                    Assert.True(ps.Transform.IsChildOf(b.Transform), $"{b.Name}: a listed particle system '{ps.Name}' is not the copy's own");
                 free += b.Free.Length;
                 b.World(out Vector3 centre, out float radius);
-                checks += Inside(child.SceneObject, centre, radius, $"level {level} frame {frame} {s}");
+                checks += Inside(b.SceneObject, centre, radius, $"level {level} frame {frame} {s}");
             }
         }
-        Assert.True(played, "the level was played");
-        Assert.True(pieces >= 5, $"only {pieces} pieces carry bounds");
+        Assert.True(played && flew, "the level was played to the flight");
+        Assert.True(pieces >= 8, $"only {pieces} pieces and parts carry bounds");
         Assert.True(checks > 1000, $"only {checks} parts checked");
         if (level > 1) Assert.True(free > 0, "no piece lists a particle system");   // level 1's pieces have none
     }
