@@ -53,7 +53,7 @@ public class PieceCullingTests
                     foreach (MeshRenderer r in parts)
                     {
                         Matrix4x4 m = r.Transform.WorldMatrix;
-                        float scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
+                        float scale = CullBounds.AxisScale(m);
                         if (!view.SphereVisible(m.Translation, r.Mesh.Radius * scale)) continue;
                         seen++;
                         Assert.True(pieceVisible, $"{name}: '{r.Name}' is in view from {eye} looking {f} but the piece is culled");

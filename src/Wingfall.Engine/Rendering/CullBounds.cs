@@ -65,7 +65,8 @@ public sealed class CullBounds : Component
         foreach (Transform child in o.Transform.Children) Gather(child.SceneObject, toRoot, spheres, free);
     }
 
-    static float AxisScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
+    /// <summary>The largest stretch of a placement's three axes: what a radius grows by.</summary>
+    public static float AxisScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
         m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));

@@ -53,7 +53,7 @@ public class PieceBoundsTests
         if (!o.ActiveSelf) return 0;
         int n = 0;
         Matrix4x4 m = o.Transform.WorldMatrix;
-        float scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
+        float scale = CullBounds.AxisScale(m);
         float r = -1f;
         if (o.GetComponent<MeshRenderer>() is { Enabled: true } mr) r = mr.Mesh.Radius * scale;
         else if (o.GetComponent<SpriteRenderer>() is { Enabled: true } sr) r = sr.Size.Length() * scale;
