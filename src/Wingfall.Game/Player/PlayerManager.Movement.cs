@@ -165,21 +165,28 @@ public partial class PlayerManager
     public void Change_Height(float height, float duration)
     {
         landCued = false;
-        Transform root = Transform;
-        Tween.MoveY(root, height, duration).SetEase(Ease.Linear).SetId("Height")
-            .OnUpdate(() =>
-            {
-                if (height < 0f && !landCued && root.Position.Y <= height * 0.5f)
-                {
-                    landCued = true;
-                    Trigger_Animation("Land");
-                }
-            })
-            .OnComplete(() => Use_Power = false);
+        _heightTarget = height;
+        Tween.MoveY(Transform, height, duration).SetEase(Ease.Linear).SetId("Height")
+            .OnUpdate(_heightStep)
+            .OnComplete(_heightDone);
         if (GameManager.State == GAMESTATE.FINISH)
         {
             time_Power = 0f;
             Use_Power = true;
+        }
+    }
+
+    // The height the latest change goes to, read by its step: one delegate for every change, no closure per change.
+    private float _heightTarget;
+    private Action _heightStep, _heightDone;
+
+    /// <summary>A descent cues the landing halfway down.</summary>
+    private void Height_Step()
+    {
+        if (_heightTarget < 0f && !landCued && Transform.Position.Y <= _heightTarget * 0.5f)
+        {
+            landCued = true;
+            Trigger_Animation("Land");
         }
     }
 

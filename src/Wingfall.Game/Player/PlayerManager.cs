@@ -49,6 +49,8 @@ public partial class PlayerManager : Component
         Instance = this;
         DefineCoroutine("ReviveCoroutine", ReviveCoroutine);
         _finishTurn = Finish_Turn;
+        _heightStep = Height_Step;
+        _heightDone = static () => Use_Power = false;
     }
 
     protected override void OnDestroy() { if (Instance == this) Instance = null; }

@@ -4,11 +4,12 @@ using Eng = Wingfall.Engine.Engine;
 namespace Wingfall.Game.Tests.Flow;
 
 /// <summary>
-/// Whole levels played by the bot, headless: no play frame allocates, pickups, gates, hazards, turns,
-/// effects and the flight past the finish included. The bot's own decisions (its LateUpdate) are
-/// the test's player, not the game, and are left out. Byte counts are deterministic, so this is not
-/// a timed test: a frame that allocates is named with its engine phases. The frame of the tap that
-/// starts a level and the one after it are not counted.
+/// Whole levels played by the bot, headless: no frame of play allocates, pickups, gates, hazards,
+/// turns, effects, the run past the finish line (badges, zones) and the flight (the wing breaking up)
+/// included. The bot's own decisions (its LateUpdate) are the test's player, not the game, and are
+/// left out. Byte counts are deterministic, so this is not a timed test: a frame that allocates is
+/// named with its engine phases. The frame of the tap that starts a level and the one after it are
+/// not counted.
 /// </summary>
 public class PlayFrameAllocationTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -74,10 +75,10 @@ public class PlayFrameAllocationTests(Xunit.Abstractions.ITestOutputHelper outpu
             sinceStart = s == GAMESTATE.GAME && was == GAMESTATE.READY ? 0 : sinceStart + 1;
             // The tap that starts the level (its log line, the switch to the game view) and the
             // frame after it are the level's start, not its play.
-            if (measure && s == GAMESTATE.GAME && sinceStart >= 2)
+            if (measure && (s == GAMESTATE.GAME || s == GAMESTATE.FINISH || s == GAMESTATE.FLY) && sinceStart >= 2)
             {
                 play++;
-                if (bytes > 0 && found.Count < 20) found.Add($"  level {GameManager.Level} frame {frames} ({Time.TimeSinceStart:F2} s): {bytes} B ({Split()})");
+                if (bytes > 0 && found.Count < 20) found.Add($"  level {GameManager.Level} {s} frame {frames} ({Time.TimeSinceStart:F2} s): {bytes} B ({Split()})");
             }
             if (s == GAMESTATE.READY && (was == GAMESTATE.COMPLETE || was == GAMESTATE.UNLOCK || was == GAMESTATE.FAIL)) break;
             was = s;

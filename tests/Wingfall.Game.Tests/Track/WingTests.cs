@@ -116,4 +116,57 @@ public class WingTests
         s.H.StepSeconds(0.42f);
         Assert.Equal(18, Left(wing));
     }
+
+    // Flying copies under the character now, counted without making a list.
+    private static int ShownCopies(TrackScene s)
+    {
+        int n = 0;
+        Transform t = s.Player.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).SceneObject.ActiveSelf && t.GetChild(i).SceneObject.GetComponent<Rigidbody>() != null) n++;
+        return n;
+    }
+
+    // A wing copied for a road (as the finish's are) leaves hidden flying copies with the character
+    // the first time; a flight takes them, hides each 2 s after it flew, and the next flight takes
+    // them again: nothing is copied and nothing allocated in flight, and no copy is left showing.
+    [Fact]
+    public void A_copied_wing_flies_the_hidden_copies_it_left_with_the_character()
+    {
+        using var s = new TrackScene();
+        SceneObject template = SceneObject.CreateTemplate("finish");
+        WingContent.Build(template, "angelWing", PLAYER_TYPE.ANGLE);
+        SceneObject road = Obj.Instantiate(template);
+        road.SetActive(true);
+        WingItem wing = road.GetComponentInChildren<WingItem>();
+        int children = s.Player.Transform.ChildCount;
+        SceneObject later = Obj.Instantiate(template);             // a later road's wing stocks nothing more
+        Assert.Equal(children, s.Player.Transform.ChildCount);
+        Obj.Destroy(later);
+        Assert.Empty(Flying(s));
+        s.H.Step();
+
+        for (int flight = 0; flight < 2; flight++)
+        {
+            wing.SceneObject.SetActive(false);
+            wing.SceneObject.SetActive(true);
+            PlayerManager.Player_Power = 120;
+            GameManager.State = GAMESTATE.FLY;
+            PlayerManager.Use_Power = true;
+            int most = 0;
+            long bytes = Wingfall.Engine.Testing.Allocations.Least(() =>
+            {
+                for (int f = 0; f < 60 * 10; f++) { Wingfall.Engine.Engine.Step(1f / 60f); most = Math.Max(most, ShownCopies(s)); }
+            }, 1);
+            // The first flight also grows this small scene's own lists for the copies' first frames.
+            if (flight > 0) Assert.True(bytes == 0, $"flight {flight}: {bytes} B");
+            Assert.Equal(0, Left(wing));
+            Assert.True(most >= 3, $"{most} copies flying at most");
+            GameManager.State = GAMESTATE.COMPLETE;
+            PlayerManager.Use_Power = false;
+            s.H.StepSeconds(2.1f);
+            Assert.Empty(Flying(s));
+            Assert.Equal(children, s.Player.Transform.ChildCount);
+        }
+    }
 }
