@@ -28,6 +28,8 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.UnreachableMessage(Environment.GetEnvironmentVariable("DISPLAY")));
             return 1;
         }
+        // A window's start is what the profile speeds up; headless runs (tests, tools) keep none.
+        if (!options.Headless) JitProfile.Start(Environment.GetEnvironmentVariable);
         return DesktopApp.Run(options, Boot);
     }
 
