@@ -99,8 +99,8 @@ public class CopyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 7)]        // six objects one by one, then the last step
-    [InlineData(3, 3)]        // three and three, then the last step (three units) on its own
+    [InlineData(1, 9)]        // six objects one by one, three components two at a time, then the last step
+    [InlineData(3, 3)]        // three objects, three more, then the components and the last step together
     [InlineData(1000, 1)]
     public void A_copy_made_a_few_objects_at_a_time_is_the_same_copy_and_wakes_only_when_whole(int budget, int steps)
     {
@@ -123,7 +123,7 @@ public class CopyTests : IDisposable
         while (!job.Done && calls++ < 100)
         {
             int used = job.Advance(budget);
-            Assert.InRange(used, 1, Math.Max(budget, 3));      // objects copied, or the last step (half a unit per object)
+            Assert.InRange(used, 1, budget);                   // objects copied, components re-pointed, the last step
             if (job.Done) break;
             Assert.Empty(Recorder.Journal);                    // nothing of it runs before it is whole
             Assert.Equal(0, parent.Transform.ChildCount);

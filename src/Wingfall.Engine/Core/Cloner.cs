@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Wingfall.Engine;
 
@@ -72,6 +73,9 @@ internal static class Cloner
     /// many objects were copied (at most <paramref name="budget"/>); <paramref name="root"/> is set
     /// when the first one is.
     /// </summary>
+    // The loops of a copy are compiled optimized from their first call: left to tiering, a loop
+    // reaching its count mid-copy is recompiled on the spot, a pause of several ms in one slice.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int CopyObjects(Workspace w, int budget, ref SceneObject? root)
     {
         int n = 0;
@@ -105,15 +109,24 @@ internal static class Cloner
         return n;
     }
 
+    /// <summary>Re-points the fields of copied components from <paramref name="from"/>, at most <paramref name="count"/>; returns how many.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static int RepointSome(Workspace w, int from, int count)
+    {
+        List<Component> copies = w.Copies;
+        int end = (int)Math.Min(copies.Count, (long)from + count);
+        for (int i = from; i < end; i++) RepointFields(copies[i], w.Map);
+        return end - from;
+    }
+
     /// <summary>
-    /// The copied tree made whole and live: references re-pointed, OnCopied, placed, then given a
-    /// scene and woken in one step, so Awake and OnEnable see a complete tree, in hierarchy order.
+    /// The re-pointed tree made live: OnCopied, placed, then given a scene and woken in one step,
+    /// so Awake and OnEnable see a complete tree, in hierarchy order.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Complete(Workspace w, SceneObject root, Transform? parent, Vector3? pos, Quaternion? rot)
     {
-        Dictionary<object, object> map = w.Map;
         List<Component> copies = w.Copies;
-        for (int i = 0; i < copies.Count; i++) RepointFields(copies[i], map);
         for (int i = 0; i < copies.Count; i++)
         {
             Component c = copies[i];
@@ -132,6 +145,7 @@ internal static class Cloner
         if (root.ActiveInHierarchy) Engine.World.PropagateActive(root, true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SetScene(SceneObject o, Scene s)
     {
         o.Scene = s;
@@ -291,6 +305,7 @@ internal static class Cloner
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object? CopyValue(object? v, Dictionary<object, object> map)
     {
         if (v == null) return null;

@@ -96,13 +96,8 @@ public partial class LevelManager : Component
         {
             Planned p = _plan[_built];
             _copying ??= Obj.BeginInstantiate(p.Template, p.Position, p.Rotation, Transform);
-            int used = _copying.Advance(budget);
-            budget -= used;
-            if (!_copying.Done)
-            {
-                if (used == 0) break;
-                continue;
-            }
+            budget -= _copying.Advance(budget);
+            if (!_copying.Done) break;         // the frame's work is spent, or the copy's last step waits for a frame of its own
             SceneObject copy = _copying.Result;
             _copying = null;
             _built++;
