@@ -102,7 +102,6 @@ internal static class Cloner
             if (parent != null) dst.Transform.LinkParent(parent);
             else root = dst;
             int children = src.Transform.ChildCount;
-            if (children > 0) dst.Transform.Children.Capacity = children;
             for (int i = children - 1; i >= 0; i--) w.Pending.Push((src.Transform.GetChild(i).SceneObject, dst.Transform));
             n++;
         }
