@@ -49,6 +49,34 @@ public class WindowTests
         Assert.Contains("status scene=showcase", run.Stdout);
     }
 
+    /// <summary>
+    /// The sky is drawn after the scene, behind it: it must show where nothing stands (the top of
+    /// the 3D showcase, its gradient's colour there), never over what stands in front of it (the
+    /// magenta mark), and never over opaque sea (the level's sea beside the road, left of the
+    /// walker, under the horizon), of which the rows it hides whole are not drawn at all.
+    /// </summary>
+    [WindowFact]
+    public void The_sky_fills_only_what_the_scene_leaves_uncovered()
+    {
+        string dir = AppRunner.TempDir();
+        string shot = Path.Combine(dir, "showcase-3d.png");
+        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase-3d", "--frames", "6", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        var png = PngReader.Read(shot);
+        Assert.True(Near(png.Pixel(225, 5), 179, 215, 247, 12), $"top of the window {png.Pixel(225, 5)}, expected the sky's gradient");
+        Assert.True(Near(png.Pixel(225, 380), 255, 0, 255), $"centre mark {png.Pixel(225, 380)}, expected magenta in front of the sky");
+
+        string level = Path.Combine(dir, "level.png");
+        run = AppRunner.Run(DisplayEnv(), "--autoplay", "--seed", "1", "--frames", "400", "--size", "450x800", "--channel", "overseas",
+            "--screenshot", level, "--data-dir", Path.Combine(dir, "level-data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        png = PngReader.Read(level);
+        var sea = png.Pixel(15, 460);
+        Assert.True(sea.r < 150 && sea.g > 150 && sea.b > 150, $"beside the road {sea}, expected sea");
+        var sky = png.Pixel(15, 200);
+        Assert.True(sky.r > 170 && sky.b > 170, $"above the horizon {sky}, expected sky");
+    }
+
     [WindowFact]
     public void A_wide_window_letterboxes_the_game_area()
     {

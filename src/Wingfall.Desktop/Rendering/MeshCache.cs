@@ -60,12 +60,18 @@ public sealed class MeshCache
 
     GpuMesh? _sky;
 
-    /// <summary>The screen as a 4 × 48 grid in -0.5..0.5 (x, y), for the sky's per-vertex gradient.</summary>
+    /// <summary>The sky grid's size: columns across, rows up the screen.</summary>
+    public const int SkyColumns = 4, SkyRows = 48;
+
+    /// <summary>
+    /// The screen as a 4 × 48 grid in -0.5..0.5 (x, y), for the sky's per-vertex gradient. Its
+    /// triangles go row by row from the bottom, so a run of rows is a run of indices.
+    /// </summary>
     public GpuMesh SkyGrid()
     {
         if (_sky != null) return _sky;
         var m = new MeshData();
-        const int cols = 4, rows = 48;
+        const int cols = SkyColumns, rows = SkyRows;
         for (int j = 0; j <= rows; j++)
             for (int i = 0; i <= cols; i++)
                 m.AddVertex(new((float)i / cols - 0.5f, (float)j / rows - 0.5f, 0), -System.Numerics.Vector3.UnitZ, default);

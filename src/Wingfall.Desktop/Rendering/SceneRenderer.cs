@@ -7,9 +7,9 @@ using Transform = Wingfall.Engine.Transform;
 namespace Wingfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the main camera into the current viewport. Order: sky (in place
-/// of a colour clear), opaque meshes (instanced), water, see-through meshes far to near, sprites
-/// and particles, 3D text.
+/// Draws the loaded scenes through the main camera into the current viewport. Order: opaque meshes
+/// (instanced), opaque water, the sky behind them (in place of a colour clear: it fills every pixel
+/// nothing covers), see-through water, see-through meshes far to near, sprites and particles, 3D text.
 /// The scene is walked once per frame without allocating; inactive branches are skipped whole, and
 /// so are branches whose <see cref="CullBounds"/> sphere is out of view (a road piece is one test).
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class SceneRenderer
     readonly QuadPass _quadPass;
     readonly TextMeshPass _textPass;
     readonly List<WaterSurface> _water = new();
+    readonly SkyCover.Sea[] _seas = new SkyCover.Sea[4];
     CameraView _view;
 
     public TextureLibrary Textures { get; }
@@ -90,15 +91,16 @@ public sealed class SceneRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
         _programs.SetFrame(_view);
 
-        // The sky is the first pass and paints every pixel, so the colour is never cleared;
-        // the meshes then cover it where they stand.
-        DrawSky(cam);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);     // see CameraView: the mirrored view turns front faces clockwise
         _meshPass.DrawOpaque();
-        // The water goes after the opaque meshes, so the depth test skips every pixel they cover.
-        DrawWater();
+        // Opaque water is drawn like the meshes, after them, so the depth test skips every pixel they cover.
+        DrawWater(opaque: true);
+        // The sky goes behind all of that and paints only what nothing covers; rows of its grid
+        // that opaque sea hides whole are not drawn at all.
+        DrawSky(cam);
+        DrawWater(opaque: false);
         _meshPass.DrawTransparent();
         Rlgl.SetCullFace(1);
         _quadPass.Draw();
@@ -165,31 +167,71 @@ public sealed class SceneRenderer
         p.Set(p.Loc("topColor"), RenderPrograms.Rgb(sky?.Top ?? cam.Background));
         p.Set(p.Loc("horizonColor"), RenderPrograms.Rgb(sky?.Horizon ?? cam.Background));
         p.Set(p.Loc("bottomColor"), RenderPrograms.Rgb(sky?.Bottom ?? cam.Background));
-        // Neither tested nor written against the depth buffer, and opaque: a plain fill.
-        Rlgl.DisableDepthTest();
+        int seas = 0;
+        for (int i = 0; i < _water.Count && seas < _seas.Length; i++)
+        {
+            WaterSurface w = _water[i];
+            if (!w.FollowCamera || !IsOpaque(WaterColour(w))) continue;
+            // The plane is re-centred on the camera to the nearest cell: it reaches at least half
+            // its size less one cell round the camera.
+            float reach = MathF.Min(w.Size.X, w.Size.Y) * 0.5f - w.Size.X / MeshCache.WaterCells;
+            if (reach > 0) _seas[seas++] = new SkyCover.Sea(w.Transform.Position.Y, reach, WaveSwell(w));
+        }
+        SkyCover.HiddenRows(_view, cam.Near, cam.Far, _seas.AsSpan(0, seas), MeshCache.SkyRows, out int from, out int to);
+        // At the far plane behind everything drawn so far: tested, never written, and opaque.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Raylib.DrawMesh(_meshes.SkyGrid().Mesh, p.Material, Matrix4x4.Identity);
+        GpuMesh grid = _meshes.SkyGrid();
+        if (from == to) Raylib.DrawMesh(grid.Mesh, p.Material, Matrix4x4.Identity);
+        else
+        {
+            DrawRows(p, grid, 0, from);
+            DrawRows(p, grid, to, MeshCache.SkyRows);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawWater()
+    /// <summary>Rows [<paramref name="first"/>, <paramref name="end"/>) of the sky grid (the shader's uniforms are set).</summary>
+    static unsafe void DrawRows(ShaderProgram p, GpuMesh grid, int first, int end)
+    {
+        if (end <= first) return;
+        const int perRow = MeshCache.SkyColumns * 6;
+        Rlgl.EnableShader(p.Shader.Id);
+        if (Rlgl.EnableVertexArray(grid.Mesh.VaoId))
+        {
+            Rlgl.DrawVertexArrayElements(first * perRow, (end - first) * perRow, null);
+            Rlgl.DisableVertexArray();
+        }
+        Rlgl.DisableShader();
+    }
+
+    static Wingfall.Engine.Color WaterColour(WaterSurface w) => w.Material?.Color ?? new Wingfall.Engine.Color(0.25f, 0.75f, 0.8f, 0.9f);
+
+    /// <summary>Water whose colour is fully opaque is drawn without blending, before the sky; the rest blends over it.</summary>
+    static bool IsOpaque(Wingfall.Engine.Color c) => c.A >= 1f;
+
+    /// <summary>The shader's amplitude: two waves of it each, so the surface moves twice that either way.</summary>
+    static float WaveAmplitude(WaterSurface w) => w.WaveHeight * 0.5f;
+    static float WaveSwell(WaterSurface w) => 2f * MathF.Abs(WaveAmplitude(w));
+
+    void DrawWater(bool opaque)
     {
         if (_water.Count == 0) return;
         ShaderProgram p = _programs.Water;
         GpuMesh grid = _meshes.WaterGrid();
-        p.Set(p.Loc("time"), (float)Time.TimeSinceStart);
         Rlgl.DisableBackfaceCulling();
+        if (opaque) Rlgl.DisableColorBlend();
         for (int i = 0; i < _water.Count; i++)
         {
             WaterSurface w = _water[i];
-            Wingfall.Engine.Color c = w.Material?.Color ?? new Wingfall.Engine.Color(0.25f, 0.75f, 0.8f, 0.9f);
+            Wingfall.Engine.Color c = WaterColour(w);
+            if (IsOpaque(c) != opaque) continue;
             p.Set(p.Loc("shallowColor"), RenderPrograms.Rgba(c));
             p.Set(p.Loc("deepColor"), new Vector4(c.R * 0.55f, c.G * 0.6f, c.B * 0.7f, MathF.Min(1f, c.A + 0.1f)));
-            p.Set(p.Loc("amplitude"), w.WaveHeight * 0.5f);
+            p.Set(p.Loc("amplitude"), WaveAmplitude(w));
             Vector3 pos = w.Transform.Position;
             if (w.FollowCamera)
             {
@@ -202,6 +244,7 @@ public sealed class SceneRenderer
             p.Set(p.Loc("time"), (float)Time.TimeSinceStart * (w.WaveSpeed / 0.6f));
             Raylib.DrawMesh(grid.Mesh, p.Material, Matrix4x4.Transpose(world));
         }
+        if (opaque) Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
     }
 
