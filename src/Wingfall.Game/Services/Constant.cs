@@ -176,9 +176,12 @@ public partial class Constant : Component
         else orderEvent.Invoke();
     }
 
+    // The log lines of the views' numbers, made once: a view switch in play makes no text.
+    private static readonly string[] StateLines = Enumerable.Range(0, 10).Select(i => "changeState" + i).ToArray();
+
     public void changeState(int num)
     {
-        Log.Info("changeState" + num);
+        Log.Info(num >= 0 && num < StateLines.Length ? StateLines[num] : "changeState" + num);
         viewCount++;
         if (OnDevice) Call("changeState", num);
     }

@@ -23,11 +23,25 @@ public partial class MainCanvas
     }
 
     /// <summary>"关卡 " and the level number; in English the label's word comes from the language resource.</summary>
-    private static string LevelLabel(int level)
+    private string LevelLabel(int level)
     {
         string word = LocalizationManager.GetInstance.GetValue("ui_level");
-        return (string.IsNullOrEmpty(word) ? "关卡 " : word) + level;
+        if (string.IsNullOrEmpty(word)) word = "关卡 ";
+        // Made once per level and language (the main view before a level makes it), not at the start tap.
+        if (level != _labelLevel || !ReferenceEquals(word, _labelWord))
+        {
+            _labelLevel = level;
+            _labelWord = word;
+            _label = word + level;
+        }
+        return _label;
     }
+
+    private int _labelLevel = -1;
+    private string _labelWord, _label;
+
+    /// <summary>Makes the level label of the level about to be played, before its start.</summary>
+    internal void Prepare_LevelLabel() => LevelLabel(GameManager.Level);
 
     /// <summary>Follows the alignment while running; after the finish line shows the badge target instead.</summary>
     public void Update_GameInfo()

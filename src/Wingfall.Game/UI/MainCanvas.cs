@@ -87,6 +87,7 @@ public partial class MainCanvas : Component
                     Managers.Need(GuideManager.Instance)?.Set_GuideMask(store_Btn, false);
                 }
                 else StartTouchDelay();
+                Prepare_LevelLabel();
                 Constant.instance.changeState(1);
                 StorageNotice.ShowIfAny();
                 break;

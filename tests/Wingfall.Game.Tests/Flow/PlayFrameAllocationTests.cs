@@ -8,8 +8,8 @@ namespace Wingfall.Game.Tests.Flow;
 /// turns, effects, the run past the finish line (badges, zones) and the flight (the wing breaking up)
 /// included. The bot's own decisions (its LateUpdate) are the test's player, not the game, and are
 /// left out. Byte counts are deterministic, so this is not a timed test: a frame that allocates is
-/// named with its engine phases. The frame of the tap that starts a level and the one after it are
-/// not counted.
+/// named with its engine phases. The tap that starts the first level after the boot (the game view's
+/// first showing) is not counted.
 /// </summary>
 public class PlayFrameAllocationTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -34,10 +34,10 @@ public class PlayFrameAllocationTests(Xunit.Abstractions.ITestOutputHelper outpu
         // A throwaway world first: what the runtime makes once per process (its own type and
         // method data) is not the game's. Then a fresh boot, every play frame of the first attempt
         // and of the one after the reload.
-        using (Booted(level, seed, out AutoplayRunner warm)) Attempt(warm, measure: false);
+        using (Booted(level, seed, out AutoplayRunner warm)) Attempt(warm, measure: false, startCounts: false);
         using var g = Booted(level, seed, out AutoplayRunner runner);
-        List<string> found = Attempt(runner, measure: true);
-        found.AddRange(Attempt(runner, measure: true));
+        List<string> found = Attempt(runner, measure: true, startCounts: false);
+        found.AddRange(Attempt(runner, measure: true, startCounts: true));
         Assert.True(found.Count == 0, $"level {level}: play frames that allocate:\n" + string.Join("\n", found));
     }
 
@@ -51,7 +51,7 @@ public class PlayFrameAllocationTests(Xunit.Abstractions.ITestOutputHelper outpu
     }
 
     /// <summary>Plays until the level reloads (a completed or failed attempt); the allocating play frames.</summary>
-    private List<string> Attempt(AutoplayRunner runner, bool measure)
+    private List<string> Attempt(AutoplayRunner runner, bool measure, bool startCounts)
     {
         var found = new List<string>();
         GAMESTATE was = GameManager.State;
@@ -73,9 +73,9 @@ public class PlayFrameAllocationTests(Xunit.Abstractions.ITestOutputHelper outpu
             runner.AfterFrame();
             GAMESTATE s = GameManager.State;
             sinceStart = s == GAMESTATE.GAME && was == GAMESTATE.READY ? 0 : sinceStart + 1;
-            // The tap that starts the level (its log line, the switch to the game view) and the
-            // frame after it are the level's start, not its play.
-            if (measure && (s == GAMESTATE.GAME || s == GAMESTATE.FINISH || s == GAMESTATE.FLY) && sinceStart >= 2)
+            // The first tap after the boot shows the game view for the first time; from the next
+            // level on, the start tap counts too.
+            if (measure && (s == GAMESTATE.GAME || s == GAMESTATE.FINISH || s == GAMESTATE.FLY) && (startCounts || sinceStart >= 1))
             {
                 play++;
                 if (bytes > 0 && found.Count < 20) found.Add($"  level {GameManager.Level} {s} frame {frames} ({Time.TimeSinceStart:F2} s): {bytes} B ({Split()})");
