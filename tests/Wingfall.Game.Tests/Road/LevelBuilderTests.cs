@@ -113,6 +113,32 @@ public class LevelBuilderTests
             foreach (Component c in Live(o.Transform.GetChild(i).SceneObject)) yield return c;
     }
 
+    [Fact]
+    public void A_reload_in_the_middle_of_a_reload_drops_the_unfinished_copy_and_builds_its_own_road_whole()
+    {
+        using var g = MainAt(25);
+        LevelManager lm = LevelManager.Instance;
+        GameRandom.Seed(11);
+        lm.Reload_Level();
+        for (int i = 0; i < 60 && lm.Building; i++) g.Step();
+        g.Step();
+        string[] road = RoadProbe.Pieces().Select(RoadProbe.Describe).ToArray();
+
+        GameRandom.Seed(12);
+        lm.Reload_Level();
+        for (int i = 0; i < 8; i++) g.Step();          // some pieces placed, one half copied
+        Assert.True(lm.Building);
+        GameRandom.Seed(11);
+        lm.Reload_Level();
+        for (int i = 0; i < 60 && lm.Building; i++) g.Step();
+        g.Step();
+
+        Assert.Equal(road, RoadProbe.Pieces().Select(RoadProbe.Describe));
+        Assert.All(RoadProbe.Pieces(), p => Assert.Same(lm.SceneObject.Scene, p.Scene));   // no half copy among them
+        Assert.Same(lm.Get_Finish().SceneObject, RoadProbe.Finish());
+        Assert.Single(RoadProbe.Pieces(), p => p.GetComponent<FinishItem>() != null);
+    }
+
     private static int Objects(SceneObject o)
     {
         int n = 1;
