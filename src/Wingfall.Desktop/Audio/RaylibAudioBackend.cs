@@ -76,8 +76,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         // A source without a clip has nothing to play.
         if (source.Clip == null) return;
-        ClipVoices clip = Voices(source.Clip);
-        if (!clip.Valid) return;
         if (_voices.TryGetValue(source, out Voice? voice) && (voice.Clip != source.Clip || voice.Looping != source.Loop))
         {
             Release(voice);
@@ -86,9 +84,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         if (voice == null)
         {
-            voice = new Voice { Clip = source.Clip, Looping = source.Loop };
-            if (source.Loop) OpenMusic(voice, source.Clip);
-            else voice.Alias = Raylib.LoadSoundAlias(clip.Sound);
+            // A loop is streamed from the clip's own 16-bit samples: it never needs the whole clip
+            // loaded as a sound in the device's format (32-bit stereo, several times the size).
+            if (source.Loop)
+            {
+                if (!Streamable(source.Clip)) return;
+                voice = new Voice { Clip = source.Clip, Looping = true };
+                if (!OpenMusic(voice, source.Clip)) return;
+            }
+            else
+            {
+                ClipVoices clip = Voices(source.Clip);
+                if (!clip.Valid) return;
+                voice = new Voice { Clip = source.Clip, Alias = Raylib.LoadSoundAlias(clip.Sound) };
+            }
             _voices[source] = voice;
         }
         float volume = source.Mute ? 0f : source.Volume;
@@ -107,7 +116,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         voice.Paused = false;
     }
 
-    void OpenMusic(Voice voice, AudioClip clip)
+    readonly HashSet<AudioClip> _unstreamable = new();
+
+    /// <summary>Whether a clip has samples to stream; one without is said once and stays silent.</summary>
+    bool Streamable(AudioClip clip)
+    {
+        if (clip.Samples != null && clip.Samples.Length > 0 && clip.SampleRate > 0) return true;
+        if (_unstreamable.Add(clip)) Log.Warn($"audio clip '{clip.Name}' could not be loaded; it stays silent");
+        return false;
+    }
+
+    /// <summary>Opens the looping stream of a clip; false (said once, the memory given back) when the library refuses it.</summary>
+    bool OpenMusic(Voice voice, AudioClip clip)
     {
         byte[] wav = WaveBytes.FromPcm16(clip.Samples, clip.SampleRate);
         // The streamer reads from this memory for as long as the music lives.
@@ -115,7 +135,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         wav.CopyTo(new Span<byte>(voice.WaveData, wav.Length));
         fixed (byte* type = ".wav\0"u8)
             voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)voice.WaveData, wav.Length);
+        if (!Raylib.IsMusicValid(voice.Music))
+        {
+            NativeMemory.Free(voice.WaveData);
+            voice.WaveData = null;
+            if (_unstreamable.Add(clip)) Log.Warn($"audio clip '{clip.Name}' could not be loaded; it stays silent");
+            return false;
+        }
         voice.Music.Looping = true;
+        return true;
     }
 
     public void Pause(AudioSource source)
