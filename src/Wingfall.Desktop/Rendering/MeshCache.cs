@@ -61,11 +61,13 @@ public sealed class MeshCache
     GpuMesh? _sky;
 
     /// <summary>The sky grid's size: columns across, rows up the screen.</summary>
-    public const int SkyColumns = 4, SkyRows = 48;
+    public const int SkyColumns = 1, SkyRows = 48;
 
     /// <summary>
-    /// The screen as a 4 × 48 grid in -0.5..0.5 (x, y), for the sky's per-vertex gradient. Its
-    /// triangles go row by row from the bottom, so a run of rows is a run of indices.
+    /// The screen as 48 full-width rows in -0.5..0.5 (x, y), for the sky's per-vertex gradient: the
+    /// gradient runs up the screen, and across it changes by at most two steps of 255, while every
+    /// edge inside the screen costs the software rasterizer on every tile it crosses. The triangles
+    /// go row by row from the bottom, so a run of rows is a run of indices.
     /// </summary>
     public GpuMesh SkyGrid()
     {
