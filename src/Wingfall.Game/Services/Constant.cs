@@ -178,12 +178,14 @@ public partial class Constant : Component
 
     // The log lines of the views' numbers, made once: a view switch in play makes no text.
     private static readonly string[] StateLines = Enumerable.Range(0, 10).Select(i => "changeState" + i).ToArray();
+    // And their arguments for the native layer, boxed once (the layer only reads them).
+    private static readonly object[][] StateArgs = Enumerable.Range(0, 10).Select(i => new object[] { i }).ToArray();
 
     public void changeState(int num)
     {
         Log.Info(num >= 0 && num < StateLines.Length ? StateLines[num] : "changeState" + num);
         viewCount++;
-        if (OnDevice) Call("changeState", num);
+        if (OnDevice) Call("changeState", num >= 0 && num < StateArgs.Length ? StateArgs[num] : new object[] { num });
     }
 
     public void showTip(string s)

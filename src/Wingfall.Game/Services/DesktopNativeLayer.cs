@@ -23,7 +23,7 @@ public sealed class DesktopNativeLayer : INativeLayer
     public bool OrderAvailable { get; set; }
 
     /// <summary>Every state code reported through "changeState", in order.</summary>
-    public List<int> States { get; } = new();
+    public List<int> States { get; } = new(1024);     // room for hundreds of levels: a view switch in play adds without growing
 
     public object Call(string method, params object[] args)
     {
