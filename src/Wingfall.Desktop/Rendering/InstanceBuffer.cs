@@ -23,6 +23,18 @@ public sealed unsafe class InstanceBuffer
     public void Draw(GpuMesh mesh, ShaderProgram program, Matrix4x4[] items, int count, in Matrix4x4 viewProjection, uint texture)
     {
         if (count <= 0) return;
+        Upload(items, count);
+        DrawUploaded(mesh, program, 0, count, viewProjection, texture);
+    }
+
+    /// <summary>
+    /// Puts a frame's instances for several draws in the buffer at once, for <see cref="DrawUploaded"/>
+    /// to draw slices of: the buffer is written once before any of them reads it, which the rasterizer
+    /// takes without waiting for an earlier draw from it to finish.
+    /// </summary>
+    public void Upload(Matrix4x4[] items, int count)
+    {
+        if (count <= 0) return;
         if (count > _capacity)
         {
             if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
@@ -30,7 +42,12 @@ public sealed unsafe class InstanceBuffer
             _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
         }
         fixed (Matrix4x4* p = items) Rlgl.UpdateVertexBuffer(_vbo, p, count * Stride, 0);
+    }
 
+    /// <summary>Draws <paramref name="count"/> instances of the mesh from the uploaded ones, in order, starting at <paramref name="first"/>.</summary>
+    public void DrawUploaded(GpuMesh mesh, ShaderProgram program, int first, int count, in Matrix4x4 viewProjection, uint texture)
+    {
+        if (count <= 0 || first + count > _capacity) return;
         Rlgl.EnableShader(program.Shader.Id);
         int mvp = program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         if (mvp >= 0) Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(viewProjection));
@@ -41,7 +58,7 @@ public sealed unsafe class InstanceBuffer
         for (uint i = 0; i < 4; i++)
         {
             Rlgl.EnableVertexAttribute(Location + i);
-            Rlgl.SetVertexAttribute(Location + i, 4, 0x1406 /* GL_FLOAT */, false, Stride, (int)(i * 16));
+            Rlgl.SetVertexAttribute(Location + i, 4, 0x1406 /* GL_FLOAT */, false, Stride, first * Stride + (int)(i * 16));
             Rlgl.SetVertexAttributeDivisor(Location + i, 1);
         }
         Rlgl.DisableVertexBuffer();

@@ -42,6 +42,8 @@ public sealed class MeshPass
     readonly List<Batch> _order = new(Stock * 2);
     readonly Stack<Batch> _stock = new(Stock);
     Transparent[] _transparent = new Transparent[32];
+    Matrix4x4[] _transparentItems = new Matrix4x4[64];
+    readonly InstanceBuffer _transparentBuffer = new();
     int _transparentCount;
     CameraView _view;
 
@@ -141,10 +143,39 @@ public sealed class MeshPass
         if (_transparentCount == 0) return;
         SortFarToNear();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparentCount; i++)
+        if (Naive)
         {
-            ref Transparent t = ref _transparent[i];
-            DrawSingle(t.Mesh, Matrix4x4.Transpose(t.World), t.Colour, t.Shading, t.Rim);
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                ref Transparent t = ref _transparent[i];
+                DrawSingle(t.Mesh, Matrix4x4.Transpose(t.World), t.Colour, t.Shading, t.Rim);
+            }
+        }
+        else
+        {
+            // Far to near as sorted; neighbours in that order with the same mesh and shading (the
+            // copies of one item along the road) go in one instanced draw, which lays them down in
+            // the same order. The colour takes the 8-bit steps it would on its way as a material colour.
+            if (_transparentItems.Length < _transparentCount) Array.Resize(ref _transparentItems, Math.Max(_transparentCount, _transparentItems.Length * 2));
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                ref Transparent t = ref _transparent[i];
+                Matrix4x4 m = t.World;
+                m.M14 = Step(t.Colour.X); m.M24 = Step(t.Colour.Y); m.M34 = Step(t.Colour.Z); m.M44 = Step(t.Colour.W);
+                _transparentItems[i] = m;
+            }
+            _transparentBuffer.Upload(_transparentItems, _transparentCount);
+            for (int i = 0; i < _transparentCount;)
+            {
+                ref Transparent t = ref _transparent[i];
+                int end = i + 1;
+                while (end < _transparentCount && _transparent[end].Mesh == t.Mesh && _transparent[end].Shading == t.Shading && _transparent[end].Rim == t.Rim) end++;
+                ShaderProgram p = t.Shading == Shading.Unlit ? _programs.UnlitInstanced : _programs.LitInstanced;
+                Prepare(p, t.Shading, t.Rim);
+                _transparentBuffer.DrawUploaded(t.Mesh, p, i, end - i, _view.ViewProjection, Rlgl.GetTextureIdDefault());
+                DrawCalls++;
+                i = end;
+            }
         }
         Rlgl.EnableDepthMask();
     }
@@ -181,7 +212,10 @@ public sealed class MeshPass
     public void Unload()
     {
         for (int i = 0; i < _order.Count; i++) _order[i].Buffer.Unload();
+        _transparentBuffer.Unload();
     }
+
+    static float Step(float v) => (byte)(v * 255) / 255f;
 
     unsafe void Prepare(ShaderProgram p, Shading shading, float rim)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Wingfall.Desktop.Fonts;
 using Wingfall.Engine;
-using RlColor = Raylib_cs.Color;
 
 namespace Wingfall.Desktop.Rendering;
 
@@ -43,6 +42,8 @@ public sealed unsafe class TextMeshPass
     readonly Stack<Entry> _spareEntries = new(Stock);
     readonly Stack<GpuMesh> _spareMeshes = new(Stock);
     Pending[] _pending = new Pending[16];
+    Matrix4x4[] _instances = new Matrix4x4[80];
+    readonly InstanceBuffer _buffer = new();
     int _count, _frame;
     CameraView _view;
 
@@ -154,33 +155,55 @@ public sealed unsafe class TextMeshPass
     public void Draw()
     {
         if (_count == 0) return;
-        ShaderProgram p = _programs.UnlitSingle;
-        p.Material.Maps[0].Texture = _font.Texture;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        // Every copy of every label goes up in one buffer first; then each label is one instanced
+        // draw of its glyph mesh: the four outline copies (offset by a fixed step in the label's own
+        // plane) and then the fill over them, in that order, as separate draws would lay them down.
+        int n = 0;
         for (int i = 0; i < _count; i++)
         {
             ref Pending t = ref _pending[i];
+            if (_instances.Length < n + 5) Array.Resize(ref _instances, _instances.Length * 2);
             if (t.Outline.A > 0)
             {
                 Vector3 dx = t.Right * (_font.BaseSize * 0.06f), dy = t.Up * (_font.BaseSize * 0.06f);
-                DrawAt(p, t, dx, t.Outline); DrawAt(p, t, -dx, t.Outline);
-                DrawAt(p, t, dy, t.Outline); DrawAt(p, t, -dy, t.Outline);
+                _instances[n++] = Instance(t, dx, t.Outline);
+                _instances[n++] = Instance(t, -dx, t.Outline);
+                _instances[n++] = Instance(t, dy, t.Outline);
+                _instances[n++] = Instance(t, -dy, t.Outline);
             }
-            DrawAt(p, t, Vector3.Zero, t.Colour);
+            _instances[n++] = Instance(t, Vector3.Zero, t.Colour);
+        }
+        _buffer.Upload(_instances, n);
+        ShaderProgram p = _programs.UnlitInstanced;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        int first = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref Pending t = ref _pending[i];
+            int copies = t.Outline.A > 0 ? 5 : 1;
+            _buffer.DrawUploaded(t.Mesh, p, first, copies, _view.ViewProjection, _font.Texture.Id);
+            first += copies;
+            DrawCalls++;
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawAt(ShaderProgram p, in Pending t, Vector3 offset, Wingfall.Engine.Color c)
+    /// <summary>
+    /// One copy as the instanced shader reads it: the label's matrix in row-vector form, moved by
+    /// <paramref name="offset"/>, with the colour in the column an affine matrix leaves free, in
+    /// the 8-bit steps a colour takes on its way to the shader.
+    /// </summary>
+    static Matrix4x4 Instance(in Pending t, Vector3 offset, Wingfall.Engine.Color c)
     {
-        Matrix4x4 m = t.World;
-        m.M14 += offset.X; m.M24 += offset.Y; m.M34 += offset.Z;
-        p.Material.Maps[0].Color = new RlColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
-        Raylib.DrawMesh(t.Mesh.Mesh, p.Material, m);
-        DrawCalls++;
+        Matrix4x4 m = Matrix4x4.Transpose(t.World);
+        m.M41 += offset.X; m.M42 += offset.Y; m.M43 += offset.Z;
+        m.M14 = Step(c.R); m.M24 = Step(c.G); m.M34 = Step(c.B); m.M44 = Step(c.A);
+        return m;
     }
+
+    static float Step(float v) => (byte)(v * 255) / 255f;
 
     void Sweep()
     {
@@ -201,5 +224,6 @@ public sealed unsafe class TextMeshPass
     {
         foreach (Entry e in _entries.Values) e.Mesh?.Unload();
         _entries.Clear();
+        _buffer.Unload();
     }
 }
