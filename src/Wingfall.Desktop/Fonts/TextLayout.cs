@@ -15,7 +15,9 @@ public sealed class TextLayout
         public Vector2 Position;   // top-left of the glyph cell, in the caller's units
     }
 
-    Placed[] _glyphs = new Placed[256];
+    /// <summary>Glyphs a layout holds before it grows.</summary>
+    public const int GlyphRoom = 256;
+    Placed[] _glyphs = new Placed[GlyphRoom];
     int[] _lineStart = new int[16];
     float[] _lineWidth = new float[16];
 

@@ -20,10 +20,11 @@ public sealed unsafe class InstanceBuffer
     uint _vbo;
     int _capacity;
 
-    public void Draw(GpuMesh mesh, ShaderProgram program, Matrix4x4[] items, int count, in Matrix4x4 viewProjection, uint texture)
+    public void Draw(GpuMesh mesh, ShaderProgram program, ReadOnlySpan<Matrix4x4> items, in Matrix4x4 viewProjection, uint texture)
     {
+        int count = items.Length;
         if (count <= 0) return;
-        Upload(items, count);
+        Upload(items);
         DrawUploaded(mesh, program, 0, count, viewProjection, texture);
     }
 
@@ -32,8 +33,11 @@ public sealed unsafe class InstanceBuffer
     /// to draw slices of: the buffer is written once before any of them reads it, which the rasterizer
     /// takes without waiting for an earlier draw from it to finish.
     /// </summary>
-    public void Upload(Matrix4x4[] items, int count)
+    public void Upload(Matrix4x4[] items, int count) => Upload(new ReadOnlySpan<Matrix4x4>(items, 0, count));
+
+    public void Upload(ReadOnlySpan<Matrix4x4> items)
     {
+        int count = items.Length;
         if (count <= 0) return;
         if (count > _capacity)
         {

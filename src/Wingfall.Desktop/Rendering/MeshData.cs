@@ -5,10 +5,21 @@ namespace Wingfall.Desktop.Rendering;
 /// <summary>Triangle list on the CPU before upload: positions, normals, texture coordinates, 16-bit indices.</summary>
 public sealed class MeshData
 {
-    public readonly List<Vector3> Positions = new();
-    public readonly List<Vector3> Normals = new();
-    public readonly List<Vector2> Uvs = new();
-    public readonly List<ushort> Indices = new();
+    public readonly List<Vector3> Positions;
+    public readonly List<Vector3> Normals;
+    public readonly List<Vector2> Uvs;
+    public readonly List<ushort> Indices;
+
+    public MeshData() : this(0) { }
+
+    /// <summary>A builder with room for <paramref name="vertices"/> vertices in quads, made up front.</summary>
+    public MeshData(int vertices)
+    {
+        Positions = new(vertices);
+        Normals = new(vertices);
+        Uvs = new(vertices);
+        Indices = new(vertices / 2 * 3);
+    }
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;

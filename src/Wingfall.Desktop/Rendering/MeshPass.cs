@@ -19,8 +19,8 @@ public sealed class MeshPass
         public GpuMesh? Mesh;   // set when the batch is taken from the stock
         public Shading Shading;
         public float Rim;
-        public Matrix4x4[] Items = new Matrix4x4[32];
-        public int Count;
+        public InstanceStore.Chain Items;
+        public int Count => Items.Count;
         public readonly InstanceBuffer Buffer = new();
     }
 
@@ -41,8 +41,11 @@ public sealed class MeshPass
     readonly Dictionary<(GpuMesh, Shading, int), Batch> _batches = new(Stock * 2);
     readonly List<Batch> _order = new(Stock * 2);
     readonly Stack<Batch> _stock = new(Stock);
-    Transparent[] _transparent = new Transparent[32];
-    Matrix4x4[] _transparentItems = new Matrix4x4[64];
+    // Room for every opaque instance of a crowded frame (the main view over a long road shows
+    // about 900 meshes) and every see-through one, made up front.
+    readonly InstanceStore _instances = new(2048);
+    Transparent[] _transparent = new Transparent[256];
+    Matrix4x4[] _transparentItems = new Matrix4x4[256];
     readonly InstanceBuffer _transparentBuffer = new();
     int _transparentCount;
     CameraView _view;
@@ -64,7 +67,8 @@ public sealed class MeshPass
     public void Begin(in CameraView view)
     {
         _view = view;
-        for (int i = 0; i < _order.Count; i++) _order[i].Count = 0;
+        for (int i = 0; i < _order.Count; i++) _order[i].Items = default;
+        _instances.Clear();
         _transparentCount = 0;
         Culled = Drawn = DrawCalls = Triangles = 0;
     }
@@ -106,11 +110,10 @@ public sealed class MeshPass
             _batches[(mesh, shading, rimKey)] = b;
             _order.Add(b);
         }
-        if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
         // The fourth column of an affine row-vector matrix is (0, 0, 0, 1): it carries the colour.
         Matrix4x4 m = world;
         m.M14 = colour.X; m.M24 = colour.Y; m.M34 = colour.Z; m.M44 = colour.W;
-        b.Items[b.Count++] = m;
+        _instances.Add(ref b.Items, m);
     }
 
     public void DrawOpaque()
@@ -122,16 +125,17 @@ public sealed class MeshPass
             if (Naive) { DrawOneByOne(b, b.Mesh); continue; }
             ShaderProgram p = b.Shading == Shading.Unlit ? _programs.UnlitInstanced : _programs.LitInstanced;
             Prepare(p, b.Shading, b.Rim);
-            b.Buffer.Draw(b.Mesh, p, b.Items, b.Count, _view.ViewProjection, Rlgl.GetTextureIdDefault());
+            b.Buffer.Draw(b.Mesh, p, _instances.Gather(b.Items), _view.ViewProjection, Rlgl.GetTextureIdDefault());
             DrawCalls++;
         }
     }
 
     void DrawOneByOne(Batch b, GpuMesh mesh)
     {
-        for (int k = 0; k < b.Count; k++)
+        ReadOnlySpan<Matrix4x4> items = _instances.Gather(b.Items);
+        for (int k = 0; k < items.Length; k++)
         {
-            Matrix4x4 m = b.Items[k];
+            Matrix4x4 m = items[k];
             var colour = new Vector4(m.M14, m.M24, m.M34, m.M44);
             m.M14 = m.M24 = m.M34 = 0; m.M44 = 1;
             DrawSingle(mesh, Matrix4x4.Transpose(m), colour, b.Shading, b.Rim);

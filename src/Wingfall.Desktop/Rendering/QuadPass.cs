@@ -15,9 +15,9 @@ public sealed class QuadPass
     {
         public Texture2D Texture;
         public float UvAspect;
-        public Matrix4x4[] Items = new Matrix4x4[64];
-        public int[] Order = new int[64];
-        public int Count;
+        public InstanceStore.Chain Items;
+        public int FirstOrder;
+        public int Count => Items.Count;
         public readonly InstanceBuffer Buffer = new();
         public bool Mixed;   // some quad has a sorting order other than the first one's
     }
@@ -30,6 +30,8 @@ public sealed class QuadPass
     readonly Dictionary<uint, Batch> _batches = new(Stock * 2);
     readonly List<Batch> _order = new(Stock * 2);
     readonly Stack<Batch> _stock = new(Stock);
+    // Room for every quad of a crowded frame (particle bursts included), made up front.
+    readonly InstanceStore _instances = new(4096);
     CameraView _view;
 
     public int DrawCalls { get; private set; }
@@ -45,7 +47,8 @@ public sealed class QuadPass
     public void Begin(in CameraView view)
     {
         _view = view;
-        for (int i = 0; i < _order.Count; i++) _order[i].Count = 0;
+        for (int i = 0; i < _order.Count; i++) _order[i].Items = default;
+        _instances.Clear();
         DrawCalls = 0;
     }
 
@@ -96,44 +99,20 @@ public sealed class QuadPass
             _batches[tex.Texture.Id] = b;
             _order.Add(b);
         }
-        if (b.Count == b.Items.Length)
-        {
-            Array.Resize(ref b.Items, b.Items.Length * 2);
-            Array.Resize(ref b.Order, b.Items.Length);
-        }
-        if (b.Count == 0) b.Mixed = false;
-        else if (order != b.Order[0]) b.Mixed = true;
-        b.Order[b.Count] = order;
+        if (b.Count == 0) { b.Mixed = false; b.FirstOrder = order; }
+        else if (order != b.FirstOrder) b.Mixed = true;
         // Rows here are the shader's columns: the quad's two axes, its place in the texture, its
         // centre; the last element of each carries a channel of the colour.
-        b.Items[b.Count++] = new Matrix4x4(
+        _instances.Add(ref b.Items, new Matrix4x4(
             x.X, x.Y, x.Z, colour.R,
             y.X, y.Y, y.Z, colour.G,
             tex.Uv.X, tex.Uv.Y, tex.Uv.Width, colour.B,
-            centre.X, centre.Y, centre.Z, colour.A);
+            centre.X, centre.Y, centre.Z, colour.A), order);
     }
 
     public void Unload()
     {
         for (int i = 0; i < _order.Count; i++) _order[i].Buffer.Unload();
-    }
-
-    /// <summary>Stable insertion sort by sorting order: higher orders draw later, on top; equal ones keep the scene's order.</summary>
-    static void SortByOrder(Batch b)
-    {
-        for (int i = 1; i < b.Count; i++)
-        {
-            Matrix4x4 item = b.Items[i];
-            int key = b.Order[i], j = i - 1;
-            while (j >= 0 && b.Order[j] > key)
-            {
-                b.Items[j + 1] = b.Items[j];
-                b.Order[j + 1] = b.Order[j];
-                j--;
-            }
-            b.Items[j + 1] = item;
-            b.Order[j + 1] = key;
-        }
     }
 
     public unsafe void Draw()
@@ -146,9 +125,9 @@ public sealed class QuadPass
         {
             Batch b = _order[i];
             if (b.Count == 0) continue;
-            if (b.Mixed) SortByOrder(b);
             p.Set(p.Loc("uvAspect"), b.UvAspect);
-            b.Buffer.Draw(_meshes.Quad, p, b.Items, b.Count, _view.ViewProjection, b.Texture.Id);
+            // Higher sorting orders draw later, on top; equal ones keep the scene's order.
+            b.Buffer.Draw(_meshes.Quad, p, _instances.Gather(b.Items, byKey: b.Mixed), _view.ViewProjection, b.Texture.Id);
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();

@@ -20,7 +20,7 @@ public sealed class SceneRenderer
     readonly MeshPass _meshPass;
     readonly QuadPass _quadPass;
     readonly TextMeshPass _textPass;
-    readonly List<WaterSurface> _water = new();
+    readonly List<WaterSurface> _water = new(8);
     readonly SkyCover.Sea[] _seas = new SkyCover.Sea[4];
     CameraView _view;
 

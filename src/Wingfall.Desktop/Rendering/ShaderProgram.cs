@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Wingfall.Desktop.Rendering;
 
 /// <summary>A loaded shader, its material and the uniform locations the renderer sets.</summary>
-public sealed unsafe class ShaderProgram
+public sealed unsafe partial class ShaderProgram
 {
     public Shader Shader;
     public Material Material;
@@ -23,7 +24,15 @@ public sealed unsafe class ShaderProgram
         Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        // Every uniform the sources declare is looked up now, so a pass drawn for the first time in
+        // the middle of play asks the driver for nothing (and makes no name string for it).
+        foreach (string source in new[] { vs, fs })
+            foreach (Match m in UniformDeclaration().Matches(source))
+                Loc(m.Groups[1].Value);
     }
+
+    [GeneratedRegex(@"\buniform\s+\w+\s+(\w+)")]
+    private static partial Regex UniformDeclaration();
 
     /// <summary>Location of a uniform, looked up once; -1 when the shader has none of that name.</summary>
     public int Loc(string name)

@@ -202,6 +202,8 @@ public sealed unsafe class SpriteAtlas
     }
 
     /// <summary>The cell of a named art, under its own name or the game's spelling (see <see cref="SpriteNames"/>). May allocate: cache the answer.</summary>
+    public IEnumerable<string> CellNames => _cells.Keys;
+
     public bool TryGet(string name, out Cell cell) => _cells.TryGetValue(name, out cell) || _cells.TryGetValue(SpriteNames.Resolve(name), out cell);
 
     public void Unload() => Raylib.UnloadTexture(Texture);

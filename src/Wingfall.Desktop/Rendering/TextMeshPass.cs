@@ -41,8 +41,10 @@ public sealed unsafe class TextMeshPass
     readonly List<TextMesh> _stale = new(Stock * 2);
     readonly Stack<Entry> _spareEntries = new(Stock);
     readonly Stack<GpuMesh> _spareMeshes = new(Stock);
-    Pending[] _pending = new Pending[16];
-    Matrix4x4[] _instances = new Matrix4x4[80];
+    // Room for every label of a crowded view (five copies each with its outline), made up front:
+    // more labels in view than ever before take no new array.
+    Pending[] _pending = new Pending[Stock * 2];
+    Matrix4x4[] _instances = new Matrix4x4[Stock * 2 * 5];
     readonly InstanceBuffer _buffer = new();
     int _count, _frame;
     CameraView _view;
@@ -50,7 +52,9 @@ public sealed unsafe class TextMeshPass
     public int DrawCalls { get; private set; }
     /// <summary>Glyph meshes built so far (each text change builds one).</summary>
     public int Builds { get; private set; }
-    readonly MeshData _scratch = new();
+    // Room for the longest label the layout holds (four corners a glyph), so a longer label than
+    // any before grows no list.
+    readonly MeshData _scratch = new(TextLayout.GlyphRoom * 4);
 
     public TextMeshPass(RenderPrograms programs, FontAtlas font)
     {

@@ -58,6 +58,18 @@ public sealed unsafe class TextureLibrary
         AtlasWhite = new Entry(_atlas.Texture, new Rectangle((w.Pixels.X + 6) / _atlas.Width, (w.Pixels.Y + 6) / _atlas.Height,
             (w.Pixels.Width - 12) / _atlas.Width, (w.Pixels.Height - 12) / _atlas.Height), 1, 1, 0, 0);
         AtlasDot = ForUi(new Sprite("dot"));
+        // Every name a sprite in the atlas can be asked by ("ui/NAME", the bare name and each
+        // spelling that resolves to it) is looked up here, once, so a picture first shown in the
+        // middle of a level finds its cell without a new string or a growing table.
+        foreach (string name in _atlas.CellNames) Remember(name);
+        foreach (string alias in SpriteNames.Spellings) Remember(alias);
+    }
+
+    void Remember(string name)
+    {
+        if (!_atlas.TryGet(name, out _)) return;
+        ForUi(new Sprite(name));
+        ForUi(new Sprite("ui/" + name));
     }
 
     public Entry Get(Sprite sprite)

@@ -25,6 +25,9 @@ static class SpriteNames
         ["hell"] = "devil",
     };
 
+    /// <summary>Every other spelling of a painted name.</summary>
+    public static IEnumerable<string> Spellings => Aliases.Keys;
+
     [return: NotNullIfNotNull(nameof(name))]
     public static string? Resolve(string? name)
     {

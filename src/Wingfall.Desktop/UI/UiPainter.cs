@@ -19,7 +19,9 @@ public sealed class UiPainter
     readonly TextureLibrary _textures;
     readonly TextPainter _text;
     readonly QuadWriter _writer = new();
-    readonly List<Graphic> _graphics = new();
+    // Room for the graphics of the busiest view, made up front, so a view showing more than any
+    // before takes no new array.
+    readonly List<Graphic> _graphics = new(1024);
 
     public int GraphicsDrawn { get; private set; }
 
