@@ -54,14 +54,49 @@ public static class RoadPieces
     {
         float len = z1 - z0, mid = (z0 + z1) * 0.5f, half = width * 0.5f;
         Box(root, "slab", Road, new Vector3(0, -SlabDepth * 0.5f, mid), new Vector3(width, SlabDepth, len));
-        Box(root, "under", Under, new Vector3(0, -SlabDepth - 0.3f, mid), new Vector3(width - 0.5f, 0.6f, len));
-        Box(root, "keel", UnderDark, new Vector3(0, -SlabDepth - 0.8f, mid), new Vector3(width - 1.6f, 0.4f, len));
+        Underside(root, "under", Under, new Vector3(0, -SlabDepth - 0.3f, mid), new Vector3(width - 0.5f, 0.6f, len));
+        Underside(root, "keel", UnderDark, new Vector3(0, -SlabDepth - 0.8f, mid), new Vector3(width - 1.6f, 0.4f, len));
         Box(root, "curbL", Curb, new Vector3(-half + 0.15f, 0.09f, mid), new Vector3(0.3f, 0.18f, len));
         Box(root, "curbR", Curb, new Vector3(half - 0.15f, 0.09f, mid), new Vector3(0.3f, 0.18f, len));
         if (!stripes) return;
         for (float z = z0 + 1f; z < z1; z += 2f)
             Box(root, "stripe", RoadStripe, new Vector3(0, 0.005f, z), new Vector3(width - 0.8f, 0.01f, 0.18f));
     }
+
+    /// <summary>
+    /// A unit box without its top face, for the layers hung under a slab: each one's top lies on the
+    /// bottom of the box above it and inside its footprint, so no camera above it can see it, yet the
+    /// rasterizer would still cover the whole road's area with it, twice. One mesh shared by every piece.
+    /// </summary>
+    public static readonly Mesh OpenTopBox = BuildOpenTopBox();
+
+    static Mesh BuildOpenTopBox()
+    {
+        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        var vertices = new Vector3[normals.Length * 4];
+        var faceNormals = new Vector3[vertices.Length];
+        var triangles = new int[normals.Length * 6];
+        for (int f = 0; f < normals.Length; f++)
+        {
+            // The same corners and winding as the renderer's unit box: (u × v) = n, counter-clockwise.
+            Vector3 n = normals[f];
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
+            Vector3 v = Vector3.Cross(n, u), c = n * 0.5f;
+            int a = f * 4;
+            vertices[a] = c - u * 0.5f - v * 0.5f;
+            vertices[a + 1] = c + u * 0.5f - v * 0.5f;
+            vertices[a + 2] = c + u * 0.5f + v * 0.5f;
+            vertices[a + 3] = c - u * 0.5f + v * 0.5f;
+            for (int k = 0; k < 4; k++) faceNormals[a + k] = n;
+            int[] quad = { a, a + 1, a + 2, a, a + 2, a + 3 };
+            quad.CopyTo(triangles, f * 6);
+        }
+        return new Mesh("box_open_top", PrimitiveType.Custom) { Vertices = vertices, Normals = faceNormals, Triangles = triangles };
+    }
+
+    /// <summary>A layer under a slab: a box seen only from the sides and below (see <see cref="OpenTopBox"/>).</summary>
+    static void Underside(SceneObject root, string name, Material mat, Vector3 pos, Vector3 scale)
+        => PrimRenderer(root, name, PrimitiveType.Box, mat, pos, scale).Mesh = OpenTopBox;
 
     /// <summary>Rows of three lanes every 4 units: "slot{row}{L|C|R}" at z = 2 + 4·row.</summary>
     private static void Slots(SceneObject root, float length)
@@ -107,8 +142,8 @@ public static class RoadPieces
         // The slab: a 10 × 11 plaza from the entry to the far side of the outgoing leg.
         Vector3 c = new(s * 2f, 0, 5.5f);
         Box(root, "slab", Road, new Vector3(c.X, -SlabDepth * 0.5f, c.Z), new Vector3(10f, SlabDepth, 11f));
-        Box(root, "under", Under, new Vector3(c.X, -SlabDepth - 0.3f, c.Z), new Vector3(9.5f, 0.6f, 10.5f));
-        Box(root, "keel", UnderDark, new Vector3(c.X, -SlabDepth - 0.8f, c.Z), new Vector3(8.4f, 0.4f, 9.4f));
+        Underside(root, "under", Under, new Vector3(c.X, -SlabDepth - 0.3f, c.Z), new Vector3(9.5f, 0.6f, 10.5f));
+        Underside(root, "keel", UnderDark, new Vector3(c.X, -SlabDepth - 0.8f, c.Z), new Vector3(8.4f, 0.4f, 9.4f));
         // Curbs on the outer sides only: the far edge and the side the road comes from.
         Box(root, "curbOuter", Curb, new Vector3(-s * 2.85f, 0.09f, 5.5f), new Vector3(0.3f, 0.18f, 11f));
         Box(root, "curbFar", Curb, new Vector3(s * 2f, 0.09f, 10.85f), new Vector3(10f, 0.18f, 0.3f));
