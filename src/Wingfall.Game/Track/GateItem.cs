@@ -7,17 +7,35 @@ namespace Wingfall.Game;
 /// level; war and peace gates favour devils and angels; a random gate moves experience by -20..+20.
 /// A gate acts once: afterwards it (or the group it stands in) is hidden until the road is rebuilt.
 /// </summary>
-public partial class GateItem : Component
+public partial class GateItem : Component, IPlannedLook
 {
     public GATE_TYPE gate_Type;
-    /// <summary>Alternative looks; one of them is picked on the first frame and kept.</summary>
+    /// <summary>Alternative looks; one of them (chosen when the road is planned) is shown from the first frame and kept.</summary>
     public SceneObject[] items = Array.Empty<SceneObject>();
+    // The variant the road's plan chose for this copy; -1 when it was not placed from a plan.
+    private int planned_Item = -1;
+
+    private bool HasVariants => items != null && items.Length > 0;
+
+    private int Draw_Item() => GameRandom.Range(0, items.Length - 1);
+
+    void IPlannedLook.Draw_Looks(List<int> into)
+    {
+        if (HasVariants) into.Add(Draw_Item());
+    }
+
+    int IPlannedLook.Take_Looks(List<int> from, int at)
+    {
+        if (HasVariants) planned_Item = from[at++];
+        return at;
+    }
 
     protected override void Start()
     {
-        if (items == null || items.Length == 0) return;
+        if (!HasVariants) return;
         for (int i = 0; i < items.Length; i++) items[i]?.SetActive(false);
-        items[GameRandom.Range(0, items.Length - 1)]?.SetActive(true);
+        int shown = planned_Item >= 0 && planned_Item < items.Length ? planned_Item : Draw_Item();
+        items[shown]?.SetActive(true);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -52,9 +52,16 @@ public partial class LevelManager : Component
         public SceneObject Template;
         public Vector3 Position;
         public Quaternion Rotation;
+        // Where this piece's look choices begin in _looks.
+        public int LooksAt;
     }
 
     private readonly List<Planned> _plan = new();
+    // Every look choice of the planned road (gate variants, arrangements, pickup looks), piece by piece.
+    private readonly List<int> _looks = new();
+    // The parts of each template that choose a look, in the order they start; found once per template.
+    private readonly Dictionary<SceneObject, IPlannedLook[]> _lookParts = new();
+    private readonly List<IPlannedLook> _partScratch = new();
     private int _built;
     // The piece being copied a frame's worth at a time, if any.
     private CopyJob _copying;
@@ -102,20 +109,49 @@ public partial class LevelManager : Component
             _copying = null;
             _built++;
             if (copy == null) continue;
-            Place_Road(copy);
+            Place_Road(copy, p);
             // A piece made during a reload is drawn this frame: its Start (which variant of a gate,
             // which arrangement) has run by then, so it never shows every variant at once.
             if (startNow) Obj.StartNow(copy);
         }
-        if (_built == _plan.Count) _plan.Clear();
+        if (_built == _plan.Count) { _plan.Clear(); _looks.Clear(); }
         if (_plan.Count == 0) _built = 0;
     }
 
+    /// <summary>
+    /// Draws the road: its layout, then every piece's looks in road order, all in this frame, so that
+    /// a seed gives one road however its copy is spread over frames.
+    /// </summary>
     private void Plan_Level()
+    {
+        Plan_Layout();
+        for (int i = 0; i < _plan.Count; i++)
+        {
+            Planned p = _plan[i];
+            p.LooksAt = _looks.Count;
+            _plan[i] = p;
+            IPlannedLook[] parts = Look_Parts(p.Template);
+            for (int k = 0; k < parts.Length; k++) parts[k].Draw_Looks(_looks);
+        }
+    }
+
+    private IPlannedLook[] Look_Parts(SceneObject template)
+    {
+        if (_lookParts.TryGetValue(template, out IPlannedLook[] parts)) return parts;
+        _partScratch.Clear();
+        PlannedLooks.Collect(template, _partScratch);
+        parts = _partScratch.ToArray();
+        _partScratch.Clear();
+        _lookParts[template] = parts;
+        return parts;
+    }
+
+    private void Plan_Layout()
     {
         ghost_Num = 0;
         RemoveAllChildren();
         _plan.Clear();
+        _looks.Clear();
         _built = 0;
         _copying = null;        // a copy left unfinished belongs to no scene: it goes with its last reference
         _planRoad = null;
@@ -291,9 +327,18 @@ public partial class LevelManager : Component
     /// <summary>Where the piece after the last planned road piece begins.</summary>
     private Vector3 Next_Position(int dir) => RoadItem.NextPosition(_planRoad.road_Type, _planRoad.road_Length, _planPosition, _planUnrotated, dir);
 
-    private void Place_Road(SceneObject copy)
+    private void Place_Road(SceneObject copy, Planned p)
     {
         if (!copy.ActiveSelf) copy.SetActive(true);
+        // The copy's parts match the template's one for one; each takes the looks planned for it before its Start.
+        if (Look_Parts(p.Template).Length > 0)
+        {
+            _partScratch.Clear();
+            PlannedLooks.Collect(copy, _partScratch);
+            int at = p.LooksAt;
+            for (int i = 0; i < _partScratch.Count; i++) at = _partScratch[i].Take_Looks(_looks, at);
+            _partScratch.Clear();
+        }
         RoadItem road = copy.GetComponent<RoadItem>();
         if (road != null) last_Road = road;
         else finish_Item = copy.GetComponent<FinishItem>();

@@ -5,10 +5,10 @@ namespace Wingfall.Game;
 
 /// <summary>
 /// One piece of road. Its pivot is its entry point on the centre line; <see cref="Get_NextPosition"/>
-/// says where the next piece starts. On its first frame (after the whole road is built) it picks one
-/// of two hazard arrangements and sets up its collectibles; a corner's trigger volume turns the player.
+/// says where the next piece starts. On its first frame it shows one of two hazard arrangements and
+/// sets up its collectibles, as the road's plan chose; a corner's trigger volume turns the player.
 /// </summary>
-public partial class RoadItem : Component
+public partial class RoadItem : Component, IPlannedLook
 {
     public ROAD_TYPE road_Type;
     public float road_Length = 8f;
@@ -38,46 +38,63 @@ public partial class RoadItem : Component
             : p + new Vector3(0f, 0f, length),
     };
 
+    // The plan's choices for this copy (-1 when it was not placed from a plan): which arrangement, and
+    // which of the selected collection's two looks its pickups wear (0 or 1).
+    private int planned_Arrangement = -1;
+    private int planned_Look = -1;
+
+    /// <summary>The hazard arrangements this kind of piece picks one of, if any.</summary>
+    private SceneObject[] Arrangements => road_Type switch
+    {
+        ROAD_TYPE.GHOST => ghosts,
+        ROAD_TYPE.GAYSER => gaysers,
+        ROAD_TYPE.MOVING => movings,
+        _ => null,
+    };
+
+    private bool HasArrangements => Arrangements is { Length: > 0 };
+
+    private bool HasCollectibles => road_Type is ROAD_TYPE.COLLECT or ROAD_TYPE.PIT or ROAD_TYPE.GHOST;
+
+    private static int Draw_Arrangement() => GameRandom.Range(0, 1);
+
+    private static int Draw_Look()
+    {
+        int s = GameManager.Collection_Select;
+        return GameRandom.Range(2 * s, 2 * s + 1) - 2 * s;
+    }
+
+    void IPlannedLook.Draw_Looks(List<int> into)
+    {
+        if (HasArrangements) into.Add(Draw_Arrangement());
+        if (HasCollectibles) into.Add(Draw_Look());
+    }
+
+    int IPlannedLook.Take_Looks(List<int> from, int at)
+    {
+        if (HasArrangements) planned_Arrangement = from[at++];
+        if (HasCollectibles) planned_Look = from[at++];
+        return at;
+    }
+
     protected override void Start()
     {
-        switch (road_Type)
-        {
-            case ROAD_TYPE.COLLECT:
-            case ROAD_TYPE.PIT:
-                Init_Collectible();
-                break;
-            case ROAD_TYPE.GHOST:
-                Pick_Arrangement(ghosts);
-                Init_Collectible();
-                break;
-            case ROAD_TYPE.GAYSER:
-                Pick_Arrangement(gaysers);
-                break;
-            case ROAD_TYPE.MOVING:
-                Pick_Arrangement(movings);
-                break;
-        }
+        // The arrangement first: pickups under the hidden one are left out.
+        if (HasArrangements) Show_Arrangement(Arrangements, planned_Arrangement >= 0 ? planned_Arrangement : Draw_Arrangement());
+        if (HasCollectibles) Init_Collectible(planned_Look >= 0 ? planned_Look : Draw_Look());
     }
 
     /// <summary>Shows the first or the second arrangement; further entries stay hidden.</summary>
-    private void Pick_Arrangement(SceneObject[] objs)
+    private static void Show_Arrangement(SceneObject[] objs, int i)
     {
-        if (objs == null || objs.Length == 0) return;
-        int i = GameRandom.Range(0, 1);
-        Active_Objects(objs);
+        for (int k = 0; k < objs.Length; k++) objs[k]?.SetActive(false);
         if (i < objs.Length && objs[i] != null) objs[i].SetActive(true);
     }
 
-    private void Active_Objects(SceneObject[] objs)
+    /// <summary>One look for the whole piece, of the selected collection; collectibles under a hidden arrangement are skipped.</summary>
+    private void Init_Collectible(int look)
     {
-        for (int i = 0; i < objs.Length; i++) objs[i]?.SetActive(false);
-    }
-
-    /// <summary>One variant index for the whole piece; collectibles under a hidden arrangement are skipped.</summary>
-    private void Init_Collectible()
-    {
-        int s = GameManager.Collection_Select;
-        int index = GameRandom.Range(2 * s, 2 * s + 1);
+        int index = 2 * GameManager.Collection_Select + look;
         CollectibleItem[] items = SceneObject.GetComponentsInChildren<CollectibleItem>(false);
         for (int i = 0; i < items.Length; i++) items[i].Init(index);
     }

@@ -11,9 +11,19 @@ public partial class Stage_StartGate : Component
 
     protected override void OnEnable()
     {
+        gate_Angle?.SetActive(Shows(gate_Angle) == true);
+        gate_Devil?.SetActive(Shows(gate_Devil) == true);
+        gate_Normal?.SetActive(Shows(gate_Normal) == true);
+    }
+
+    /// <summary>Whether one of this chooser's versions is shown once it wakes at the current level; null for any other object.</summary>
+    internal bool? Shows(SceneObject version)
+    {
+        if (version == null) return null;
         int level = GameManager.Level;
-        gate_Angle?.SetActive(level == 1);
-        gate_Devil?.SetActive(level == 2);
-        gate_Normal?.SetActive(level > 2);
+        if (version == gate_Angle) return level == 1;
+        if (version == gate_Devil) return level == 2;
+        if (version == gate_Normal) return level > 2;
+        return null;
     }
 }

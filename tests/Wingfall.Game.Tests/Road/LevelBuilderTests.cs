@@ -13,22 +13,23 @@ public class LevelBuilderTests
     }
 
     [Fact]
-    public void Level_one_is_the_fixed_right_turning_lesson_and_draws_nothing()
+    public void Level_one_is_the_fixed_right_turning_lesson_whatever_the_seed()
     {
         using var g = MainAt(1);
-        GameRandom.Seed(5);
-        int before = GameRandom.Range(0, 1000000);
-        GameRandom.Seed(5);
-        LevelManager.Instance.Init_Level();
-        Assert.Equal(before, GameRandom.Range(0, 1000000));
-        g.Step();
         string[] expected =
         {
             "levelStart@0,0 0", "short_Roads_6@0,8 0", "short_Roads_10@0,16 0", "short_Roads_2@0,24 0",
             "turnR_Road@0,32 0", "short_Roads_6@7,40 90", "mid_Roads_2@15,40 90", "short_Roads_4@31,40 90",
             "levelFinish@39,40 90",
         };
-        Assert.Equal(expected, RoadProbe.Pieces().Select(RoadProbe.Describe));
+        // Only the pieces' looks are drawn: any seed lays the same pieces.
+        foreach (int seed in new[] { 5, 6, 1234 })
+        {
+            GameRandom.Seed(seed);
+            LevelManager.Instance.Init_Level();
+            g.Step();
+            Assert.Equal(expected, RoadProbe.Pieces().Select(RoadProbe.Describe));
+        }
     }
 
     [Fact]
@@ -78,6 +79,44 @@ public class LevelBuilderTests
         // The finish is bigger than a frame's work: some frame goes by with a piece begun and none completed.
         Assert.Contains(frames.Skip(1), made => made.Count == 0);
         Assert.NotNull(lm.Get_Finish());
+    }
+
+    /// <summary>
+    /// Gate variants, arrangements and pickup looks are the same in a reload's road as in a whole build
+    /// of the same seed, however many other random draws come between its slices (effects, a tap) and
+    /// whether play begins before the road is whole.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 4, 0, false)]
+    [InlineData(7, 5, 1, false)]
+    [InlineData(7, 5, 3, true)]
+    [InlineData(25, 6, 2, false)]
+    [InlineData(25, 6, 5, true)]
+    [InlineData(50, 7, 7, false)]
+    [InlineData(50, 7, 1, true)]
+    public void A_reload_gives_every_piece_the_looks_of_a_whole_build_whatever_draws_between_its_slices(int level, int seed, int drawsPerFrame, bool playEarly)
+    {
+        using var g = MainAt(level);
+        LevelManager lm = LevelManager.Instance;
+        GameRandom.Seed(seed);
+        lm.Init_Level();
+        g.Step();
+        string[] whole = RoadProbe.Pieces().Select(RoadProbe.Looks).ToArray();
+        Assert.Contains(whole, p => p.Contains("gate "));
+        Assert.Contains(whole, p => p.Contains("arrangement "));
+
+        GameRandom.Seed(seed);
+        lm.Reload_Level();
+        g.Step();
+        for (int i = 0; i < 60 && lm.Building; i++)
+        {
+            for (int k = 0; k < drawsPerFrame + i % 3; k++) GameRandom.Range(0, 1000);
+            if (playEarly && i == 2) GameManager.State = GAMESTATE.GAME;
+            g.Step();
+        }
+        g.Step();
+        Assert.False(lm.Building);
+        Assert.Equal(whole, RoadProbe.Pieces().Select(RoadProbe.Looks));
     }
 
     [Theory]

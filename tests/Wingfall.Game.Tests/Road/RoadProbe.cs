@@ -23,6 +23,26 @@ internal static class RoadProbe
         return $"{o.Name}@{p.X:0.##},{p.Z:0.##} {yaw:0}";
     }
 
+    /// <summary>A piece's random looks: the variant each gate shows, the arrangement shown, each pickup's look.</summary>
+    public static string Looks(SceneObject o)
+    {
+        var parts = new List<string>();
+        foreach (GateItem g in o.GetComponentsInChildren<GateItem>(true))
+            parts.Add("gate " + Array.FindIndex(g.items, i => i != null && i.ActiveSelf));
+        RoadItem r = o.GetComponent<RoadItem>();
+        SceneObject[] arrangements = r == null ? null : r.road_Type switch
+        {
+            ROAD_TYPE.GHOST => r.ghosts,
+            ROAD_TYPE.GAYSER => r.gaysers,
+            ROAD_TYPE.MOVING => r.movings,
+            _ => null,
+        };
+        if (arrangements is { Length: > 0 }) parts.Add("arrangement " + Array.FindIndex(arrangements, a => a != null && a.ActiveSelf));
+        foreach (CollectibleItem c in o.GetComponentsInChildren<CollectibleItem>(true))
+            parts.Add("pickup " + Array.FindIndex(c.Objects, i => i != null && i.ActiveSelf));
+        return Describe(o) + ": " + string.Join(", ", parts);
+    }
+
     public static SceneObject Finish() => Pieces().Last(p => p.GetComponent<RoadItem>() == null);
 
     /// <summary>World rectangles (x/z) of every walkable slab of the current road.</summary>
