@@ -87,6 +87,8 @@ public class LevelBuilderTests
     /// whether play begins before the road is whole.
     /// </summary>
     [Theory]
+    [InlineData(1, 3, 2, false)]
+    [InlineData(2, 4, 1, true)]
     [InlineData(3, 4, 0, false)]
     [InlineData(7, 5, 1, false)]
     [InlineData(7, 5, 3, true)]
@@ -103,7 +105,7 @@ public class LevelBuilderTests
         g.Step();
         string[] whole = RoadProbe.Pieces().Select(RoadProbe.Looks).ToArray();
         Assert.Contains(whole, p => p.Contains("gate "));
-        Assert.Contains(whole, p => p.Contains("arrangement "));
+        if (level > 2) Assert.Contains(whole, p => p.Contains("arrangement "));
 
         GameRandom.Seed(seed);
         lm.Reload_Level();
@@ -117,6 +119,29 @@ public class LevelBuilderTests
         g.Step();
         Assert.False(lm.Building);
         Assert.Equal(whole, RoadProbe.Pieces().Select(RoadProbe.Looks));
+    }
+
+    /// <summary>The plan draws looks on templates; the parts it draws for must be the ones each placed copy starts, in order.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(25)]
+    public void The_parts_a_plan_draws_looks_for_are_the_parts_each_placed_copy_starts(int level)
+    {
+        using var g = MainAt(level);
+        LevelManager lm = LevelManager.Instance;
+        g.Step();
+        var templates = new[] { lm.levelStart, lm.levelFinish, lm.turnL_Road, lm.turnR_Road }
+            .Concat(lm.short_Roads).Concat(lm.mid_Roads).Concat(lm.long_Roads).ToDictionary(t => t.Name);
+        string Names(IEnumerable<IPlannedLook> parts) => string.Join(" ", parts.Select(p => ((Component)p).SceneObject.Name + ":" + p.GetType().Name));
+        foreach (SceneObject piece in RoadProbe.Pieces())
+        {
+            var planned = new List<IPlannedLook>();
+            PlannedLooks.Collect(templates[piece.Name], planned);
+            IEnumerable<IPlannedLook> started = piece.GetComponentsInChildren<IPlannedLook>(true).Where(p => ((Component)p).Started);
+            Assert.Equal(Names(started), Names(planned));
+        }
     }
 
     [Theory]
