@@ -46,6 +46,9 @@ static class AppRunner
         if (prefix.Length > 0) psi.ArgumentList.Add(dotnet);
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wingfall.dll"));
         foreach (string a in args) psi.ArgumentList.Add(a);
+        // A windowed run keeps a start-up profile in the user's cache folder; tests leave that folder
+        // alone unless they give the run a cache folder of its own.
+        if (!env.ContainsKey("XDG_CACHE_HOME")) psi.Environment["WINGFALL_JIT_PROFILE"] = "0";
         foreach (var kv in env)
             if (kv.Value == null) psi.Environment.Remove(kv.Key); else psi.Environment[kv.Key] = kv.Value;
         Process p = Process.Start(psi);

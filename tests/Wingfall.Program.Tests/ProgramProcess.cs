@@ -16,6 +16,7 @@ internal static class ProgramProcess
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wingfall.dll"));
         foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["WINGFALL_JIT_PROFILE"] = "0"; // a windowed run would write the user's cache folder
         return psi;
     }
 }
