@@ -444,6 +444,8 @@ public sealed class DesktopApp
         _painter = new UiPainter(_font, _textures);
     }
 
+    readonly SceneSwitchCollector _switchCollector = new();
+
     void Loop()
     {
         int frames = 0;
@@ -467,6 +469,7 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             frames++;
             if (last) break;
+            _switchCollector.AfterFrame(SceneManager.ActiveSceneName);
         }
         if (_options.Screenshot != null && !captured)
         {
