@@ -77,6 +77,31 @@ public class WindowTests
         Assert.True(sky.r > 170 && sky.b > 170, $"above the horizon {sky}, expected sky");
     }
 
+    /// <summary>
+    /// An outlined 3D label is its outline copies and then its fill, drawn in one go: the showcase's
+    /// pale "天使 Angel +25" label must show its pale fill on top and its purple outline round it
+    /// (thin outline, most of each glyph fill; a fill drawn under its outline copies shows mostly
+    /// outline, copies not moved apart show none).
+    /// </summary>
+    [WindowFact]
+    public void An_outlined_label_shows_its_fill_over_its_outline()
+    {
+        string dir = AppRunner.TempDir();
+        string shot = Path.Combine(dir, "label.png");
+        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase-3d", "--frames", "6", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        var png = PngReader.Read(shot);
+        int fill = 0, outline = 0;
+        for (int y = 272; y < 308; y++)
+            for (int x = 150; x < 300; x++)
+            {
+                var p = png.Pixel(x, y);
+                if (Near(p, 0xFF, 0xE9, 0xA8, 20)) fill++;
+                else if (Near(p, 0x6A, 0x2C, 0x8C, 20)) outline++;
+            }
+        Assert.True(fill > outline && outline > 60, $"label area: {fill} fill pixels, {outline} outline pixels");
+    }
+
     [WindowFact]
     public void A_wide_window_letterboxes_the_game_area()
     {
