@@ -8,7 +8,10 @@ namespace Wingfall.Bench;
 /// a <see cref="Probe"/> in a fresh process. Given the folder of another build of this benchmark
 /// (e.g. `dotnet publish bench/Wingfall.Bench -c Release -o DIR` of an earlier commit), the two
 /// are run interleaved, probe by probe, so that load from elsewhere on the machine falls on both
-/// alike, and each figure is shown with its ratio to the other build's.
+/// alike, and each figure is shown with its ratio to the other build's. "This build" is the folder
+/// the command runs from: run from a ReadyToRun publish (`dotnet publish bench/Wingfall.Bench -c Release
+/// -r linux-x64 --self-contained true -p:PublishReadyToRun=true -o DIR`, as tools/package.sh ships the
+/// game) it measures the program as players get it, without first-use compiling on the game thread.
 /// </summary>
 static class Table
 {
