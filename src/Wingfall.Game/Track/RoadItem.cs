@@ -44,7 +44,7 @@ public partial class RoadItem : Component, IPlannedLook
     private int planned_Look = -1;
 
     /// <summary>The hazard arrangements this kind of piece picks one of, if any.</summary>
-    private SceneObject[] Arrangements => road_Type switch
+    internal SceneObject[] Arrangements => road_Type switch
     {
         ROAD_TYPE.GHOST => ghosts,
         ROAD_TYPE.GAYSER => gaysers,

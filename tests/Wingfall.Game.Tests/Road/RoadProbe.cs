@@ -30,13 +30,7 @@ internal static class RoadProbe
         foreach (GateItem g in o.GetComponentsInChildren<GateItem>(true))
             parts.Add("gate " + Array.FindIndex(g.items, i => i != null && i.ActiveSelf));
         RoadItem r = o.GetComponent<RoadItem>();
-        SceneObject[] arrangements = r == null ? null : r.road_Type switch
-        {
-            ROAD_TYPE.GHOST => r.ghosts,
-            ROAD_TYPE.GAYSER => r.gaysers,
-            ROAD_TYPE.MOVING => r.movings,
-            _ => null,
-        };
+        SceneObject[] arrangements = r?.Arrangements;
         if (arrangements is { Length: > 0 }) parts.Add("arrangement " + Array.FindIndex(arrangements, a => a != null && a.ActiveSelf));
         foreach (CollectibleItem c in o.GetComponentsInChildren<CollectibleItem>(true))
             parts.Add("pickup " + Array.FindIndex(c.Objects, i => i != null && i.ActiveSelf));
