@@ -33,18 +33,26 @@ public sealed unsafe class InstanceBuffer
     /// to draw slices of: the buffer is written once before any of them reads it, which the rasterizer
     /// takes without waiting for an earlier draw from it to finish.
     /// </summary>
+    /// <summary>
+    /// Makes the buffer now with room for <paramref name="instances"/>, so a batch first drawn in the
+    /// middle of a level makes no buffer then (and the first one made, at start, is where the
+    /// runtime pays for reaching the driver's call for the first time).
+    /// </summary>
+    public void Reserve(int instances)
+    {
+        if (instances <= _capacity) return;
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _capacity = instances;
+        _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
+    }
+
     public void Upload(Matrix4x4[] items, int count) => Upload(new ReadOnlySpan<Matrix4x4>(items, 0, count));
 
     public void Upload(ReadOnlySpan<Matrix4x4> items)
     {
         int count = items.Length;
         if (count <= 0) return;
-        if (count > _capacity)
-        {
-            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-            _capacity = Math.Max(count, _capacity * 2);
-            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
-        }
+        if (count > _capacity) Reserve(Math.Max(count, _capacity * 2));
         fixed (Matrix4x4* p = items) Rlgl.UpdateVertexBuffer(_vbo, p, count * Stride, 0);
     }
 

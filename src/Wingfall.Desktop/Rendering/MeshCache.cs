@@ -15,6 +15,16 @@ public sealed class MeshCache
     public GpuMesh? Water { get; private set; }
     public GpuMesh Quad => Get(PrimitiveType.Quad);
 
+    /// <summary>
+    /// Every primitive shape is uploaded when the cache is made: a shape first met in the middle of
+    /// a level (a cone on a far piece, the first particle's quad) is then ready, with nothing built.
+    /// </summary>
+    public MeshCache()
+    {
+        foreach (PrimitiveType type in Enum.GetValues<PrimitiveType>())
+            if (type != PrimitiveType.Custom) Get(type);
+    }
+
     public GpuMesh? Get(Wingfall.Engine.Mesh? mesh)
     {
         if (mesh == null) return null;

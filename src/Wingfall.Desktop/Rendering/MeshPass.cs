@@ -61,7 +61,13 @@ public sealed class MeshPass
     {
         _programs = programs;
         _textures = textures;
-        for (int i = 0; i < Stock; i++) _stock.Push(new Batch());
+        for (int i = 0; i < Stock; i++)
+        {
+            var b = new Batch();
+            b.Buffer.Reserve(16);
+            _stock.Push(b);
+        }
+        _transparentBuffer.Reserve(_transparentItems.Length);
     }
 
     public void Begin(in CameraView view)

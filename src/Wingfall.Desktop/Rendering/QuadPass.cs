@@ -41,7 +41,12 @@ public sealed class QuadPass
         _programs = programs;
         _meshes = meshes;
         _textures = textures;
-        for (int i = 0; i < Stock; i++) _stock.Push(new Batch());
+        for (int i = 0; i < Stock; i++)
+        {
+            var b = new Batch();
+            b.Buffer.Reserve(64);
+            _stock.Push(b);
+        }
     }
 
     public void Begin(in CameraView view)

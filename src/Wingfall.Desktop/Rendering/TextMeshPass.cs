@@ -65,6 +65,7 @@ public sealed unsafe class TextMeshPass
             _spareEntries.Push(new Entry());
             _spareMeshes.Push(new GpuMesh());
         }
+        _buffer.Reserve(_instances.Length);
     }
 
     void Drop(GpuMesh? mesh)

@@ -29,12 +29,14 @@ public sealed unsafe class TextureLibrary
         }
     }
 
-    readonly Dictionary<string, Entry> _named = new();
-    readonly Dictionary<Sprite, Entry> _pixels = new();
+    // Room for every picture the game makes, up front: a picture first shown mid-level adds its
+    // entry without the table growing.
+    readonly Dictionary<string, Entry> _named = new(128);
+    readonly Dictionary<Sprite, Entry> _pixels = new(256);
     readonly HashSet<string> _reportedUnknown = new();
 
     readonly SpriteAtlas _atlas;
-    readonly Dictionary<string, Entry> _inAtlas = new();
+    readonly Dictionary<string, Entry> _inAtlas = new(512);
 
     /// <summary>Raylib's own 1×1 white texture, bound by default: sampling it never changes texture.</summary>
     public static Texture2D DefaultWhite => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
