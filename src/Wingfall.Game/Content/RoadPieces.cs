@@ -34,7 +34,7 @@ public static class RoadPieces
         item.road_Type = type;
         item.road_Length = length;
         // A plank piece keeps its slab: the plank and the water beside it are painted on by the track objects.
-        SlabRun(root, 0f, length, type != ROAD_TYPE.SINGLE);
+        SlabRun(root, 0f, length, type != ROAD_TYPE.SINGLE, openEntry: true);
         Slots(root, length);
         Decorate(root, length);
         if (type == ROAD_TYPE.GHOST || type == ROAD_TYPE.GAYSER || type == ROAD_TYPE.MOVING)
@@ -49,11 +49,12 @@ public static class RoadPieces
         return root;
     }
 
-    /// <summary>Slab, curbs, underside and cross stripes from z0 to z1.</summary>
-    public static void SlabRun(SceneObject root, float z0, float z1, bool stripes, float width = Width)
+    /// <summary>Slab, curbs, underside and cross stripes from z0 to z1; <paramref name="openEntry"/> leaves out the slab's -z face (see <see cref="OpenEntryBox"/>).</summary>
+    public static void SlabRun(SceneObject root, float z0, float z1, bool stripes, float width = Width, bool openEntry = false)
     {
         float len = z1 - z0, mid = (z0 + z1) * 0.5f, half = width * 0.5f;
-        Box(root, "slab", Road, new Vector3(0, -SlabDepth * 0.5f, mid), new Vector3(width, SlabDepth, len));
+        MeshRenderer slab = PrimRenderer(root, "slab", PrimitiveType.Box, Road, new Vector3(0, -SlabDepth * 0.5f, mid), new Vector3(width, SlabDepth, len));
+        if (openEntry) slab.Mesh = OpenEntryBox;
         Underside(root, "under", Under, new Vector3(0, -SlabDepth - 0.3f, mid), new Vector3(width - 0.5f, 0.6f, len));
         Underside(root, "keel", UnderDark, new Vector3(0, -SlabDepth - 0.8f, mid), new Vector3(width - 1.6f, 0.4f, len));
         Box(root, "curbL", Curb, new Vector3(-half + 0.15f, 0.09f, mid), new Vector3(0.3f, 0.18f, len));
@@ -68,11 +69,18 @@ public static class RoadPieces
     /// bottom of the box above it and inside its footprint, so no camera above it can see it, yet the
     /// rasterizer would still cover the whole road's area with it, twice. One mesh shared by every piece.
     /// </summary>
-    public static readonly Mesh OpenTopBox = BuildOpenTopBox();
+    public static readonly Mesh OpenTopBox = BoxWithout("box_open_top", Vector3.UnitY);
 
-    static Mesh BuildOpenTopBox()
+    /// <summary>
+    /// A unit box without its -z face, for the slab of a straight piece: every straight is laid on
+    /// the exit of the piece before it (the start, a straight or a corner's side), whose slab holds the
+    /// whole of that face and the space in front of it, so the face is never seen.
+    /// </summary>
+    public static readonly Mesh OpenEntryBox = BoxWithout("box_open_entry", -Vector3.UnitZ);
+
+    static Mesh BoxWithout(string name, Vector3 dropped)
     {
-        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        Vector3[] normals = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ }.Where(n => n != dropped).ToArray();
         var vertices = new Vector3[normals.Length * 4];
         var faceNormals = new Vector3[vertices.Length];
         var triangles = new int[normals.Length * 6];
@@ -91,7 +99,7 @@ public static class RoadPieces
             int[] quad = { a, a + 1, a + 2, a, a + 2, a + 3 };
             quad.CopyTo(triangles, f * 6);
         }
-        return new Mesh("box_open_top", PrimitiveType.Custom) { Vertices = vertices, Normals = faceNormals, Triangles = triangles };
+        return new Mesh(name, PrimitiveType.Custom) { Vertices = vertices, Normals = faceNormals, Triangles = triangles };
     }
 
     /// <summary>A layer under a slab: a box seen only from the sides and below (see <see cref="OpenTopBox"/>).</summary>

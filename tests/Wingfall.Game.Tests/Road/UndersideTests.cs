@@ -4,9 +4,10 @@ using Wingfall.Engine;
 namespace Wingfall.Game.Tests;
 
 /// <summary>
-/// The layers under a road slab are drawn without their top face. That is only safe where the face
-/// lies on the bottom of an opaque box of the same piece and inside its footprint: then any ray from
-/// above to it passes through that box first, and from below the face is a back face.
+/// The layers under a road slab are drawn without their top face, and a straight's slab without its
+/// entry face. That is only safe where the face lies on a face of an opaque box (of the same piece,
+/// or of the piece laid before) that holds the space in front of it: any ray to the face passes
+/// through that box first, and from behind the face is a back face.
 /// </summary>
 public class UndersideTests
 {
@@ -47,7 +48,7 @@ public class UndersideTests
     /// <summary>Whether every corner lies on the bottom face of this opaque box (its own top closed or itself covered).</summary>
     static bool Covers(MeshRenderer cover, Vector3[] corners)
     {
-        if (cover.Mesh.Type != PrimitiveType.Box && cover.Mesh != RoadPieces.OpenTopBox) return false;
+        if (cover.Mesh.Type != PrimitiveType.Box && cover.Mesh != RoadPieces.OpenTopBox && cover.Mesh != RoadPieces.OpenEntryBox) return false;
         if (cover.Material.Transparent) return false;
         if (!cover.SceneObject.ActiveSelf || !cover.Enabled) return false;
         if (!Matrix4x4.Invert(cover.Transform.WorldMatrix, out Matrix4x4 inv)) return false;
@@ -60,21 +61,73 @@ public class UndersideTests
         return true;
     }
 
-    [Fact]
-    public void The_open_box_keeps_the_unit_box_shape_less_its_top()
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(7, 3)]
+    [InlineData(25, 3)]
+    [InlineData(50, 9)]
+    [InlineData(50, 11)]
+    public void Every_open_slab_entry_lies_on_the_slab_of_the_piece_before(int level, int seed)
     {
-        Mesh m = RoadPieces.OpenTopBox;
+        using var g = new GameFixture().With(StoredKeys.Level, level).With(StoredKeys.GuideId, 3);
+        GameRandom.Seed(seed);
+        g.Boot("Main");
+        for (int frame = 0; frame < 30; frame++) Engine.Engine.Step(GameFixture.Dt);
+        MeshRenderer[] slabs = LevelManager.Instance.SceneObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.Name == "slab").ToArray();
+        int open = 0;
+        foreach (MeshRenderer slab in slabs.Where(r => r.Mesh == RoadPieces.OpenEntryBox))
+        {
+            open++;
+            Matrix4x4 m = slab.Transform.WorldMatrix;
+            Vector3[] entry = { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f) };
+            Vector3[] corners = entry.Select(c => Vector3.Transform(c, m)).ToArray();
+            // Just in front of the face, along its outward normal: must be inside the covering slab.
+            Vector3 front = Vector3.Transform(new Vector3(0f, 0f, -0.5f), m) - Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m)) * 0.05f;
+            bool covered = slabs.Any(cover => cover != slab && Covers(cover, corners, front));
+            Assert.True(covered, $"level {level}: the entry face of '{slab.Transform.Parent?.Name}' at {corners[0]}..{corners[2]} lies on no slab before it");
+        }
+        Assert.True(open >= 5, $"only {open} open slab entries in the road of level {level}");
+    }
+
+    /// <summary>Whether every corner lies on the boundary of this opaque slab and the point in front of the face inside it.</summary>
+    static bool Covers(MeshRenderer cover, Vector3[] corners, Vector3 front)
+    {
+        if (!cover.SceneObject.ActiveInHierarchy || !cover.Enabled || cover.Material.Transparent) return false;
+        if (!Matrix4x4.Invert(cover.Transform.WorldMatrix, out Matrix4x4 inv)) return false;
+        const float eps = 1e-3f;
+        foreach (Vector3 c in corners)
+        {
+            Vector3 l = Vector3.Transform(c, inv);
+            if (MathF.Abs(l.X) > 0.5f + eps || MathF.Abs(l.Y) > 0.5f + eps || MathF.Abs(l.Z) > 0.5f + eps) return false;
+        }
+        Vector3 f = Vector3.Transform(front, inv);
+        return MathF.Abs(f.X) < 0.5f && MathF.Abs(f.Y) < 0.5f && MathF.Abs(f.Z) < 0.5f;
+    }
+
+    public static TheoryData<string> OpenMeshes() => new("box_open_top", "box_open_entry");
+
+    [Theory]
+    [MemberData(nameof(OpenMeshes))]
+    public void An_open_box_keeps_the_unit_box_shape_less_one_face(string name)
+    {
+        Mesh m = name == "box_open_top" ? RoadPieces.OpenTopBox : RoadPieces.OpenEntryBox;
+        Vector3 dropped = name == "box_open_top" ? Vector3.UnitY : -Vector3.UnitZ;
+        Assert.Equal(name, m.Name);
         Assert.Equal(5 * 6, m.Triangles!.Length);
         foreach (Vector3 v in m.Vertices!) Assert.True(MathF.Abs(v.X) == 0.5f && MathF.Abs(v.Y) == 0.5f && MathF.Abs(v.Z) == 0.5f, $"{v}");
+        var faces = new HashSet<Vector3>();
         for (int t = 0; t < m.Triangles.Length; t += 3)
         {
             Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
             Vector3 n = m.Normals![m.Triangles[t]];
-            Assert.NotEqual(Vector3.UnitY, n);
+            faces.Add(n);
+            Assert.NotEqual(dropped, n);
             // Counter-clockwise seen from outside, as the renderer's own box.
             Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0f, $"triangle {t / 3} winds the wrong way");
             Assert.True(Vector3.Dot((a + b + c) / 3f, n) > 0.49f, $"triangle {t / 3} is not on the face its normal names");
         }
+        Assert.Equal(5, faces.Count);
         Assert.Equal(0.8660254f, m.Radius, 4);
     }
 }
