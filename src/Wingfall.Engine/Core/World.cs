@@ -31,8 +31,11 @@ internal sealed partial class World
     }
 
     // Removals leave null holes while a loop walks the list; they are compacted later.
-    private readonly List<Component?> _updaters = new();
-    private readonly List<Component?> _lateUpdaters = new();
+    // Room for a long road's worth up front (a level-50 road wakes a few thousand): an object shown
+    // in the middle of a level joins without the list growing then.
+    private const int UpdaterRoom = 8192;
+    private readonly List<Component?> _updaters = new(UpdaterRoom);
+    private readonly List<Component?> _lateUpdaters = new(UpdaterRoom);
     private int _holes;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();

@@ -19,14 +19,21 @@ internal sealed partial class TriggerWorld
     private int[] _sortIndex = new int[64];
     private Collider[] _sortColliders = new Collider[64];
 
+    /// <summary>
+    /// Makes room in the sweep's arrays for <paramref name="n"/> colliders. Called as colliders
+    /// register (when a road is copied), so a step in play never grows them.
+    /// </summary>
+    private void Reserve(int n)
+    {
+        if (_min.Length >= n) return;
+        int size = Math.Max(n, _min.Length * 2);
+        _min = new Vector3[size]; _max = new Vector3[size]; _lo = new float[size];
+        _sortKeys = new float[size]; _sortIndex = new int[size]; _sortColliders = new Collider[size];
+    }
+
     private void GatherBounds(int n)
     {
-        if (_min.Length < n)
-        {
-            int size = n * 2;
-            _min = new Vector3[size]; _max = new Vector3[size]; _lo = new float[size];
-            _sortKeys = new float[size]; _sortIndex = new int[size]; _sortColliders = new Collider[size];
-        }
+        Reserve(n);
         for (int i = 0; i < n; i++)
         {
             Collider c = _colliders[i];

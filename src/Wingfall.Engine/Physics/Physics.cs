@@ -42,6 +42,7 @@ internal sealed partial class TriggerWorld
         c.ShapeDirty = true;
         _byId[c.PhysicsId] = c;
         _colliders.Add(c);
+        Reserve(_colliders.Count);
     }
 
     internal void Unregister(Collider c)
