@@ -22,7 +22,7 @@ public sealed unsafe class TextMeshPass
         public int LastFrame;
     }
 
-    struct Pending
+    internal struct Pending
     {
         public GpuMesh Mesh;
         public Matrix4x4 World;
@@ -160,6 +160,9 @@ public sealed unsafe class TextMeshPass
     public void Draw()
     {
         if (_count == 0) return;
+        // Labels write no depth, so among themselves the later one covers: far ones go first, and
+        // a near gate's label is never painted over by the one behind it.
+        SortFarToNear(_pending.AsSpan(0, _count));
         // Every copy of every label goes up in one buffer first; then each label is one instanced
         // draw of its glyph mesh: the four outline copies (offset by a fixed step in the label's own
         // plane) and then the fill over them, in that order, as separate draws would lay them down.
@@ -209,6 +212,22 @@ public sealed unsafe class TextMeshPass
     }
 
     static float Step(float v) => (byte)(v * 255) / 255f;
+
+    /// <summary>Stable insertion sort, farthest first: labels are few and keep their order from frame to frame.</summary>
+    internal static void SortFarToNear(Span<Pending> items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            Pending t = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].Depth < t.Depth)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = t;
+        }
+    }
 
     void Sweep()
     {
