@@ -24,13 +24,14 @@ public sealed class MeshPass
         public readonly InstanceBuffer Buffer = new();
     }
 
-    struct Transparent
+    struct Transparent : IViewDepth
     {
         public GpuMesh Mesh;
         public Matrix4x4 World;
         public Vector4 Colour;
         public Shading Shading;
         public float Rim, Depth;
+        readonly float IViewDepth.ViewDepth => Depth;
     }
 
     readonly RenderPrograms _programs;
@@ -151,7 +152,7 @@ public sealed class MeshPass
     public void DrawTransparent()
     {
         if (_transparentCount == 0) return;
-        SortFarToNear();
+        FarToNear.Sort(_transparent.AsSpan(0, _transparentCount));
         Rlgl.DisableDepthMask();
         if (Naive)
         {
@@ -188,25 +189,6 @@ public sealed class MeshPass
             }
         }
         Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>
-    /// Insertion sort: there are few see-through objects and they keep their order from frame to
-    /// frame, so this is nearly linear; and unlike the library sort with a comparer, it allocates nothing.
-    /// </summary>
-    void SortFarToNear()
-    {
-        for (int i = 1; i < _transparentCount; i++)
-        {
-            Transparent t = _transparent[i];
-            int j = i - 1;
-            while (j >= 0 && _transparent[j].Depth < t.Depth)
-            {
-                _transparent[j + 1] = _transparent[j];
-                j--;
-            }
-            _transparent[j + 1] = t;
-        }
     }
 
     /// <param name="rlMatrix">Already in Raylib's (transposed) layout.</param>

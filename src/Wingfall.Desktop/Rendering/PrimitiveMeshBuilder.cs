@@ -13,17 +13,14 @@ public static class PrimitiveMeshBuilder
     public static MeshData Box()
     {
         var m = new MeshData();
-        Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (Vector3 n in normals)
+        Span<Vector3> k = stackalloc Vector3[4];
+        foreach (Vector3 n in Wingfall.Engine.UnitBox.FaceNormals)
         {
-            // Two axes spanning the face, chosen so (u × v) = n keeps the winding counter-clockwise.
-            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
-            Vector3 v = Vector3.Cross(n, u);
-            Vector3 c = n * 0.5f;
-            int a = m.AddVertex(c - u * 0.5f - v * 0.5f, n, new(0, 1));
-            int b = m.AddVertex(c + u * 0.5f - v * 0.5f, n, new(1, 1));
-            int d = m.AddVertex(c + u * 0.5f + v * 0.5f, n, new(1, 0));
-            int e = m.AddVertex(c - u * 0.5f + v * 0.5f, n, new(0, 0));
+            Wingfall.Engine.UnitBox.Corners(n, k);
+            int a = m.AddVertex(k[0], n, new(0, 1));
+            int b = m.AddVertex(k[1], n, new(1, 1));
+            int d = m.AddVertex(k[2], n, new(1, 0));
+            int e = m.AddVertex(k[3], n, new(0, 0));
             m.AddQuad(a, b, d, e);
         }
         return m;

@@ -22,13 +22,14 @@ public sealed unsafe class TextMeshPass
         public int LastFrame;
     }
 
-    internal struct Pending
+    internal struct Pending : IViewDepth
     {
         public GpuMesh Mesh;
         public Matrix4x4 World;
         public Wingfall.Engine.Color Colour, Outline;
         public Vector3 Right, Up;
         public float Depth;
+        readonly float IViewDepth.ViewDepth => Depth;
     }
 
     readonly RenderPrograms _programs;
@@ -213,21 +214,7 @@ public sealed unsafe class TextMeshPass
 
     static float Step(float v) => (byte)(v * 255) / 255f;
 
-    /// <summary>Stable insertion sort, farthest first: labels are few and keep their order from frame to frame.</summary>
-    internal static void SortFarToNear(Span<Pending> items)
-    {
-        for (int i = 1; i < items.Length; i++)
-        {
-            Pending t = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].Depth < t.Depth)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = t;
-        }
-    }
+    internal static void SortFarToNear(Span<Pending> items) => FarToNear.Sort(items);
 
     void Sweep()
     {

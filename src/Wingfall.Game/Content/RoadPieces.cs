@@ -80,26 +80,19 @@ public static class RoadPieces
 
     static Mesh BoxWithout(string name, Vector3 dropped)
     {
-        Vector3[] normals = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ }.Where(n => n != dropped).ToArray();
-        var vertices = new Vector3[normals.Length * 4];
-        var faceNormals = new Vector3[vertices.Length];
-        var triangles = new int[normals.Length * 6];
-        for (int f = 0; f < normals.Length; f++)
+        var vertices = new List<Vector3>(20);
+        var faceNormals = new List<Vector3>(20);
+        var triangles = new List<int>(30);
+        Span<Vector3> k = stackalloc Vector3[4];
+        foreach (Vector3 n in UnitBox.FaceNormals)
         {
-            // The same corners and winding as the renderer's unit box: (u × v) = n, counter-clockwise.
-            Vector3 n = normals[f];
-            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
-            Vector3 v = Vector3.Cross(n, u), c = n * 0.5f;
-            int a = f * 4;
-            vertices[a] = c - u * 0.5f - v * 0.5f;
-            vertices[a + 1] = c + u * 0.5f - v * 0.5f;
-            vertices[a + 2] = c + u * 0.5f + v * 0.5f;
-            vertices[a + 3] = c - u * 0.5f + v * 0.5f;
-            for (int k = 0; k < 4; k++) faceNormals[a + k] = n;
-            int[] quad = { a, a + 1, a + 2, a, a + 2, a + 3 };
-            quad.CopyTo(triangles, f * 6);
+            if (n == dropped) continue;
+            UnitBox.Corners(n, k);
+            int a = vertices.Count;
+            foreach (Vector3 corner in k) { vertices.Add(corner); faceNormals.Add(n); }
+            triangles.AddRange([a, a + 1, a + 2, a, a + 2, a + 3]);
         }
-        return new Mesh(name, PrimitiveType.Custom) { Vertices = vertices, Normals = faceNormals, Triangles = triangles };
+        return new Mesh(name, PrimitiveType.Custom) { Vertices = vertices.ToArray(), Normals = faceNormals.ToArray(), Triangles = triangles.ToArray() };
     }
 
     /// <summary>A layer under a slab: a box seen only from the sides and below (see <see cref="OpenTopBox"/>).</summary>
