@@ -29,7 +29,7 @@ public class UiAtlasSheetTests
             foreach (int c in Codepoints)
             {
                 Rectangle r = font.Source(font.Glyph(c));
-                Assert.True(r.Y + r.Height + FontAtlas.Padding <= used, $"U+{c:X4} reaches row {r.Y + r.Height}, below the {used} rows kept");
+                Assert.True(r.Y + r.Height + font.GlyphPadding <= used, $"U+{c:X4} reaches row {r.Y + r.Height}, below the {used} rows kept");
             }
             // Raylib leaves a 3x3 white square in the bottom-right corner for its shape drawing, which
             // this program does not use (its white is a cell of the atlas): dropping it is fine.

@@ -12,14 +12,14 @@ namespace Wingfall.Desktop.Fonts;
 /// </summary>
 public sealed unsafe class FontAtlas : IGlyphMetrics
 {
-    /// <summary>Blank pixels round each glyph in the atlas (Raylib's default for TrueType fonts).</summary>
-    public const int Padding = 4;
-
     /// <summary>The texture holding the glyphs: the UI atlas they were copied into (none before).</summary>
     public Texture2D Texture { get; private set; }
     public int BaseSize { get; }
-    /// <summary>Blank pixels round each glyph's rectangle in the texture.</summary>
-    public int GlyphPadding => Padding;
+    /// <summary>
+    /// Blank pixels round each glyph's rectangle in the texture: room for the outline the atlas
+    /// keeps with each glyph (<see cref="GlyphOutline"/>), so they grow with the size.
+    /// </summary>
+    public int GlyphPadding { get; }
     public readonly float LineHeight;
     readonly Dictionary<int, int> _index = new();
     readonly float[] _advance;
@@ -31,6 +31,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
     public FontAtlas(byte[] ttf, int baseSize)
     {
         BaseSize = baseSize;
+        GlyphPadding = GlyphOutline.PaddingFor(baseSize);
         int[] codepoints = TrueTypeCmap.ReadCodepoints(ttf);
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
@@ -40,7 +41,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
         Rectangle* recs = null;
         try
         {
-            _glyphs = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
+            _glyphs = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
             if (_glyphs.Data == null || recs == null) throw new InvalidOperationException("the game font did not load (no glyph atlas)");
             _advance = new float[codepoints.Length];
             _offset = new Vector2[codepoints.Length];
@@ -91,7 +92,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
         {
             float bottom = 0;
             foreach (Rectangle r in _source) bottom = MathF.Max(bottom, r.Y + r.Height);
-            return (int)MathF.Ceiling(bottom) + Padding;
+            return (int)MathF.Ceiling(bottom) + GlyphPadding;
         }
     }
 
@@ -101,6 +102,8 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
         for (int i = 0; i < _source.Length; i++) { _source[i].X += x; _source[i].Y += y; }
         Texture = texture;
     }
+
+    public int GlyphCount => _source.Length;
 
     public bool Has(int codepoint) => _index.ContainsKey(codepoint);
 

@@ -6,7 +6,7 @@ namespace Wingfall.Desktop.Rendering;
 /// <summary>The renderer's shaders, loaded together, with the per-frame uniforms they share.</summary>
 public sealed class RenderPrograms
 {
-    public readonly ShaderProgram LitInstanced, LitSingle, UnlitInstanced, UnlitSingle, Sky, Water;
+    public readonly ShaderProgram LitInstanced, LitSingle, UnlitInstanced, UnlitSingle, Sky, Water, TextInstanced;
 
     public RenderPrograms()
     {
@@ -16,6 +16,7 @@ public sealed class RenderPrograms
         UnlitSingle = new ShaderProgram(ShaderSources.UnlitSingleVs, ShaderSources.UnlitFs, instanced: false);
         Sky = new ShaderProgram(ShaderSources.SkyVs, ShaderSources.SkyFs, instanced: false);
         Water = new ShaderProgram(ShaderSources.WaterVs, ShaderSources.WaterFs, instanced: false);
+        TextInstanced = new ShaderProgram(ShaderSources.TextInstancedVs, ShaderSources.TextFs, instanced: true);
     }
 
     public void SetFrame(in CameraView view)
@@ -53,6 +54,6 @@ public sealed class RenderPrograms
 
     public void Unload()
     {
-        LitInstanced.Unload(); LitSingle.Unload(); UnlitInstanced.Unload(); UnlitSingle.Unload(); Sky.Unload(); Water.Unload();
+        LitInstanced.Unload(); LitSingle.Unload(); UnlitInstanced.Unload(); UnlitSingle.Unload(); Sky.Unload(); Water.Unload(); TextInstanced.Unload();
     }
 }

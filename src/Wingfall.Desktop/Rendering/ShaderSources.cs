@@ -193,4 +193,94 @@ out vec4 finalColor;
 void main() {
     finalColor = fragColor;
 }";
+
+    /// <summary>
+    /// Text over the glyph atlas, one quad a glyph: the fill is the coverage (alpha, or green for
+    /// bold), the outline comes from the distance outside the edge kept in red, and the outline colour
+    /// goes under the fill as a separate copy drawn first would lay it. <c>textMode.x</c> is the
+    /// outline's width in atlas pixels plus one (0: not text, the texture times the colour as for
+    /// any picture), <c>textMode.y</c> 1 for the bold fill. The outline's soft edge is one atlas pixel
+    /// wide, or one screen pixel where the glyph is drawn smaller than the atlas holds it.
+    /// </summary>
+    public const string TextFs = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+flat in vec4 outlineColor;
+flat in vec2 textMode;
+uniform sampler2D texture0;
+uniform vec2 atlasSize;
+uniform float fieldRange;
+out vec4 finalColor;
+void main() {
+    vec4 t = texture(texture0, fragTexCoord);
+    vec4 c;
+    if (textMode.x < 0.5) c = t * fragColor;
+    else {
+        float fill = (textMode.y > 0.5 ? t.g : t.a) * fragColor.a;
+        vec2 step = fwidth(fragTexCoord * atlasSize);
+        float soft = max(1.0, max(step.x, step.y));
+        float d = (1.0 - t.r) * fieldRange - 0.5;
+        float o = clamp((textMode.x - 1.0 - d) / soft + 0.5, 0.0, 1.0) * outlineColor.a;
+        float under = o * (1.0 - fill);
+        float a = fill + under;
+        c = vec4((fragColor.rgb * fill + outlineColor.rgb * under) / max(a, 1e-5), a);
+    }
+    if (c.a < 0.004) discard;
+    finalColor = c;
+}";
+
+    /// <summary>
+    /// The UI's batch: Raylib's vertex layout, with a text's <c>textMode</c> (see <see cref="TextFs"/>)
+    /// in the vertex's depth as mode.x (negative for bold; 0 for pictures) and its outline colour in the
+    /// normal's direction (the batch makes normals length 1): x / z = (red * 256 + green) / 65536,
+    /// y / z = (blue * 256 + alpha) / 65536.
+    /// </summary>
+    public const string UiVs = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+in vec3 vertexNormal;
+uniform mat4 mvp;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+flat out vec4 outlineColor;
+flat out vec2 textMode;
+void main() {
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    float z = vertexPosition.z;
+    textMode = vec2(abs(z), z < 0.0 ? 1.0 : 0.0);
+    outlineColor = vec4(0.0);
+    if (textMode.x > 0.5) {
+        vec2 rg_ba = floor(vertexNormal.xy / vertexNormal.z * 65536.0 + 0.5);
+        outlineColor = vec4(floor(rg_ba.x / 256.0), mod(rg_ba.x, 256.0), floor(rg_ba.y / 256.0), mod(rg_ba.y, 256.0)) / 255.0;
+    }
+    gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+}";
+
+    /// <summary>
+    /// 3D labels, instanced: the instance matrix's free column carries the fill's red, green and blue
+    /// as one whole number (as <see cref="UiVs"/> packs the outline's), the outline's likewise, both
+    /// alphas as fill * 256 + outline (8-bit steps each), and the outline width in atlas pixels.
+    /// </summary>
+    public const string TextInstancedVs = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+layout(location = 8) in mat4 instanceTransform;
+uniform mat4 mvp;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+flat out vec4 outlineColor;
+flat out vec2 textMode;
+vec3 unpack(float rgb) { return vec3(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0)) / 255.0; }
+void main() {
+    mat4 m = instanceTransform;
+    float alphas = m[1][3];
+    fragColor = vec4(unpack(m[0][3]), floor(alphas / 256.0) / 255.0);
+    outlineColor = vec4(unpack(m[2][3]), mod(alphas, 256.0) / 255.0);
+    textMode = vec2(m[3][3] + 1.0, 0.0);
+    m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+    fragTexCoord = vertexTexCoord;
+    gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+}";
 }

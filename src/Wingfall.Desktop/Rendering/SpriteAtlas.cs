@@ -136,6 +136,7 @@ public sealed unsafe class SpriteAtlas
             chain = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
             var pixels = new Span<byte>(chain, bytes);
             CopyGlyphs(ref glyphs, glyphRows, pixels, width);
+            OutlineGlyphs(font, chain, width, glyphRows);
             var cells = new Dictionary<string, Cell>(arts.Count);
             for (int i = 0; i < arts.Count; i++)
             {
@@ -199,6 +200,21 @@ public sealed unsafe class SpriteAtlas
         var rgba = new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 4);
         for (int row = 0; row < rows; row++)
             rgba.Slice(row * glyphs.Width * 4, glyphs.Width * 4).CopyTo(pixels.Slice(row * width * 4));
+    }
+
+    /// <summary>Each glyph's outline distances and bold fill beside its coverage (see <see cref="GlyphOutline"/>), glyphs in parallel.</summary>
+    static void OutlineGlyphs(FontAtlas font, byte* chain, int width, int rows)
+    {
+        nint at = (nint)chain;
+        int padding = font.GlyphPadding;
+        float bold = GlyphOutline.BoldShift * font.BaseSize;
+        Parallel.For(0, font.GlyphCount, g =>
+        {
+            Rectangle r = font.Source(g);
+            if (r.Width <= 0 || r.Height <= 0) return;
+            var pixels = new Span<byte>((byte*)at, width * rows * 4);
+            GlyphOutline.Fill(pixels, width, rows, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, padding, bold);
+        });
     }
 
     /// <summary>The cell of a named art, under its own name or the game's spelling (see <see cref="SpriteNames"/>). May allocate: cache the answer.</summary>

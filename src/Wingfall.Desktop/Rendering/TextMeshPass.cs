@@ -8,11 +8,15 @@ namespace Wingfall.Desktop.Rendering;
 /// <summary>
 /// 3D text. Each text mesh gets its own quad mesh of glyphs, built when its string changes and
 /// kept on the GPU while the component is drawn; the font atlas is mipmapped, so text stays smooth
-/// from close up to far away. Meshes of texts not drawn for a while are released.
+/// from close up to far away. A label and its outline are one quad a glyph: the atlas keeps each
+/// glyph's outline beside its coverage and the text shader lays the outline colour under the fill.
+/// Meshes of texts not drawn for a while are released.
 /// </summary>
 public sealed unsafe class TextMeshPass
 {
     const int ForgetAfterFrames = 120;
+    /// <summary>A label's outline width, as a share of the glyph size.</summary>
+    internal const float OutlineWidth = 0.06f;
 
     sealed class Entry
     {
@@ -42,10 +46,10 @@ public sealed unsafe class TextMeshPass
     readonly List<TextMesh> _stale = new(Stock * 2);
     readonly Stack<Entry> _spareEntries = new(Stock);
     readonly Stack<GpuMesh> _spareMeshes = new(Stock);
-    // Room for every label of a crowded view (five copies each with its outline), made up front:
-    // more labels in view than ever before take no new array.
+    // Room for every label of a crowded view, made up front: more labels in view than ever before
+    // take no new array.
     Pending[] _pending = new Pending[Stock * 2];
-    Matrix4x4[] _instances = new Matrix4x4[Stock * 2 * 5];
+    Matrix4x4[] _instances = new Matrix4x4[Stock * 2];
     readonly InstanceBuffer _buffer = new();
     int _count, _frame;
     CameraView _view;
@@ -67,6 +71,9 @@ public sealed unsafe class TextMeshPass
             _spareMeshes.Push(new GpuMesh());
         }
         _buffer.Reserve(_instances.Length);
+        ShaderProgram p = _programs.TextInstanced;
+        p.Set(p.Loc("atlasSize"), new Vector2(font.Texture.Width, font.Texture.Height));
+        p.Set(p.Loc("fieldRange"), (float)font.GlyphPadding);
     }
 
     void Drop(GpuMesh? mesh)
@@ -132,7 +139,8 @@ public sealed unsafe class TextMeshPass
         // One builder for every rebuild (the upload copies it out): a changing label allocates no lists.
         MeshData data = _scratch;
         data.Clear();
-        float pad = _font.GlyphPadding;
+        // Room round each glyph for the outline and its soft edge.
+        float pad = MathF.Min(_font.GlyphPadding, OutlineWidth * _font.BaseSize + 2f);
         float texW = _font.Texture.Width, texH = _font.Texture.Height;
         // Centre the block on the anchor: the layout's box is the text's own size.
         Vector2 origin = _layout.Size * align;
@@ -164,35 +172,16 @@ public sealed unsafe class TextMeshPass
         // Labels write no depth, so among themselves the later one covers: far ones go first, and
         // a near gate's label is never painted over by the one behind it.
         SortFarToNear(_pending.AsSpan(0, _count));
-        // Every copy of every label goes up in one buffer first; then each label is one instanced
-        // draw of its glyph mesh: the four outline copies (offset by a fixed step in the label's own
-        // plane) and then the fill over them, in that order, as separate draws would lay them down.
-        int n = 0;
-        for (int i = 0; i < _count; i++)
-        {
-            ref Pending t = ref _pending[i];
-            if (_instances.Length < n + 5) Array.Resize(ref _instances, _instances.Length * 2);
-            if (t.Outline.A > 0)
-            {
-                Vector3 dx = t.Right * (_font.BaseSize * 0.06f), dy = t.Up * (_font.BaseSize * 0.06f);
-                _instances[n++] = Instance(t, dx, t.Outline);
-                _instances[n++] = Instance(t, -dx, t.Outline);
-                _instances[n++] = Instance(t, dy, t.Outline);
-                _instances[n++] = Instance(t, -dy, t.Outline);
-            }
-            _instances[n++] = Instance(t, Vector3.Zero, t.Colour);
-        }
-        _buffer.Upload(_instances, n);
-        ShaderProgram p = _programs.UnlitInstanced;
+        // Every label goes up in one buffer first; then each is one draw of its glyph mesh.
+        if (_instances.Length < _count) Array.Resize(ref _instances, _pending.Length);
+        for (int i = 0; i < _count; i++) _instances[i] = Instance(_pending[i], OutlineWidth * _font.BaseSize);
+        _buffer.Upload(_instances, _count);
+        ShaderProgram p = _programs.TextInstanced;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        int first = 0;
         for (int i = 0; i < _count; i++)
         {
-            ref Pending t = ref _pending[i];
-            int copies = t.Outline.A > 0 ? 5 : 1;
-            _buffer.DrawUploaded(t.Mesh, p, first, copies, _view.ViewProjection, _font.Texture.Id);
-            first += copies;
+            _buffer.DrawUploaded(_pending[i].Mesh, p, i, 1, _view.ViewProjection, _font.Texture.Id);
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
@@ -200,19 +189,23 @@ public sealed unsafe class TextMeshPass
     }
 
     /// <summary>
-    /// One copy as the instanced shader reads it: the label's matrix in row-vector form, moved by
-    /// <paramref name="offset"/>, with the colour in the column an affine matrix leaves free, in
-    /// the 8-bit steps a colour takes on its way to the shader.
+    /// A label as the text shader reads it: its matrix in row-vector form, with the fill's and the
+    /// outline's colours (8-bit steps) and the outline's width in atlas pixels in the column an
+    /// affine matrix leaves free.
     /// </summary>
-    static Matrix4x4 Instance(in Pending t, Vector3 offset, Wingfall.Engine.Color c)
+    internal static Matrix4x4 Instance(in Pending t, float outlineWidth)
     {
         Matrix4x4 m = Matrix4x4.Transpose(t.World);
-        m.M41 += offset.X; m.M42 += offset.Y; m.M43 += offset.Z;
-        m.M14 = Step(c.R); m.M24 = Step(c.G); m.M34 = Step(c.B); m.M44 = Step(c.A);
+        m.M14 = Rgb(t.Colour);
+        m.M24 = Byte(t.Colour.A) * 256f + Byte(t.Outline.A);
+        m.M34 = Rgb(t.Outline);
+        m.M44 = outlineWidth;
         return m;
     }
 
-    static float Step(float v) => (byte)(v * 255) / 255f;
+    static float Rgb(Wingfall.Engine.Color c) => Byte(c.R) * 65536f + Byte(c.G) * 256f + Byte(c.B);
+
+    static int Byte(float v) => v <= 0 ? 0 : v >= 1 ? 255 : (int)(v * 255);
 
     internal static void SortFarToNear(Span<Pending> items) => FarToNear.Sort(items);
 

@@ -17,6 +17,10 @@ public sealed class QuadWriter : IQuadSink
     Rectangle _uv = new(0, 0, 1, 1);
     uint _texture;
     byte _r, _g, _b, _a;
+    // What the UI shader reads beside the colour and texture: for text, the outline's colour in the
+    // normal and how to draw it in the depth (see ShaderSources.UiVs); depth 0 for pictures.
+    Vector3 _normal = Vector3.UnitZ;
+    float _depth;
 
     /// <param name="uv">Where in the texture the sprite lies; the u, v given later run 0..1 across it.</param>
     public void Begin(in Matrix4x4 localToPixels, uint texture, EngineColor colour, Rectangle uv)
@@ -24,7 +28,22 @@ public sealed class QuadWriter : IQuadSink
         _uv = uv;
         _toPixels = localToPixels;
         _texture = texture;
+        _depth = 0f;
         SetColour(colour);
+    }
+
+    /// <summary>
+    /// What follows is text drawn from the glyph atlas: its fill from the coverage (or the bold fill),
+    /// with an outline of <paramref name="outline"/> colour <paramref name="width"/> atlas pixels wide
+    /// round it (none when transparent). <see cref="Begin"/> goes back to pictures.
+    /// </summary>
+    public void SetText(EngineColor outline, float width, bool bold)
+    {
+        // The batch scales each normal to length 1, so the colour rides in its direction: x and y
+        // over z, two channels in each.
+        _normal = new Vector3((ToByte(outline.R) * 256 + ToByte(outline.G)) / 65536f, (ToByte(outline.B) * 256 + ToByte(outline.A)) / 65536f, 1f);
+        float mode = 1f + MathF.Max(0f, width);
+        _depth = bold ? -mode : mode;
     }
 
     public void SetColour(EngineColor c)
@@ -73,6 +92,8 @@ public sealed class QuadWriter : IQuadSink
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(_texture);
         Rlgl.Begin(DrawMode.Quads);
+        // The batch keeps the last normal given: every shape sets its own.
+        Rlgl.Normal3f(_normal.X, _normal.Y, _normal.Z);
     }
 
     void Coloured(Vector3 p, EngineColor c, float alpha)
@@ -85,7 +106,7 @@ public sealed class QuadWriter : IQuadSink
     {
         Vector2 p = Vector2.Transform(new Vector2(x, y), _toPixels);
         Rlgl.TexCoord2f(_uv.X + u * _uv.Width, _uv.Y + v * _uv.Height);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.Vertex3f(p.X, p.Y, _depth);
     }
 
 }

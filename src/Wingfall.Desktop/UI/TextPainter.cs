@@ -7,7 +7,9 @@ namespace Wingfall.Desktop.UI;
 
 /// <summary>
 /// UI texts: laid out in the rect (wrapping, alignment, best fit), then drawn as glyph quads from
-/// the font atlas, outline first (eight offset copies), then a bold copy, then the text.
+/// the font atlas, one a glyph: the atlas keeps each glyph's outline and bold fill beside its
+/// coverage, and the UI shader lays the outline colour under the fill. An outline wider than the
+/// atlas keeps (<see cref="GlyphOutline.Reach"/> of the size) is drawn as eight offset copies under the text.
 /// </summary>
 public sealed class TextPainter
 {
@@ -38,24 +40,31 @@ public sealed class TextPainter
                 _layout.Layout(_font, text, size, box, align, t.LineSpacing);
             }
         w.Begin(toPixels, _font.Texture.Id, colour, new Rectangle(0, 0, 1, 1));
-        if (t.Outline.A > 0)
+        float scale = size / _font.BaseSize;
+        // One pixel of the atlas's blank padding round a glyph is enough for its smooth edge (every
+        // blank pixel drawn is a blended pixel the rasterizer pays for); bold reaches further right.
+        float bold = t.Bold ? GlyphOutline.BoldShift * _font.BaseSize : 0f;
+        float outline = t.Outline.A > 0 ? MathF.Max(0f, t.OutlineWidth) / scale : 0f;
+        Wingfall.Engine.Color o = t.Outline;
+        o.A *= colour.A;
+        if (outline > GlyphOutline.Reach * _font.BaseSize)
         {
-            Wingfall.Engine.Color o = t.Outline;
-            o.A *= colour.A;
             w.SetColour(o);
-            for (int i = 0; i < OutlineDirections.Length; i++) Glyphs(w, r, size, OutlineDirections[i] * t.OutlineWidth);
+            w.SetText(Wingfall.Engine.Color.Clear, 0f, false);
+            for (int i = 0; i < OutlineDirections.Length; i++) Glyphs(w, r, scale, OutlineDirections[i] * t.OutlineWidth, 1f, 1f);
             w.SetColour(colour);
+            outline = 0f;
         }
-        if (t.Bold) Glyphs(w, r, size, new Vector2(size * 0.035f, 0));
-        Glyphs(w, r, size, Vector2.Zero);
+        // The outline's soft edge reaches a pixel or two past its width.
+        float margin = outline > 0 ? MathF.Min(_font.GlyphPadding, outline + 2f) : 1f;
+        w.SetText(outline > 0 ? o : Wingfall.Engine.Color.Clear, outline, t.Bold);
+        Glyphs(w, r, scale, Vector2.Zero, margin, MathF.Min(_font.GlyphPadding, MathF.Max(margin, bold + 1f)));
     }
 
-    void Glyphs(QuadWriter w, Rect r, float size, Vector2 offset)
+    /// <param name="margin">Atlas pixels drawn round the glyph's own rectangle (left, top and bottom).</param>
+    /// <param name="right">Atlas pixels drawn to its right.</param>
+    void Glyphs(QuadWriter w, Rect r, float scale, Vector2 offset, float margin, float right)
     {
-        float scale = size / _font.BaseSize;
-        // The atlas leaves blank padding round each glyph; one pixel of it is enough for smooth
-        // edges, and every blank pixel drawn is a blended pixel the rasterizer pays for.
-        float pad = MathF.Min(1f, _font.GlyphPadding);
         float texW = _font.Texture.Width, texH = _font.Texture.Height;
         ReadOnlySpan<TextLayout.Placed> glyphs = _layout.Glyphs;
         for (int i = 0; i < glyphs.Length; i++)
@@ -64,12 +73,12 @@ public sealed class TextPainter
             if (src.Width <= 0 || src.Height <= 0) continue;
             Vector2 off = _font.Offset(glyphs[i].Glyph);
             // Layout runs y down from the rect's top edge; canvas space runs y up.
-            float x0 = r.XMin + glyphs[i].Position.X + (off.X - pad) * scale + offset.X;
-            float top = r.YMax - glyphs[i].Position.Y - (off.Y - pad) * scale + offset.Y;
-            float x1 = x0 + (src.Width + 2 * pad) * scale;
-            float bottom = top - (src.Height + 2 * pad) * scale;
+            float x0 = r.XMin + glyphs[i].Position.X + (off.X - margin) * scale + offset.X;
+            float top = r.YMax - glyphs[i].Position.Y - (off.Y - margin) * scale + offset.Y;
+            float x1 = x0 + (src.Width + margin + right) * scale;
+            float bottom = top - (src.Height + 2 * margin) * scale;
             w.Quad(x0, bottom, x1, top,
-                (src.X - pad) / texW, (src.Y - pad) / texH, (src.X + src.Width + pad) / texW, (src.Y + src.Height + pad) / texH);
+                (src.X - margin) / texW, (src.Y - margin) / texH, (src.X + src.Width + right) / texW, (src.Y + src.Height + margin) / texH);
         }
     }
 }

@@ -14,11 +14,13 @@ namespace Wingfall.Desktop.UI;
 /// earlier ones). Images and texts are drawn from their settings; any other graphic from its own mesh.
 /// Coordinates: root canvas units × the canvas's scale factor = pixels of the letterboxed area.
 /// </summary>
-public sealed class UiPainter
+public sealed unsafe class UiPainter
 {
     readonly TextureLibrary _textures;
     readonly TextPainter _text;
     readonly QuadWriter _writer = new();
+    // Raylib's batch layout with the text composition (see ShaderSources.TextFs) for every graphic.
+    readonly ShaderProgram _program;
     // Room for the graphics of the busiest view, made up front, so a view showing more than any
     // before takes no new array.
     readonly List<Graphic> _graphics = new(1024);
@@ -29,6 +31,9 @@ public sealed class UiPainter
     {
         _textures = textures;
         _text = new TextPainter(font);
+        _program = new ShaderProgram(ShaderSources.UiVs, ShaderSources.TextFs, instanced: false);
+        _program.Set(_program.Loc("atlasSize"), new Vector2(font.Texture.Width, font.Texture.Height));
+        _program.Set(_program.Loc("fieldRange"), (float)font.GlyphPadding);
     }
 
     public void Draw(in Letterbox box)
@@ -44,6 +49,8 @@ public sealed class UiPainter
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        // The batch is drawn with the shader set when it goes out: everything up to the last flush below.
+        Rlgl.SetShader(_program.Shader.Id, _program.Shader.Locs);
 
         Canvas? lastCanvas = null;
         float scale = 1f;
@@ -77,6 +84,7 @@ public sealed class UiPainter
             GraphicsDrawn++;
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
     }
@@ -94,5 +102,5 @@ public sealed class UiPainter
             _writer.Triangle(p[idx[k]], p[idx[k + 1]], p[idx[k + 2]], c[idx[k]], c[idx[k + 1]], c[idx[k + 2]], alpha);
     }
 
-    public void Unload() { }
+    public void Unload() => _program.Unload();
 }
