@@ -102,6 +102,42 @@ public class WindowTests
         Assert.True(fill > outline && outline > 60, $"label area: {fill} fill pixels, {outline} outline pixels");
     }
 
+    /// <summary>
+    /// An outlined UI text is one quad a glyph with its outline laid under the fill: the main view's
+    /// white "Hold and slide to start" with its dark rim, on the pale start pad, at both window sizes
+    /// (the atlas is made at a size that follows the window). No white fill pixel may touch the pad
+    /// (an outline missing or cut at a glyph's edge), and the rim must show round the letters.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(450, 800)]
+    [InlineData(720, 1280)]
+    public void An_outlined_ui_text_shows_its_rim_all_round_its_fill(int width, int height)
+    {
+        string dir = AppRunner.TempDir();
+        string shot = Path.Combine(dir, "menu.png");
+        var run = AppRunner.Run(DisplayEnv(), "--channel", "overseas", "--seed", "1", "--size", $"{width}x{height}", "--frames", "600",
+            "--screenshot", shot, "--data-dir", dir);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        var png = PngReader.Read(shot);
+        float k = width / 450f;
+        static bool Fill((byte r, byte g, byte b, byte a) p) => p.r > 248 && p.g > 248 && p.b > 248;
+        static bool Pad((byte r, byte g, byte b, byte a) p) => p.r > 248 && p.g > 248 && p.b > 222 && p.b < 242;
+        int fill = 0, rim = 0, bare = 0;
+        for (int y = (int)(655 * k); y < (int)(686 * k); y++)
+            for (int x = (int)(130 * k); x < (int)(320 * k); x++)
+            {
+                var p = png.Pixel(x, y);
+                if (Near(p, 0x2E, 0x3A, 0x4B, 30)) rim++;
+                if (!Fill(p)) continue;
+                fill++;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if (Pad(png.Pixel(x + dx, y + dy))) { bare++; dx = dy = 2; }
+            }
+        Assert.True(fill > 100 * k * k && rim > fill, $"label area: {fill} fill pixels, {rim} rim pixels");
+        Assert.True(bare == 0, $"{bare} fill pixels touch the pad with no rim between");
+    }
+
     [WindowFact]
     public void A_wide_window_letterboxes_the_game_area()
     {

@@ -197,7 +197,8 @@ void main() {
     /// <summary>
     /// Text over the glyph atlas, one quad a glyph: the fill is the coverage (alpha, or green for
     /// bold), the outline comes from the distance outside the edge kept in red, and the outline colour
-    /// goes under the fill as a separate copy drawn first would lay it. <c>textMode.x</c> is the
+    /// goes under the fill as a separate copy drawn first would lay it; the colour's alpha fades the
+    /// text as a whole (the outline's own alpha is its share under the fill). <c>textMode.x</c> is the
     /// outline's width in atlas pixels plus one (0: not text, the texture times the colour as for
     /// any picture), <c>textMode.y</c> 1 for the bold fill. The outline's soft edge is one atlas pixel
     /// wide, or one screen pixel where the glyph is drawn smaller than the atlas holds it.
@@ -216,14 +217,14 @@ void main() {
     vec4 c;
     if (textMode.x < 0.5) c = t * fragColor;
     else {
-        float fill = (textMode.y > 0.5 ? t.g : t.a) * fragColor.a;
+        float fill = textMode.y > 0.5 ? t.g : t.a;
         vec2 step = fwidth(fragTexCoord * atlasSize);
         float soft = max(1.0, max(step.x, step.y));
         float d = (1.0 - t.r) * fieldRange - 0.5;
         float o = clamp((textMode.x - 1.0 - d) / soft + 0.5, 0.0, 1.0) * outlineColor.a;
         float under = o * (1.0 - fill);
         float a = fill + under;
-        c = vec4((fragColor.rgb * fill + outlineColor.rgb * under) / max(a, 1e-5), a);
+        c = vec4((fragColor.rgb * fill + outlineColor.rgb * under) / max(a, 1e-5), a * fragColor.a);
     }
     if (c.a < 0.004) discard;
     finalColor = c;

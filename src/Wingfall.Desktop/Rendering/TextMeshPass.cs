@@ -189,15 +189,18 @@ public sealed unsafe class TextMeshPass
     }
 
     /// <summary>
-    /// A label as the text shader reads it: its matrix in row-vector form, with the fill's and the
-    /// outline's colours (8-bit steps) and the outline's width in atlas pixels in the column an
+    /// A label as the text shader reads it: its matrix in row-vector form, with the fill's colour, the
+    /// outline's colour and its share (8-bit steps) and the outline's width in atlas pixels in the column an
     /// affine matrix leaves free.
     /// </summary>
     internal static Matrix4x4 Instance(in Pending t, float outlineWidth)
     {
         Matrix4x4 m = Matrix4x4.Transpose(t.World);
         m.M14 = Rgb(t.Colour);
-        m.M24 = Byte(t.Colour.A) * 256f + Byte(t.Outline.A);
+        // The fill's alpha fades the whole label; the outline's is its share under the fill (a
+        // fading label fades both alike).
+        float share = t.Colour.A > 0 ? MathF.Min(1f, t.Outline.A / t.Colour.A) : 0f;
+        m.M24 = Byte(t.Colour.A) * 256f + Byte(share);
         m.M34 = Rgb(t.Outline);
         m.M44 = outlineWidth;
         return m;

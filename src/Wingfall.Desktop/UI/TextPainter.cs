@@ -45,10 +45,10 @@ public sealed class TextPainter
         // blank pixel drawn is a blended pixel the rasterizer pays for); bold reaches further right.
         float bold = t.Bold ? GlyphOutline.BoldShift * _font.BaseSize : 0f;
         float outline = t.Outline.A > 0 ? MathF.Max(0f, t.OutlineWidth) / scale : 0f;
-        Wingfall.Engine.Color o = t.Outline;
-        o.A *= colour.A;
         if (outline > GlyphOutline.Reach * _font.BaseSize)
         {
+            Wingfall.Engine.Color o = t.Outline;
+            o.A *= colour.A;
             w.SetColour(o);
             w.SetText(Wingfall.Engine.Color.Clear, 0f, false);
             for (int i = 0; i < OutlineDirections.Length; i++) Glyphs(w, r, scale, OutlineDirections[i] * t.OutlineWidth, 1f, 1f);
@@ -57,7 +57,8 @@ public sealed class TextPainter
         }
         // The outline's soft edge reaches a pixel or two past its width.
         float margin = outline > 0 ? MathF.Min(_font.GlyphPadding, outline + 2f) : 1f;
-        w.SetText(outline > 0 ? o : Wingfall.Engine.Color.Clear, outline, t.Bold);
+        // The text's alpha fades fill and outline together, as one picture.
+        w.SetText(outline > 0 ? t.Outline : Wingfall.Engine.Color.Clear, outline, t.Bold);
         Glyphs(w, r, scale, Vector2.Zero, margin, MathF.Min(_font.GlyphPadding, MathF.Max(margin, bold + 1f)));
     }
 
