@@ -23,7 +23,7 @@ static class ImageDiff
                 continue;
             }
             Color* pa = Raylib.LoadImageColors(a), pb = Raylib.LoadImageColors(b);
-            int n = a.Width * a.Height, max = 0, off = 0;
+            int n = a.Width * a.Height, max = 0, off = 0, changed = 0, x0 = a.Width, y0 = a.Height, x1 = -1, y1 = -1;
             long sum = 0;
             for (int i = 0; i < n; i++)
             {
@@ -31,8 +31,12 @@ static class ImageDiff
                 max = Math.Max(max, d);
                 sum += d;
                 if (d > 8) off++;
+                if (d == 0) continue;
+                changed++;
+                int x = i % a.Width, y = i / a.Width;
+                x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
             }
-            Console.WriteLine($"{Path.GetFileName(args[k]),-24} max {max,3}  mean {(double)sum / n:F3}  pixels off by more than 8: {100.0 * off / n:F2}%");
+            Console.WriteLine($"{Path.GetFileName(args[k]),-24} max {max,3}  mean {(double)sum / n:F3}  pixels off by more than 8: {100.0 * off / n:F2}%{(changed > 0 ? $"  ({changed} px changed, within x {x0}-{x1} y {y0}-{y1})" : "")}");
             worst = Math.Max(worst, max);
             Raylib.UnloadImageColors(pa);
             Raylib.UnloadImageColors(pb);

@@ -271,7 +271,7 @@ static class Probe
     }
 
 
-    static int InWindow(int w, int h, int level, Func<DesktopApp, int> body)
+    internal static int InWindow(int w, int h, int level, Func<DesktopApp, int> body)
     {
         using var display = new BenchDisplay();
         if (display.Error != null) { Console.Error.WriteLine("probe: " + display.Error); return 1; }

@@ -24,6 +24,7 @@ public static class Program
         ["probe-headless"] = ("the longest headless engine steps, whole-level speed, the level-25 step, as figure lines", _ => Probe.Headless()),
         ["probe-start"] = ("cold start and peak memory against a bare window, as figure lines [starts] [frames]", Probe.Start),
         ["settings"] = ("what a save costs the game thread per changed frame: the write in the frame against the hand-over to the writer [frames] [dir]", SettingsTiming.Run),
+        ["sea"] = ("the sea under the road: probe frames with and without the cut at the same engine times, and play frames alternating the two [WxH] [level] [outDir] [frames]", SeaProbe.Run),
         ["image-diff"] = ("how far pairs of screenshots differ (largest and mean channel difference, share of pixels off) A.png B.png ...", ImageDiff.Run),
         ["builds"] = ("two builds of the program (e.g. a package against the framework-dependent build): cold start and peak memory, interleaved DIR_A DIR_B [starts] [frames]", BuildCompare.Run),
         ["icon"] = ("writes the game's icon as a PNG FILE [size]", IconFile.Run),

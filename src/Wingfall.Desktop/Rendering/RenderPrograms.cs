@@ -6,7 +6,7 @@ namespace Wingfall.Desktop.Rendering;
 /// <summary>The renderer's shaders, loaded together, with the per-frame uniforms they share.</summary>
 public sealed class RenderPrograms
 {
-    public readonly ShaderProgram LitInstanced, LitSingle, UnlitInstanced, UnlitSingle, Sky, Water, TextInstanced;
+    public readonly ShaderProgram LitInstanced, LitSingle, UnlitInstanced, UnlitSingle, Sky, Water, WaterCut, TextInstanced;
 
     public RenderPrograms()
     {
@@ -16,6 +16,7 @@ public sealed class RenderPrograms
         UnlitSingle = new ShaderProgram(ShaderSources.UnlitSingleVs, ShaderSources.UnlitFs, instanced: false);
         Sky = new ShaderProgram(ShaderSources.SkyVs, ShaderSources.SkyFs, instanced: false);
         Water = new ShaderProgram(ShaderSources.WaterVs, ShaderSources.WaterFs, instanced: false);
+        WaterCut = new ShaderProgram(ShaderSources.WaterCutVs, ShaderSources.WaterFs, instanced: false);
         TextInstanced = new ShaderProgram(ShaderSources.TextInstancedVs, ShaderSources.TextFs, instanced: true);
     }
 
@@ -26,12 +27,15 @@ public sealed class RenderPrograms
         Vector3 lightColor = Rgb(RenderSettings.LightColor), ambient = Rgb(RenderSettings.Ambient);
         SetLight(LitInstanced, light, lightColor, ambient, view.Position);
         SetLight(LitSingle, light, lightColor, ambient, view.Position);
-        Water.Set(Water.Loc("viewPos"), view.Position);
-        Water.Set(Water.Loc("lightDir"), light);
         SetFog(LitInstanced);
         SetFog(LitSingle);
-        SetFog(Water);
-        Water.Set(Water.Loc("viewProj"), view.ViewProjection);
+        foreach (ShaderProgram water in (ReadOnlySpan<ShaderProgram>)[Water, WaterCut])
+        {
+            water.Set(water.Loc("viewPos"), view.Position);
+            water.Set(water.Loc("lightDir"), light);
+            SetFog(water);
+            water.Set(water.Loc("viewProj"), view.ViewProjection);
+        }
         Sky.Set(Sky.Loc("invViewProj"), view.InverseViewProjection);
     }
 
@@ -54,6 +58,6 @@ public sealed class RenderPrograms
 
     public void Unload()
     {
-        LitInstanced.Unload(); LitSingle.Unload(); UnlitInstanced.Unload(); UnlitSingle.Unload(); Sky.Unload(); Water.Unload(); TextInstanced.Unload();
+        LitInstanced.Unload(); LitSingle.Unload(); UnlitInstanced.Unload(); UnlitSingle.Unload(); Sky.Unload(); Water.Unload(); WaterCut.Unload(); TextInstanced.Unload();
     }
 }

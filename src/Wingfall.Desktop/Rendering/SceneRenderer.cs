@@ -22,6 +22,7 @@ public sealed class SceneRenderer
     readonly TextMeshPass _textPass;
     readonly List<WaterSurface> _water = new(8);
     readonly SkyCover.Sea[] _seas = new SkyCover.Sea[4];
+    readonly CutWater _cutWater = new();
     CameraView _view;
 
     public TextureLibrary Textures { get; }
@@ -39,7 +40,14 @@ public sealed class SceneRenderer
         _meshPass = new MeshPass(_programs, textures);
         _quadPass = new QuadPass(_programs, _meshes, textures);
         _textPass = new TextMeshPass(_programs, font);
+        _cutWater.Reserve(CutWaterVertices, CutWaterIndices);
     }
+
+    /// <summary>Room in the cut sea's buffers up front: the grid's corners and its triangles, with room for the pieces of those cut.</summary>
+    const int CutWaterVertices = 4096, CutWaterIndices = 3 * 4096;
+
+    /// <summary>The sea under the road left out of the water pass (see <see cref="CutWater"/>).</summary>
+    public CutWater CutWater => _cutWater;
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     static extern void glClear(uint mask);
@@ -220,8 +228,9 @@ public sealed class SceneRenderer
     void DrawWater(bool opaque)
     {
         if (_water.Count == 0) return;
-        ShaderProgram p = _programs.Water;
+        ShaderProgram p = _programs.Water, cut = _programs.WaterCut;
         GpuMesh grid = _meshes.WaterGrid();
+        bool cutDrawn = false;
         Rlgl.DisableBackfaceCulling();
         if (opaque) Rlgl.DisableColorBlend();
         for (int i = 0; i < _water.Count; i++)
@@ -229,9 +238,16 @@ public sealed class SceneRenderer
             WaterSurface w = _water[i];
             Wingfall.Engine.Color c = WaterColour(w);
             if (IsOpaque(c) != opaque) continue;
-            p.Set(p.Loc("shallowColor"), RenderPrograms.Rgba(c));
-            p.Set(p.Loc("deepColor"), new Vector4(c.R * 0.55f, c.G * 0.6f, c.B * 0.7f, MathF.Min(1f, c.A + 0.1f)));
-            p.Set(p.Loc("amplitude"), WaveAmplitude(w));
+            // Only the first following plane is cut (the game has one sea); it takes the same uniforms.
+            bool cuts = w.FollowCamera && !cutDrawn;
+            for (int k = 0; k < (cuts ? 2 : 1); k++)
+            {
+                ShaderProgram q = k == 0 ? p : cut;
+                q.Set(q.Loc("shallowColor"), RenderPrograms.Rgba(c));
+                q.Set(q.Loc("deepColor"), new Vector4(c.R * 0.55f, c.G * 0.6f, c.B * 0.7f, MathF.Min(1f, c.A + 0.1f)));
+                q.Set(q.Loc("amplitude"), WaveAmplitude(w));
+                q.Set(q.Loc("time"), (float)Time.TimeSinceStart * (w.WaveSpeed / 0.6f));
+            }
             Vector3 pos = w.Transform.Position;
             if (w.FollowCamera)
             {
@@ -241,7 +257,7 @@ public sealed class SceneRenderer
                 pos.Z = MathF.Round(_view.Position.Z / cell) * cell;
             }
             Matrix4x4 world = Matrix4x4.CreateScale(w.Size.X, 1, w.Size.Y) * Matrix4x4.CreateTranslation(pos);
-            p.Set(p.Loc("time"), (float)Time.TimeSinceStart * (w.WaveSpeed / 0.6f));
+            if (cuts && _cutWater.TryDraw(cut, pos, w.Size, WaveSwell(w), world)) { cutDrawn = true; continue; }
             Raylib.DrawMesh(grid.Mesh, p.Material, Matrix4x4.Transpose(world));
         }
         if (opaque) Rlgl.EnableColorBlend();
@@ -254,6 +270,7 @@ public sealed class SceneRenderer
         _meshPass.Unload();
         _quadPass.Unload();
         _meshes.Unload();
+        _cutWater.Unload();
         _programs.Unload();
     }
 }

@@ -158,9 +158,11 @@ void main() {
     finalColor = fragColor;
 }";
 
-    /// <summary>Two travelling waves bend the grid; the normal comes from their derivatives.</summary>
-    public const string WaterVs = @"#version 330
-in vec3 vertexPosition;
+    /// <summary>
+    /// The water's surface at one point of its grid: two travelling waves lift it, the normal comes
+    /// from their derivatives, and the colour is lit there (so across a triangle it is interpolated).
+    /// </summary>
+    const string WaterCorner = @"
 uniform mat4 viewProj;
 uniform mat4 matModel;
 uniform float time;
@@ -172,8 +174,8 @@ uniform vec3 lightDir;
 uniform vec3 fogColor;
 uniform float fogDensity;
 out vec4 fragColor;
-void main() {
-    vec4 world = matModel * vec4(vertexPosition, 1.0);
+void corner(vec2 at, out vec4 world, out vec4 colour) {
+    world = matModel * vec4(at.x, 0.0, at.y, 1.0);
     float a = world.x * 0.35 + time * 1.1;
     float b = world.z * 0.27 + time * 0.8;
     world.y += amplitude * (sin(a) + cos(b));
@@ -183,8 +185,42 @@ void main() {
     float highlight = pow(max(dot(reflect(lightDir, n), v), 0.0), 24.0) * 0.45;
     vec3 lit = c.rgb + vec3(highlight);
     if (fogDensity > 0.0) lit = mix(fogColor, lit, exp(-fogDensity * length(viewPos - world.xyz)));
-    fragColor = vec4(lit, c.a);
+    colour = vec4(lit, c.a);
+}";
+
+    /// <summary>The whole water grid: each vertex is a corner of it.</summary>
+    public const string WaterVs = @"#version 330
+in vec3 vertexPosition;" + WaterCorner + @"
+void main() {
+    vec4 world;
+    corner(vertexPosition.xz, world, fragColor);
     gl_Position = viewProj * world;
+}";
+
+    /// <summary>
+    /// The water grid with parts cut away (<see cref="WaterCut"/>): a vertex made inside a grid
+    /// triangle carries that triangle's three corners and its weights, and blends what the grid's own
+    /// vertices would have had, so every piece lies on the triangle it came from and is coloured as it.
+    /// </summary>
+    public const string WaterCutVs = @"#version 330
+in vec3 vertexPosition;
+in vec4 vertexTangent;
+in vec2 vertexTexCoord;" + WaterCorner + @"
+void main() {
+    vec4 w0, c0;
+    corner(vertexTangent.xy, w0, c0);
+    vec3 k = vertexPosition;
+    if (k.x == 1.0) {
+        // A corner of the grid itself.
+        fragColor = c0;
+        gl_Position = viewProj * w0;
+    } else {
+        vec4 w1, w2, c1, c2;
+        corner(vertexTangent.zw, w1, c1);
+        corner(vertexTexCoord, w2, c2);
+        fragColor = c0 * k.x + c1 * k.y + c2 * k.z;
+        gl_Position = viewProj * (w0 * k.x + w1 * k.y + w2 * k.z);
+    }
 }";
 
     public const string WaterFs = @"#version 330

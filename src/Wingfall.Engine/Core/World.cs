@@ -21,6 +21,7 @@ internal sealed partial class World
     internal readonly CanvasRegistry Canvases = new();
     internal readonly UiEvents UiEvents;
     internal readonly ResourceStore Resources = new();
+    internal readonly WaterCoverList WaterCovers = new();
     /// <summary>The stored settings in use (<see cref="Wingfall.Engine.Settings"/>); in memory until a folder is named.</summary>
     internal SettingsStore Settings = new();
 

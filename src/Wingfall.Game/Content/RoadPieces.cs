@@ -56,7 +56,7 @@ public static class RoadPieces
         MeshRenderer slab = PrimRenderer(root, "slab", PrimitiveType.Box, Road, new Vector3(0, -SlabDepth * 0.5f, mid), new Vector3(width, SlabDepth, len));
         if (openEntry) slab.Mesh = OpenEntryBox;
         Underside(root, "under", Under, new Vector3(0, -SlabDepth - 0.3f, mid), new Vector3(width - 0.5f, 0.6f, len));
-        Underside(root, "keel", UnderDark, new Vector3(0, -SlabDepth - 0.8f, mid), new Vector3(width - 1.6f, 0.4f, len));
+        Keel(root, new Vector3(0, -SlabDepth - 0.8f, mid), new Vector3(width - 1.6f, 0.4f, len));
         Box(root, "curbL", Curb, new Vector3(-half + 0.15f, 0.09f, mid), new Vector3(0.3f, 0.18f, len));
         Box(root, "curbR", Curb, new Vector3(half - 0.15f, 0.09f, mid), new Vector3(0.3f, 0.18f, len));
         if (!stripes) return;
@@ -96,8 +96,28 @@ public static class RoadPieces
     }
 
     /// <summary>A layer under a slab: a box seen only from the sides and below (see <see cref="OpenTopBox"/>).</summary>
-    static void Underside(SceneObject root, string name, Material mat, Vector3 pos, Vector3 scale)
-        => PrimRenderer(root, name, PrimitiveType.Box, mat, pos, scale).Mesh = OpenTopBox;
+    static MeshRenderer Underside(SceneObject root, string name, Material mat, Vector3 pos, Vector3 scale)
+    {
+        MeshRenderer r = PrimRenderer(root, name, PrimitiveType.Box, mat, pos, scale);
+        r.Mesh = OpenTopBox;
+        return r;
+    }
+
+    /// <summary>
+    /// The lowest layer under a slab, and the <see cref="WaterCover"/> it carries: over the keel's
+    /// footprint the piece is solid from the keel's bottom up to the road's surface (keel, under and
+    /// slab, each wider than the one below it), so the sea there is never seen. The cover is on the
+    /// keel's own object (in its unit-box space), not the piece's, which keeps its few components.
+    /// </summary>
+    static void Keel(SceneObject root, Vector3 pos, Vector3 scale)
+    {
+        SceneObject keel = Underside(root, "keel", UnderDark, pos, scale).SceneObject;
+        // From the keel's bottom (-0.5) to the road's surface, y = 0 of the piece.
+        float surface = -pos.Y / scale.Y;
+        WaterCover cover = keel.AddComponent<WaterCover>();
+        cover.Center = new Vector3(0f, (surface - 0.5f) * 0.5f, 0f);
+        cover.Size = new Vector3(1f, surface + 0.5f, 1f);
+    }
 
     /// <summary>Rows of three lanes every 4 units: "slot{row}{L|C|R}" at z = 2 + 4·row.</summary>
     private static void Slots(SceneObject root, float length)
@@ -144,7 +164,7 @@ public static class RoadPieces
         Vector3 c = new(s * 2f, 0, 5.5f);
         Box(root, "slab", Road, new Vector3(c.X, -SlabDepth * 0.5f, c.Z), new Vector3(10f, SlabDepth, 11f));
         Underside(root, "under", Under, new Vector3(c.X, -SlabDepth - 0.3f, c.Z), new Vector3(9.5f, 0.6f, 10.5f));
-        Underside(root, "keel", UnderDark, new Vector3(c.X, -SlabDepth - 0.8f, c.Z), new Vector3(8.4f, 0.4f, 9.4f));
+        Keel(root, new Vector3(c.X, -SlabDepth - 0.8f, c.Z), new Vector3(8.4f, 0.4f, 9.4f));
         // Curbs on the outer sides only: the far edge and the side the road comes from.
         Box(root, "curbOuter", Curb, new Vector3(-s * 2.85f, 0.09f, 5.5f), new Vector3(0.3f, 0.18f, 11f));
         Box(root, "curbFar", Curb, new Vector3(s * 2f, 0.09f, 10.85f), new Vector3(10f, 0.18f, 0.3f));
