@@ -235,42 +235,67 @@ void main() {
     /// bold), the outline comes from the distance outside the edge kept in red, and the outline colour
     /// goes under the fill as a separate copy drawn first would lay it; the colour's alpha fades the
     /// text as a whole (the outline's own alpha is its share under the fill). <c>textMode.x</c> is the
-    /// outline's width in atlas pixels plus one (0: not text, the texture times the colour as for
-    /// any picture), <c>textMode.y</c> 1 for the bold fill. The outline's soft edge is one atlas pixel
-    /// wide, or one screen pixel where the glyph is drawn smaller than the atlas holds it.
+    /// outline's width in atlas pixels plus one, <c>textMode.y</c> 1 for the bold fill, <c>textMode.z</c>
+    /// one over the outline's soft edge in atlas pixels (one atlas pixel, or one screen pixel where
+    /// the glyph is drawn smaller than the atlas holds it).
     /// </summary>
+    const string TextCommon = @"
+uniform sampler2D texture0;
+uniform float fieldRange;
+// The text's colour and alpha, premultiplied.
+vec4 text(vec4 t, vec4 fill, vec4 outline, vec3 mode) {
+    float f = mode.y > 0.5 ? t.g : t.a;
+    float d = (1.0 - t.r) * fieldRange - 0.5;
+    float o = clamp((mode.x - 1.0 - d) * mode.z + 0.5, 0.0, 1.0) * outline.a;
+    float under = o * (1.0 - f);
+    return vec4(fill.rgb * f + outline.rgb * under, f + under) * fill.a;
+}
+";
+
+    /// <summary>
+    /// The UI, pictures and texts in one formula without a branch (the software rasterizer runs
+    /// both sides of one for every pixel) and without discard (which costs it more than it saves),
+    /// premultiplied as the UI pass blends: the fill is the coverage picked by <c>pick</c> (green for
+    /// bold text, else alpha), tinted by the texture's colour for pictures (<c>shape.w</c> 1); the
+    /// outline, as in <see cref="TextCommon"/>, with its line worked out in <see cref="UiVs"/>: red
+    /// times <c>shape.y</c> plus <c>shape.z</c> (both 0 for pictures).
+    /// </summary>
+    public const string UiFs = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+flat in vec4 outlineColor;
+flat in vec2 pick;
+flat in vec4 shape;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main() {
+    vec4 t = texture(texture0, fragTexCoord);
+    float f = dot(t.ga, pick);
+    float under = clamp(t.r * shape.y + shape.z, 0.0, 1.0) * outlineColor.a * (1.0 - f);
+    vec3 tint = mix(vec3(1.0), t.rgb, shape.w);
+    finalColor = vec4(fragColor.rgb * tint * f + outlineColor.rgb * under, f + under) * fragColor.a;
+}";
+
+    /// <summary>3D labels (<see cref="TextCommon"/>), the soft edge from the screen-space rate of the atlas's pixels.</summary>
     public const string TextFs = @"#version 330
 in vec2 fragTexCoord;
 in vec4 fragColor;
 flat in vec4 outlineColor;
 flat in vec2 textMode;
-uniform sampler2D texture0;
 uniform vec2 atlasSize;
-uniform float fieldRange;
 out vec4 finalColor;
+" + TextCommon + @"
 void main() {
-    vec4 t = texture(texture0, fragTexCoord);
-    vec4 c;
-    if (textMode.x < 0.5) c = t * fragColor;
-    else {
-        float fill = textMode.y > 0.5 ? t.g : t.a;
-        vec2 step = fwidth(fragTexCoord * atlasSize);
-        float soft = max(1.0, max(step.x, step.y));
-        float d = (1.0 - t.r) * fieldRange - 0.5;
-        float o = clamp((textMode.x - 1.0 - d) / soft + 0.5, 0.0, 1.0) * outlineColor.a;
-        float under = o * (1.0 - fill);
-        float a = fill + under;
-        c = vec4((fragColor.rgb * fill + outlineColor.rgb * under) / max(a, 1e-5), a * fragColor.a);
-    }
-    if (c.a < 0.004) discard;
-    finalColor = c;
+    vec2 step = fwidth(fragTexCoord * atlasSize);
+    vec4 c = text(texture(texture0, fragTexCoord), fragColor, outlineColor, vec3(textMode, 1.0 / max(1.0, max(step.x, step.y))));
+    finalColor = vec4(c.rgb / max(c.a, 1e-5), c.a);
 }";
 
     /// <summary>
-    /// The UI's batch: Raylib's vertex layout, with a text's <c>textMode</c> (see <see cref="TextFs"/>)
-    /// in the vertex's depth as mode.x (negative for bold; 0 for pictures) and its outline colour in the
-    /// normal's direction (the batch makes normals length 1): x / z = (red * 256 + green) / 65536,
-    /// y / z = (blue * 256 + alpha) / 65536.
+    /// The UI's batch: Raylib's vertex layout, with a text's <c>textMode</c> (see <see cref="TextCommon"/>)
+    /// in the vertex's depth as x + 32 * round(z * 255) (negative for bold; 0 for pictures) and its
+    /// outline colour in the normal's direction (the batch makes normals length 1):
+    /// x / z = (red * 256 + green) / 65536, y / z = (blue * 256 + alpha) / 65536.
     /// </summary>
     public const string UiVs = @"#version 330
 in vec3 vertexPosition;
@@ -278,19 +303,28 @@ in vec2 vertexTexCoord;
 in vec4 vertexColor;
 in vec3 vertexNormal;
 uniform mat4 mvp;
+uniform float fieldRange;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 flat out vec4 outlineColor;
-flat out vec2 textMode;
+flat out vec2 pick;
+flat out vec4 shape;
 void main() {
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    float z = vertexPosition.z;
-    textMode = vec2(abs(z), z < 0.0 ? 1.0 : 0.0);
+    float z = abs(vertexPosition.z);
+    float bold = vertexPosition.z < 0.0 ? 1.0 : 0.0;
+    pick = vec2(bold, 1.0 - bold);
     outlineColor = vec4(0.0);
-    if (textMode.x > 0.5) {
+    shape = vec4(0.0, 0.0, 0.0, 1.0);
+    if (z > 0.5) {
         vec2 rg_ba = floor(vertexNormal.xy / vertexNormal.z * 65536.0 + 0.5);
         outlineColor = vec4(floor(rg_ba.x / 256.0), mod(rg_ba.x, 256.0), floor(rg_ba.y / 256.0), mod(rg_ba.y, 256.0)) / 255.0;
+        float sharp = max(floor((z - 1.0) / 32.0), 1.0) / 255.0;
+        float width = z - 1.0 - 32.0 * floor((z - 1.0) / 32.0);
+        // The outline's coverage, clamp((width - distance) * sharp + 0.5), with the distance
+        // (1 - red) * fieldRange - 0.5, is a line in red.
+        shape = vec4(0.0, fieldRange * sharp, (width + 0.5 - fieldRange) * sharp + 0.5, 0.0);
     }
     gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
 }";

@@ -35,14 +35,15 @@ public sealed class QuadWriter : IQuadSink
     /// <summary>
     /// What follows is text drawn from the glyph atlas: its fill from the coverage (or the bold fill),
     /// with an outline of <paramref name="outline"/> colour <paramref name="width"/> atlas pixels wide
-    /// round it (none when transparent). <see cref="Begin"/> goes back to pictures.
+    /// round it (none when transparent), its soft edge 1 / <paramref name="sharpness"/> atlas pixels
+    /// wide (0..1]. <see cref="Begin"/> goes back to pictures.
     /// </summary>
-    public void SetText(EngineColor outline, float width, bool bold)
+    public void SetText(EngineColor outline, float width, bool bold, float sharpness = 1f)
     {
         // The batch scales each normal to length 1, so the colour rides in its direction: x and y
         // over z, two channels in each.
         _normal = new Vector3((ToByte(outline.R) * 256 + ToByte(outline.G)) / 65536f, (ToByte(outline.B) * 256 + ToByte(outline.A)) / 65536f, 1f);
-        float mode = 1f + MathF.Max(0f, width);
+        float mode = 1f + Math.Clamp(width, 0f, 30f) + 32f * Math.Max(1, (int)ToByte(sharpness));
         _depth = bold ? -mode : mode;
     }
 

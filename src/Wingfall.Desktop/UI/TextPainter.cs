@@ -57,8 +57,10 @@ public sealed class TextPainter
         }
         // The outline's soft edge reaches a pixel or two past its width.
         float margin = outline > 0 ? MathF.Min(_font.GlyphPadding, outline + 2f) : 1f;
-        // The text's alpha fades fill and outline together, as one picture.
-        w.SetText(outline > 0 ? t.Outline : Wingfall.Engine.Color.Clear, outline, t.Bold);
+        // The text's alpha fades fill and outline together, as one picture. Drawn smaller than the
+        // atlas holds it, the outline's soft edge is one screen pixel rather than one atlas pixel.
+        float pixels = scale * new Vector2(toPixels.M11, toPixels.M12).Length();
+        w.SetText(outline > 0 ? t.Outline : Wingfall.Engine.Color.Clear, outline, t.Bold, MathF.Min(1f, pixels));
         Glyphs(w, r, scale, Vector2.Zero, margin, MathF.Min(_font.GlyphPadding, MathF.Max(margin, bold + 1f)));
     }
 

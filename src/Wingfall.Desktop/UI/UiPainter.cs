@@ -19,7 +19,7 @@ public sealed unsafe class UiPainter
     readonly TextureLibrary _textures;
     readonly TextPainter _text;
     readonly QuadWriter _writer = new();
-    // Raylib's batch layout with the text composition (see ShaderSources.TextFs) for every graphic.
+    // Raylib's batch layout with the text composition (see ShaderSources.UiFs) for every graphic.
     readonly ShaderProgram _program;
     // Room for the graphics of the busiest view, made up front, so a view showing more than any
     // before takes no new array.
@@ -31,8 +31,7 @@ public sealed unsafe class UiPainter
     {
         _textures = textures;
         _text = new TextPainter(font);
-        _program = new ShaderProgram(ShaderSources.UiVs, ShaderSources.TextFs, instanced: false);
-        _program.Set(_program.Loc("atlasSize"), new Vector2(font.Texture.Width, font.Texture.Height));
+        _program = new ShaderProgram(ShaderSources.UiVs, ShaderSources.UiFs, instanced: false);
         _program.Set(_program.Loc("fieldRange"), (float)font.GlyphPadding);
     }
 
@@ -49,8 +48,10 @@ public sealed unsafe class UiPainter
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        // The batch is drawn with the shader set when it goes out: everything up to the last flush below.
+        // The batch is drawn with the shader set when it goes out: everything up to the last flush
+        // below. The shader's colours come out premultiplied.
         Rlgl.SetShader(_program.Shader.Id, _program.Shader.Locs);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
 
         Canvas? lastCanvas = null;
         float scale = 1f;
@@ -84,6 +85,7 @@ public sealed unsafe class UiPainter
             GraphicsDrawn++;
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
