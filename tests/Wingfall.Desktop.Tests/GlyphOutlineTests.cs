@@ -102,8 +102,8 @@ public class GlyphOutlineTests
 
     /// <summary>
     /// Every glyph's cell holds its own outline only (no other glyph's ink within reach, so cells made
-    /// in parallel never overlap) and the widest outline kept fades out before the cell's edge, so a
-    /// quad drawn to that edge never shows it cut off.
+    /// in parallel never overlap), the widest outline kept fades out before the cell's edge, so a
+    /// quad drawn to that edge never shows it cut off, and outside the cells there is none.
     /// </summary>
     [Theory]
     [InlineData(32, "+20-15×开始游戏Hold and slide to start，！")]
@@ -128,6 +128,15 @@ public class GlyphOutlineTests
                     $"glyph cells {cells[i]} and {cells[k]} overlap");
 
         byte[] pixels = Level0(sheet);
+        // Between the cells nothing may read as outline or bold fill: a mipmap level blending a
+        // cell's edge with it would draw a line under or beside the glyph.
+        var inCell = new bool[sheet.Width * font.UsedHeight];
+        foreach ((int x0, int y0, int x1, int y1) in cells)
+            for (int y = Math.Max(0, y0); y < Math.Min(font.UsedHeight, y1); y++)
+                for (int x = Math.Max(0, x0); x < Math.Min(sheet.Width, x1); x++) inCell[y * sheet.Width + x] = true;
+        for (int i = 0; i < inCell.Length; i++)
+            if (!inCell[i] && (pixels[i * 4] != 0 || pixels[i * 4 + 1] != 0))
+                Assert.Fail($"at {i % sheet.Width},{i / sheet.Width}, outside every glyph's cell: red {pixels[i * 4]}, green {pixels[i * 4 + 1]}");
         foreach (char c in text.Where(c => c != ' '))
         {
             Assert.True(font.Has(c), $"'{c}' is not in the font");

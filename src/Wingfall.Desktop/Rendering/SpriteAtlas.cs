@@ -188,9 +188,14 @@ public sealed unsafe class SpriteAtlas
             {
                 ReadOnlySpan<byte> s = src.Slice(row * glyphs.Width * 2, glyphs.Width * 2);
                 Span<byte> d = pixels.Slice(row * width * 4, glyphs.Width * 4);
+                // Red and green are each glyph's outline and bold fill, made in its cell (see
+                // GlyphOutline); between the cells they stay 0, so a mipmap level that blends a
+                // cell's edge with its surroundings draws no outline or fill there.
                 for (int i = 0, j = 0; i < s.Length; i += 2, j += 4)
                 {
-                    d[j] = d[j + 1] = d[j + 2] = s[i];
+                    d[j] = 0;
+                    d[j + 1] = s[i + 1];
+                    d[j + 2] = 255;
                     d[j + 3] = s[i + 1];
                 }
             }
