@@ -47,6 +47,8 @@ public sealed class QuadPass
             b.Buffer.Reserve(64);
             _stock.Push(b);
         }
+        // The first lookup makes the key type's comparer (an allocation): here, not at the first quad of play.
+        _batches.TryGetValue(0, out _);
     }
 
     public void Begin(in CameraView view)
