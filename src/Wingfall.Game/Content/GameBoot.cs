@@ -59,6 +59,7 @@ public static partial class GameBoot
         Channel = string.IsNullOrEmpty(channel) ? "xiaomi" : channel;
         TestMode = false;
         NativeBridge.Layer = window ? new DesktopNativeLayer(Channel) : null;
+        LevelManager.WarmUpReload = window && Environment.GetEnvironmentVariable("WINGFALL_WARMUP") != "0";
     }
 
     /// <summary>Starts the program: with no name through the notice, else straight into that scene.</summary>

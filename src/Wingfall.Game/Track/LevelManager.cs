@@ -34,7 +34,11 @@ public partial class LevelManager : Component
     private static readonly Quaternion AlongPlusX = Mathf.Euler(0f, 90f, 0f);
     private static readonly Quaternion AlongMinusX = Mathf.Euler(0f, -90f, 0f);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Make_Warmup();
+    }
 
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
 
@@ -93,6 +97,7 @@ public partial class LevelManager : Component
 
     protected override void Update()
     {
+        Step_Warmup();
         if (_built < _plan.Count) Build_Pieces(GameManager.State == GAMESTATE.GAME ? int.MaxValue : ObjectsPerFrame, startNow: true);
     }
 
