@@ -87,9 +87,14 @@ static class Probe
             GC.WaitForPendingFinalizers();
             var parts = new List<string>();
             var allocNotes = new List<string>();
+            // With WINGFALL_BENCH_JIT=1, the frames that compile name what they compiled.
+            using JitTrace jit = JitTrace.StartIfAsked();
+            var begun = new List<DateTime>();
+            int gameThread = JitTrace.CurrentOsThread();
             int guard = 0;
             while (guard++ < 60 * 600 * 2 && (reloads.Count < 2 || times.Count < reloads[^1] + 60))
             {
+                if (jit != null) begun.Add(DateTime.UtcNow);
                 sw.Restart();
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 int gc0 = GC.CollectionCount(0);
@@ -135,6 +140,16 @@ static class Probe
                 foreach (int r in reloads)
                     for (int i = Math.Max(0, r - 60); i < Math.Min(times.Count, r + 60); i++)
                         Console.Error.WriteLine($"  frame {i} ({i - r:+0;-0;0}): {times[i]:F1} ms {parts[i]}");
+            if (jit != null)
+            {
+                Thread.Sleep(1500);           // the runtime hands its events over a little late
+                begun.Add(DateTime.UtcNow);
+                for (int i = 0; i < times.Count; i++)
+                {
+                    List<string> names = jit.Between(begun[i], begun[i + 1], gameThread);
+                    if (names.Count > 0 && parts[i].Contains(" jit ", StringComparison.Ordinal)) Console.Error.WriteLine($"  frame {i} compiled {names.Count} on the game thread: {string.Join(", ", names)}");
+                }
+            }
             Console.Error.WriteLine($"  reloads at frames {string.Join(" ", reloads)}; slowest around them: " + string.Join(", ", slow.Take(4).Select(i => $"{times[i]:F1} ms at {i} ({parts[i]})")));
             // The reload's own frames: the one that reloads and the half second after it.
             double after = 0;
