@@ -22,6 +22,7 @@ public static partial class GameBoot
         Channel = "xiaomi";
         TestMode = false;
         DebugPanel = false;
+        LevelManager.WarmUpReload = false;
     }
 
     public static string FirstScene => HealthSceneName;

@@ -19,6 +19,7 @@ public class ClassWideTests
         "ButtonMgr.rewardCallback", "ButtonMgr.buyCallback",    // delegates made once
         "GameManager.badgeTools",                               // a scratch list, empty between calls
         "GameManager.angleCount", "GameManager.devilCount",     // count-ups, stopped by the one place
+        "LevelManager._warmup", "LevelManager._warmupStarted",  // the code warm-up: compiled code outlives worlds, once a process
     };
 
     [Fact]
