@@ -138,6 +138,39 @@ public class WindowTests
         Assert.True(bare == 0, $"{bare} fill pixels touch the pad with no rim between");
     }
 
+    /// <summary>
+    /// A half-transparent outline keeps the dense rim it always had: heaven's upgrade price ("5000"
+    /// in cream on the blue button, its outline ink at 0.6) must still show dark rim pixels round
+    /// its digits, at both window sizes. Laid once at its bare alpha, the rim fades to a grey haze
+    /// that leaves the digits hard to read on the blue.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(450, 800)]
+    [InlineData(720, 1280)]
+    public void A_see_through_outline_keeps_its_rim_dense(int width, int height)
+    {
+        string dir = AppRunner.TempDir();
+        File.WriteAllText(Path.Combine(dir, "settings.txt"),
+            "wingfall-settings 1\ni GuideID 3\ni Level 12\ni Badge_Angle 5200\ni Badge_Devil 3100\ni CA1 2\ni CA2 1\ni CA3 1\ni CA4 2\n"
+            + "i CA6 1\ni CA7 2\nend\n");
+        string shot = Path.Combine(dir, "heaven.png");
+        var run = AppRunner.Run(DisplayEnv(), "--channel", "overseas", "--seed", "1", "--size", $"{width}x{height}", "--scene", "Heaven",
+            "--frames", "170", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
+        var png = PngReader.Read(shot);
+        float k = width / 450f;
+        int fill = 0, dark = 0;
+        for (int y = (int)(270 * k); y < (int)(294 * k); y++)
+            for (int x = (int)(275 * k); x < (int)(345 * k); x++)
+            {
+                var p = png.Pixel(x, y);
+                if (Near(p, 0xFF, 0xF4, 0xC2, 30)) fill++;
+                else if (0.299 * p.r + 0.587 * p.g + 0.114 * p.b < 90) dark++;
+            }
+        Assert.True(fill > 30 * k * k, $"price area: {fill} fill pixels (the price is not where it was looked for)");
+        Assert.True(dark * 5 > fill * 3, $"price area: {fill} fill pixels, only {dark} dark rim pixels");
+    }
+
     [WindowFact]
     public void A_wide_window_letterboxes_the_game_area()
     {

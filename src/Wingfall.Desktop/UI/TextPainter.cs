@@ -60,8 +60,20 @@ public sealed class TextPainter
         // The text's alpha fades fill and outline together, as one picture. Drawn smaller than the
         // atlas holds it, the outline's soft edge is one screen pixel rather than one atlas pixel.
         float pixels = scale * new Vector2(toPixels.M11, toPixels.M12).Length();
-        w.SetText(outline > 0 ? t.Outline : Wingfall.Engine.Color.Clear, outline, t.Bold, MathF.Min(1f, pixels));
+        w.SetText(outline > 0 ? Rim(t.Outline) : Wingfall.Engine.Color.Clear, outline, t.Bold, MathF.Min(1f, pixels));
         Glyphs(w, r, scale, Vector2.Zero, margin, MathF.Min(_font.GlyphPadding, MathF.Max(margin, bold + 1f)));
+    }
+
+    /// <summary>
+    /// A see-through outline at the density its rim is read at: a rim made of the glyph's offset
+    /// copies has three to five of them overlapping over its inner part and one at its outer edge,
+    /// so a half-transparent outline colour (the store's and the lots' prices) reads denser than its
+    /// own alpha; one pass lays two layers' worth at once. An opaque or absent outline stays as it is.
+    /// </summary>
+    internal static Wingfall.Engine.Color Rim(Wingfall.Engine.Color outline)
+    {
+        float clear = 1f - Math.Clamp(outline.A, 0f, 1f);
+        return outline.WithAlpha(1f - clear * clear);
     }
 
     /// <param name="margin">Atlas pixels drawn round the glyph's own rectangle (left, top and bottom).</param>
