@@ -38,31 +38,81 @@ public sealed unsafe class FontAtlas : IGlyphMetrics
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, ttf.Length, baseSize, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) throw new InvalidOperationException("the game font did not load (no glyphs)");
-        Rectangle* recs = null;
         try
         {
-            _glyphs = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-            if (_glyphs.Data == null || recs == null) throw new InvalidOperationException("the game font did not load (no glyph atlas)");
+            _source = Pack(glyphs, codepoints.Length, GlyphPadding, out _glyphs);
             _advance = new float[codepoints.Length];
             _offset = new Vector2[codepoints.Length];
-            _source = new Rectangle[codepoints.Length];
             for (int i = 0; i < codepoints.Length; i++)
             {
                 GlyphInfo g = glyphs[i];
                 _index[g.Value] = i;
-                _source[i] = recs[i];
                 _offset[i] = new Vector2(g.OffsetX, g.OffsetY);
-                _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : recs[i].Width;
+                _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : _source[i].Width;
             }
         }
         finally
         {
             // The glyphs' own images are copies of what the atlas image holds: give them back now.
             Raylib.UnloadFontData(glyphs, codepoints.Length);
-            if (recs != null) Raylib.MemFree(recs);
         }
         _fallback = _index.TryGetValue('?', out int q) ? q : 0;
         LineHeight = baseSize * 1.2f;
+    }
+
+    /// <summary>
+    /// Packs the glyph images into one grey+alpha image (grey white, alpha the coverage), tallest
+    /// first in shelves, each glyph with <paramref name="padding"/> blank pixels round it: with the
+    /// padding the outline needs, this takes about a fifth fewer rows than rows as tall as the size.
+    /// Returns each glyph's rectangle.
+    /// </summary>
+    static Rectangle[] Pack(GlyphInfo* glyphs, int count, int padding, out Raylib_cs.Image image)
+    {
+        var order = new int[count];
+        long area = 0;
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            area += (long)(glyphs[i].Image.Width + 2 * padding) * (glyphs[i].Image.Height + 2 * padding);
+        }
+        // Tallest first, then widest: each shelf is as tall as its first glyph.
+        Array.Sort(order, (a, b) => glyphs[a].Image.Height != glyphs[b].Image.Height
+            ? glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height) : glyphs[b].Image.Width.CompareTo(glyphs[a].Image.Width));
+        // 2048 wide and as tall as it takes (a wider image only leaves more of its last shelf and of
+        // the art's rows below it blank); 1024 for a small font.
+        int width = area <= 1024L * 1024 * 7 / 10 ? 1024 : area <= 2048L * 8192 * 7 / 10 ? 2048 : 4096;
+        var rects = new Rectangle[count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            int w = glyphs[i].Image.Width + 2 * padding, h = glyphs[i].Image.Height + 2 * padding;
+            if (x + w > width && x > 0) { x = 0; y += shelf; shelf = 0; }
+            rects[i] = new Rectangle(x + padding, y + padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = Math.Max(1, y + shelf);
+        byte* data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        if (data == null) throw new InvalidOperationException("the game font did not load (no memory for its glyphs)");
+        var pixels = new Span<byte>(data, width * height * 2);
+        for (int k = 0; k < pixels.Length; k += 2) pixels[k] = 255;
+        for (int i = 0; i < count; i++)
+        {
+            Raylib_cs.Image g = glyphs[i].Image;
+            if (g.Width <= 0 || g.Height <= 0 || g.Data == null) continue;
+            if (g.Format != PixelFormat.UncompressedGrayscale)
+            {
+                Raylib.MemFree(data);
+                throw new InvalidOperationException($"the game font did not load (glyph images are {g.Format}, not grey)");
+            }
+            var src = new ReadOnlySpan<byte>(g.Data, g.Width * g.Height);
+            int x0 = (int)rects[i].X, y0 = (int)rects[i].Y;
+            for (int row = 0; row < g.Height; row++)
+                for (int col = 0; col < g.Width; col++)
+                    pixels[((y0 + row) * width + x0 + col) * 2 + 1] = src[row * g.Width + col];
+        }
+        image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return rects;
     }
 
     public static FontAtlas LoadEmbedded(int baseSize)
