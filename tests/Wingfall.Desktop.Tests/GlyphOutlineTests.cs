@@ -109,9 +109,9 @@ public class GlyphOutlineTests
     [InlineData(32, "+20-15×开始游戏Hold and slide to start，！")]
     [InlineData(77, "天使 Angel 恶魔 Devil 99%")]
     [InlineData(96, "Wingfall 健康游戏忠告 gjpqy")]
-    public void Each_glyph_cell_holds_its_whole_outline_and_nothing_of_its_neighbours(int size, string text)
+    public async Task Each_glyph_cell_holds_its_whole_outline_and_nothing_of_its_neighbours(int size, string text)
     {
-        using SpriteAtlas.Sheet sheet = SpriteAtlas.ComposeAhead(size, 1f).GetAwaiter().GetResult();
+        using SpriteAtlas.Sheet sheet = await SpriteAtlas.ComposeAhead(size, 1f);
         FontAtlas font = sheet.Font;
         int p = font.GlyphPadding;
         float widest = GlyphOutline.Reach * size;
