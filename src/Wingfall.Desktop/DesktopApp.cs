@@ -56,6 +56,9 @@ public sealed class DesktopApp
     public SceneRenderer? Renderer => _renderer;
     public UiPainter? Painter => _painter;
 
+    /// <summary>The program's app while <see cref="Run"/> runs (null before and after).</summary>
+    internal static DesktopApp? Running { get; private set; }
+
     DesktopApp(CliOptions options) { _options = options; }
 
     /// <summary>Runs the program: <paramref name="boot"/> registers scenes (and may return the first scene's name).</summary>
@@ -63,7 +66,9 @@ public sealed class DesktopApp
     {
         Options = options;
         var app = new DesktopApp(options);
-        return app.RunInternal(boot);
+        Running = app;
+        try { return app.RunInternal(boot); }
+        finally { Running = null; }
     }
 
     int RunInternal(Func<string?> boot)

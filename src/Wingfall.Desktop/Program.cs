@@ -48,6 +48,10 @@ public static class Program
         Wingfall.Game.GameBoot.DebugPanel = DesktopApp.Options.Debug;
         DesktopApp.StatusLine = Wingfall.Game.HeadlessRunner.StatusLine;
         DesktopApp.PauseRequested = () => Wingfall.Game.FlowOverlay.Ensure().ShowPause();
+        // The sounds are synthesized on a worker from the first frame after the window shows (the
+        // notice, or the loading view), so their scratch is not part of the main scene's build.
+        int steps = 0;
+        DesktopApp.AfterStep += () => { if (++steps == 2) Wingfall.Game.AudioContent.Prepare(); };
         if (DesktopApp.Options.Autoplay)
         {
             var autoplay = new Wingfall.Game.AutoplayRunner(DesktopApp.Options.Levels ?? 0, Console.WriteLine, DesktopApp.Options.Seed ?? 1);

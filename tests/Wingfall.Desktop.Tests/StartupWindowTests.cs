@@ -28,6 +28,8 @@ public class StartupWindowTests
         public string LoadingHint;
         public bool FirstImageShown;
         public string MainState;
+        /// <summary>Per scene, whether the renderer's shaders were loaded at any of its frames.</summary>
+        public readonly Dictionary<string, bool> Programs = new();
     }
 
     // One folder per test process: two runs at once (two checkouts, CI jobs) must not read each other's half-written shots.
@@ -50,6 +52,7 @@ public class StartupWindowTests
         {
             string scene = SceneManager.ActiveSceneName;
             if (p.Scenes.Count == 0 || p.Scenes[^1].scene != scene) p.Scenes.Add((scene, Time.UnscaledTime));
+            p.Programs[scene] = p.Programs.GetValueOrDefault(scene) || DesktopApp.Running?.Renderer?.ProgramsLoaded == true;
             SceneObject notice = Obj.FindDeep("health");
             if (notice != null && notice.ActiveInHierarchy && p.NoticeShownAt < 0)
             {
@@ -115,6 +118,9 @@ public class StartupWindowTests
         Assert.InRange(SecondsIn(main, "health"), 2.9, 3.4);
         Assert.InRange(SecondsIn(main, "Loading"), 2.0, 3.0);
         Assert.Equal("READY", main.MainState);
+        // The notice draws no 3D: the renderer's shaders are compiled once a view needs them, not before the first frame.
+        Assert.False(main.Programs["health"], "the shaders were loaded for the notice");
+        Assert.True(main.Programs["Main"], "the main view drew without its shaders");
 
         foreach (string shot in new[] { "1-notice.png", "2-loading.png", "3-main.png" })
             Assert.True(PngReader.Read(Path.Combine(Shots, shot)).DistinctColours() > 20, shot + " is blank");

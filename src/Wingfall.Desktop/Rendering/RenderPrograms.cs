@@ -3,13 +3,30 @@ using Wingfall.Engine;
 
 namespace Wingfall.Desktop.Rendering;
 
-/// <summary>The renderer's shaders, loaded together, with the per-frame uniforms they share.</summary>
+/// <summary>
+/// The renderer's shaders, loaded together with the first 3D frame (the first views of a start, the
+/// notice and the loading bar, draw none, so the window shows without waiting for their
+/// compiling), with the per-frame uniforms they share. Every pass reads them only after
+/// <see cref="SetFrame"/>; a pass that sets a uniform once does so in <see cref="WhenLoaded"/>.
+/// </summary>
 public sealed class RenderPrograms
 {
-    public readonly ShaderProgram LitInstanced, LitSingle, UnlitInstanced, UnlitSingle, Sky, Water, WaterCut, TextInstanced;
+    public ShaderProgram LitInstanced = null!, LitSingle = null!, UnlitInstanced = null!, UnlitSingle = null!, Sky = null!, Water = null!, WaterCut = null!, TextInstanced = null!;
 
-    public RenderPrograms()
+    public bool Loaded { get; private set; }
+
+    readonly List<Action<RenderPrograms>> _whenLoaded = new();
+
+    /// <summary>Runs <paramref name="setUp"/> once the shaders are loaded: now if they are, else right after they load.</summary>
+    public void WhenLoaded(Action<RenderPrograms> setUp)
     {
+        if (Loaded) setUp(this);
+        else _whenLoaded.Add(setUp);
+    }
+
+    void Load()
+    {
+        Loaded = true;
         LitInstanced = new ShaderProgram(ShaderSources.LitInstancedVs, ShaderSources.LitFs, instanced: true);
         LitSingle = new ShaderProgram(ShaderSources.LitSingleVs, ShaderSources.LitFs, instanced: false);
         UnlitInstanced = new ShaderProgram(ShaderSources.UnlitInstancedVs, ShaderSources.UnlitFs, instanced: true);
@@ -18,10 +35,13 @@ public sealed class RenderPrograms
         Water = new ShaderProgram(ShaderSources.WaterVs, ShaderSources.WaterFs, instanced: false);
         WaterCut = new ShaderProgram(ShaderSources.WaterCutVs, ShaderSources.WaterFs, instanced: false);
         TextInstanced = new ShaderProgram(ShaderSources.TextInstancedVs, ShaderSources.TextFs, instanced: true);
+        foreach (Action<RenderPrograms> setUp in _whenLoaded) setUp(this);
+        _whenLoaded.Clear();
     }
 
     public void SetFrame(in CameraView view)
     {
+        if (!Loaded) Load();
         Vector3 light = RenderSettings.LightDirection;
         light = light.LengthSquared() > 0 ? Vector3.Normalize(light) : -Vector3.UnitY;
         Vector3 lightColor = Rgb(RenderSettings.LightColor), ambient = Rgb(RenderSettings.Ambient);
@@ -58,6 +78,8 @@ public sealed class RenderPrograms
 
     public void Unload()
     {
+        if (!Loaded) return;
+        Loaded = false;
         LitInstanced.Unload(); LitSingle.Unload(); UnlitInstanced.Unload(); UnlitSingle.Unload(); Sky.Unload(); Water.Unload(); WaterCut.Unload(); TextInstanced.Unload();
     }
 }

@@ -32,6 +32,8 @@ public sealed class SceneRenderer
     public int CulledBranches { get; private set; }
     public int DrawCalls => _meshPass.DrawCalls + _quadPass.DrawCalls + _textPass.DrawCalls + 1 + _water.Count;
     public ref readonly CameraView View => ref _view;
+    /// <summary>Whether the shaders are loaded: with the first frame that draws 3D.</summary>
+    public bool ProgramsLoaded => _programs.Loaded;
 
     public SceneRenderer(FontAtlas font, TextureLibrary textures)
     {

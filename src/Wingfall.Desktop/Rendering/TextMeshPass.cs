@@ -71,9 +71,12 @@ public sealed unsafe class TextMeshPass
             _spareMeshes.Push(new GpuMesh());
         }
         _buffer.Reserve(_instances.Length);
-        ShaderProgram p = _programs.TextInstanced;
-        p.Set(p.Loc("atlasSize"), new Vector2(font.Texture.Width, font.Texture.Height));
-        p.Set(p.Loc("fieldRange"), (float)font.GlyphPadding);
+        programs.WhenLoaded(loaded =>
+        {
+            ShaderProgram p = loaded.TextInstanced;
+            p.Set(p.Loc("atlasSize"), new Vector2(font.Texture.Width, font.Texture.Height));
+            p.Set(p.Loc("fieldRange"), (float)font.GlyphPadding);
+        });
     }
 
     void Drop(GpuMesh? mesh)

@@ -38,9 +38,15 @@ public static class AudioContent
         new Bar(-17, -17, -13, -10, -5),
     });
 
-    private static AudioClips cached;
+    private static readonly MadeAhead<AudioClips> clips = new(Make);
 
-    public static AudioClips Clips => cached ??= Make();
+    public static AudioClips Clips => clips.Value;
+
+    /// <summary>
+    /// Synthesizes the clips on a worker while an early scene shows, so their scratch is garbage
+    /// (and collected with that scene's) before the main scene's build, instead of adding to it.
+    /// </summary>
+    public static void Prepare() => clips.Prepare();
 
     /// <summary>The length of one note step of a tune (0 for anything else).</summary>
     public static float StepSeconds(AudioClip clip) => clip?.Name == Heaven.Name ? Heaven.StepSeconds : clip?.Name == Hell.Name ? Hell.StepSeconds : 0f;
