@@ -10,7 +10,7 @@ public class ClassWideTests
     /// </summary>
     public static readonly string[] KeptByTheGame =
     {
-        "AudioContent.cached",                                   // the clips, synthesised once
+        "AudioContent.clips",                                    // the clips, synthesised once
         "PetContent._templates", "PlayerContent._characters", "CollectibleLooks._templates", // templates (outside any scene), built once
         "UiArt._envWhite", "UiArt._envGray", "UiArt._fills", "UiArt._needle", "UiArt._vibrate", "UiArt._music",
         "FlowUi.sprites", "MetaUi._named", "UiBuild._named", "StoreIcons._cache", "TrackPalette._cache", "RoadKit._materials",

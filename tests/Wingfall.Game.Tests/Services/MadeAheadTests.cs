@@ -19,7 +19,7 @@ public class MadeAheadTests
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void The_value_is_made_once_and_every_reader_gets_it(string name, int prepares, int readers, bool hold)
+    public async Task The_value_is_made_once_and_every_reader_gets_it(string name, int prepares, int readers, bool hold)
     {
         int made = 0;
         using var release = new ManualResetEventSlim(!hold);
@@ -41,12 +41,12 @@ public class MadeAheadTests
             Assert.DoesNotContain(reads, r => r.IsCompleted);
             release.Set();
         }
-        Assert.True(Task.WaitAll(reads, TimeSpan.FromSeconds(10)), $"{name}: a reader never got the value");
+        object[] values = await Task.WhenAll(reads).WaitAsync(TimeSpan.FromSeconds(10));
         ahead.Prepare();
 
         Assert.Equal(1, made);
         Assert.True(ahead.IsMade);
-        Assert.All(reads, r => Assert.Same(reads[0].Result, r.Result));
+        Assert.All(values, v => Assert.Same(values[0], v));
     }
 
     [Theory]
