@@ -47,6 +47,21 @@ static class SeaProbe
                 if (shot) Console.WriteLine($"frame {i}: {GameManager.State}, cuts {sea.Cuts}, vertices {sea.Cut.VertexCount}, cut triangles {sea.Cut.CutTriangles}");
             }
             for (int i = 0; i < 60 * 60 && GameManager.State != GAMESTATE.GAME; i++) Frame(app, runner);
+            // What the cuts cost in play and through a reload (the first cut of the process, which
+            // compiles the code, is left out).
+            sea.LongestCutMs = 0;
+            int cuts0 = sea.Cuts;
+            GAMESTATE was = GameManager.State;
+            int reloads = 0, played = 0;
+            for (; played < 60 * 300 && reloads < 1; played++)
+            {
+                Frame(app, runner);
+                if (GameManager.State == GAMESTATE.READY && was != GAMESTATE.READY && played > 0) reloads++;
+                was = GameManager.State;
+            }
+            for (int i = 0; i < 120; i++) Frame(app, runner);
+            Console.WriteLine($"{sea.Cuts - cuts0} cuts in {played + 120} frames through {reloads} reload(s), the longest {sea.LongestCutMs:F3} ms with its upload");
+            for (int i = 0; i < 60 * 60 && GameManager.State != GAMESTATE.GAME; i++) Frame(app, runner);
             var on = new List<double>();
             var off = new List<double>();
             var sw = new Stopwatch();

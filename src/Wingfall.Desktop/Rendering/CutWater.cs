@@ -40,6 +40,8 @@ public sealed unsafe class CutWater
 
     /// <summary>Cuts made so far (each a re-centre, a change of the road or of the water).</summary>
     public int Cuts { get; private set; }
+    /// <summary>The longest a cut took, with its upload (milliseconds).</summary>
+    public double LongestCutMs { get; set; }
     public WaterCut Cut => _cut;
     /// <summary>The footprints of the last cut, from the grid's centre.</summary>
     public ReadOnlySpan<WaterCut.Footprint> LastFootprints => _local.AsSpan(0, _count);
@@ -124,6 +126,7 @@ public sealed unsafe class CutWater
 
     void Remake(Vector2 centre, Vector2 size)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _centre = centre;
         _size = size;
         _cutMade = true;
@@ -131,6 +134,7 @@ public sealed unsafe class CutWater
         for (int i = 0; i < _count; i++) _local[i] = _world[i] with { Centre = _world[i].Centre - centre };
         _cut.Cut(MeshCache.WaterCells, size, _local.AsSpan(0, _count));
         Upload();
+        LongestCutMs = Math.Max(LongestCutMs, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     void Upload()
@@ -145,6 +149,13 @@ public sealed unsafe class CutWater
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
     }
+
+    /// <summary>
+    /// Compiles the cutter on a worker thread (a throw-away cut of one footprint), so the first cut
+    /// in play, on the frame the road first shows, does not wait for the compiler (about 9 ms).
+    /// </summary>
+    public static void WarmUp() => ThreadPool.QueueUserWorkItem(static _ =>
+        new WaterCut().Cut(MeshCache.WaterCells, new Vector2(400f), [new WaterCut.Footprint(new Vector2(1f, 2f), Vector2.UnitX, Vector2.UnitY, 2f, 7f)]));
 
     /// <summary>Makes the buffers with room for <paramref name="vertices"/> and <paramref name="indices"/> (with the renderer, so the first cut in play makes none).</summary>
     public void Reserve(int vertices, int indices)

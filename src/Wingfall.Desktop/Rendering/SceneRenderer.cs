@@ -43,6 +43,7 @@ public sealed class SceneRenderer
         _quadPass = new QuadPass(_programs, _meshes, textures);
         _textPass = new TextMeshPass(_programs, font);
         _cutWater.Reserve(CutWaterVertices, CutWaterIndices);
+        CutWater.WarmUp();
     }
 
     /// <summary>Room in the cut sea's buffers up front: the grid's corners and its triangles, with room for the pieces of those cut.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wingfall.Desktop.Rendering;
 
@@ -78,6 +79,7 @@ public sealed class WaterCut
     /// Cuts the unit grid of <paramref name="cells"/> × <paramref name="cells"/>, drawn stretched to
     /// <paramref name="size"/>, against <paramref name="footprints"/> (world units from the grid's centre).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     public void Cut(int cells, Vector2 size, ReadOnlySpan<Footprint> footprints)
     {
         Cells = cells;
@@ -103,6 +105,7 @@ public sealed class WaterCut
     }
 
     /// <summary>For each cell, the footprints whose bounds reach it (a counting sort into <see cref="_cellItems"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     void IndexCells(int cells, Vector2 size, ReadOnlySpan<Footprint> footprints)
     {
         int n = cells * cells;
@@ -146,6 +149,7 @@ public sealed class WaterCut
         return x0 <= x1 && z0 <= z1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     void Triangle(int ia, int ib, int ic, int cell, ReadOnlySpan<Footprint> footprints)
     {
         int from = _cellStart[cell], to = _cellStart[cell + 1];
@@ -210,6 +214,7 @@ public sealed class WaterCut
         d = Vector2.Dot(f.Centre, n) + (e < 2 ? f.HalfU : f.HalfV);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     bool Overlaps(int piece, in Footprint f)
     {
         int at = piece * PointsPerPiece, count = _pieceCounts[piece];
@@ -224,6 +229,7 @@ public sealed class WaterCut
     }
 
     /// <summary>The part of <paramref name="poly"/> with n·p ≤ d, into <paramref name="into"/>; its point count.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     static int Clip(ReadOnlySpan<Point> poly, Vector2 n, float d, Span<Point> into)
     {
         int count = 0;
@@ -244,6 +250,7 @@ public sealed class WaterCut
 
     void Keep(ref int pieces, int p) => Add(ref pieces, _pieces.AsSpan(p * PointsPerPiece, _pieceCounts[p]));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     void Add(ref int pieces, ReadOnlySpan<Point> points)
     {
         if (pieces == _pieceCounts.Length)
@@ -255,6 +262,7 @@ public sealed class WaterCut
         _pieceCounts[pieces++] = points.Length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     void Compact(ref int pieces, int replaced)
     {
         int kept = pieces - replaced;
@@ -263,6 +271,7 @@ public sealed class WaterCut
         pieces = kept;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     void Index(int a, int b, int c)
     {
         if (IndexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
@@ -272,6 +281,7 @@ public sealed class WaterCut
     }
 
     /// <summary>A new vertex (its index): weights <paramref name="w"/> on corners a, b, c.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
     int Vertex(Vector2 a, Vector2 b, Vector2 c, Vector3 w)
     {
         int at = VertexCount * Floats;
