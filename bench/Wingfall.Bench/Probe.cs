@@ -63,6 +63,33 @@ static class Probe
     }
 
     /// <summary>
+    /// "probe-shots WxH LEVEL FRAMES OUTDIR [channel]": the bot plays from LEVEL at fixed 1/60 s steps
+    /// and the picture of each listed frame (counted from boot, comma-separated) is written to
+    /// OUTDIR/fNNNN.png, so two builds give the same moments to compare with "image-diff".
+    /// </summary>
+    public static int Shots(string[] args)
+    {
+        (int w, int h) = WindowArgs.Size(args[0]);
+        int level = int.Parse(args[1]);
+        int[] wanted = args[2].Split(',').Select(int.Parse).OrderBy(f => f).ToArray();
+        string dir = args[3];
+        string channel = args.Length > 4 ? args[4] : "xiaomi";
+        Directory.CreateDirectory(dir);
+        return InWindow(w, h, level, app =>
+        {
+            var runner = new AutoplayRunner(0, null, 3);
+            int next = 0;
+            for (int f = 0; next < wanted.Length; f++)
+            {
+                bool shoot = f == wanted[next];
+                Frame(app, runner, out _, out _, out _, shoot ? Path.Combine(dir, $"f{f:D4}.png") : null);
+                if (shoot) next++;
+            }
+            return 0;
+        }, channel);
+    }
+
+    /// <summary>
     /// "probe-reload WxH LEVEL": the bot plays from LEVEL through two reloads (a completed or
     /// failed attempt each), every frame drawn and uncapped. The worst frame from a second before
     /// a reload to a second after it, against the median play frame; and the play frames that
@@ -286,7 +313,7 @@ static class Probe
     }
 
 
-    internal static int InWindow(int w, int h, int level, Func<DesktopApp, int> body)
+    internal static int InWindow(int w, int h, int level, Func<DesktopApp, int> body, string channel = "xiaomi")
     {
         using var display = new BenchDisplay();
         if (display.Error != null) { Console.Error.WriteLine("probe: " + display.Error); return 1; }
@@ -303,7 +330,7 @@ static class Probe
             Screen.Width = first.Width;
             Screen.Height = first.Height;
             GameBoot.Register();
-            GameBoot.UseDesktop("xiaomi", window: true);
+            GameBoot.UseDesktop(channel, window: true);
             GameRandom.Seed(3);
             GameBoot.Boot(MainScene.Name);
             return body(app);
@@ -319,7 +346,8 @@ static class Probe
 
     static readonly Stopwatch Clock = Stopwatch.StartNew();
 
-    static void Frame(DesktopApp app, AutoplayRunner runner, out double stepped, out double drawn, out long botBytes)
+    /// <param name="shot">When given, the frame's picture is written there before it is presented.</param>
+    static void Frame(DesktopApp app, AutoplayRunner runner, out double stepped, out double drawn, out long botBytes, string shot = null)
     {
         double t0 = Clock.Elapsed.TotalMilliseconds;
         Array.Clear(PhaseBytes);
@@ -346,6 +374,7 @@ static class Probe
         Raylib.BeginDrawing();
         app.DrawFrame(box);
         drawn = Clock.Elapsed.TotalMilliseconds - t0;
+        if (shot != null && !Wingfall.Desktop.Platform.Screenshot.Write(shot, out string why)) Console.Error.WriteLine($"probe-shots: {shot}: {why}");
         Raylib.EndDrawing();
         DrawBytes = GC.GetAllocatedBytesForCurrentThread() - d0;
     }

@@ -20,6 +20,7 @@ public static class Program
         ["window-bare"] = ("a bare Raylib window that clears and presents (the yardstick) [frames] [WxH]", WindowBare.Run),
         ["table"] = ("every figure the game is held to, for this build; given another build's folder (a publish of this benchmark), both interleaved with ratios [otherDir|-] [rounds] [only: probes whose command contains this]", Table.Run),
         ["probe-frames"] = ("one size's uncapped play frames and their parts, as figure lines WxH level frames [key]", Probe.Frames),
+        ["probe-shots"] = ("the picture at listed frames of the bot's fixed-step play from a level, to compare two builds' same moments: WxH level f1,f2,... outDir [channel]", Probe.Shots),
         ["probe-reload"] = ("the worst frame around two reloads and the allocating play frames, as figure lines WxH level", Probe.Reload),
         ["probe-headless"] = ("the longest headless engine steps, whole-level speed, the level-25 step, as figure lines", _ => Probe.Headless()),
         ["probe-start"] = ("cold start and peak memory against a bare window, as figure lines [starts] [frames]", Probe.Start),
