@@ -54,7 +54,7 @@ public sealed class SceneRenderer
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     static extern void glClear(uint mask);
-    const uint DepthBufferBit = 0x100;
+    const uint DepthBufferBit = 0x100, StencilBufferBit = 0x400;
 
     /// <summary>The camera the scene is drawn through, or null when there is none.</summary>
     static Camera? DrawingCamera()
@@ -67,11 +67,15 @@ public sealed class SceneRenderer
     /// <summary>True when <see cref="Draw"/> will paint every pixel of its viewport (there is a camera: the sky goes first).</summary>
     public bool PaintsViewport => DrawingCamera() != null;
 
-    /// <summary>Clears the depth buffer alone, for a frame whose colour the sky paints whole.</summary>
+    /// <summary>
+    /// Clears the depth buffer, for a frame whose colour the sky paints whole. The stencil, which
+    /// nothing draws with, is cleared with it: depth and stencil share each pixel's word, and a clear
+    /// of the whole word is a plain fill where depth alone must keep every pixel's stencil bits.
+    /// </summary>
     public static void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
-        glClear(DepthBufferBit);
+        glClear(DepthBufferBit | StencilBufferBit);
     }
 
     /// <summary>

@@ -49,14 +49,19 @@ public static class RoadPieces
         return root;
     }
 
-    /// <summary>Slab, curbs, underside and cross stripes from z0 to z1; <paramref name="openEntry"/> leaves out the slab's -z face (see <see cref="OpenEntryBox"/>).</summary>
+    /// <summary>
+    /// Slab, curbs, underside and cross stripes from z0 to z1; <paramref name="openEntry"/> leaves out
+    /// the -z faces of the slab (see <see cref="OpenEntryBox"/>) and of the layers under it (see
+    /// <see cref="OpenTopEntryBox"/>).
+    /// </summary>
     public static void SlabRun(SceneObject root, float z0, float z1, bool stripes, float width = Width, bool openEntry = false)
     {
         float len = z1 - z0, mid = (z0 + z1) * 0.5f, half = width * 0.5f;
         MeshRenderer slab = PrimRenderer(root, "slab", PrimitiveType.Box, Road, new Vector3(0, -SlabDepth * 0.5f, mid), new Vector3(width, SlabDepth, len));
         if (openEntry) slab.Mesh = OpenEntryBox;
-        Underside(root, "under", Under, new Vector3(0, -SlabDepth - 0.3f, mid), new Vector3(width - 0.5f, 0.6f, len));
-        Keel(root, new Vector3(0, -SlabDepth - 0.8f, mid), new Vector3(width - 1.6f, 0.4f, len));
+        Mesh layer = openEntry ? OpenTopEntryBox : OpenTopBox;
+        Underside(root, "under", Under, new Vector3(0, -SlabDepth - 0.3f, mid), new Vector3(width - 0.5f, 0.6f, len)).Mesh = layer;
+        Keel(root, new Vector3(0, -SlabDepth - 0.8f, mid), new Vector3(width - 1.6f, 0.4f, len)).Mesh = layer;
         Box(root, "curbL", Curb, new Vector3(-half + 0.15f, 0.09f, mid), new Vector3(0.3f, 0.18f, len));
         Box(root, "curbR", Curb, new Vector3(half - 0.15f, 0.09f, mid), new Vector3(0.3f, 0.18f, len));
         if (!stripes) return;
@@ -78,7 +83,29 @@ public static class RoadPieces
     /// </summary>
     public static readonly Mesh OpenEntryBox = BoxWithout("box_open_entry", -Vector3.UnitZ);
 
-    static Mesh BoxWithout(string name, Vector3 dropped)
+    /// <summary>
+    /// A unit box without its top and -z faces, for the layers under a straight's slab: the piece
+    /// before it (the start or a straight) has the same layers at the same places, so each entry face
+    /// lies on the exit face of the same layer before it, which holds the space in front of it. After
+    /// a corner that is not so (its layers are laid out round the turn): see <see cref="CloseLayerEntries"/>.
+    /// </summary>
+    public static readonly Mesh OpenTopEntryBox = BoxWithout("box_open_top_entry", Vector3.UnitY, -Vector3.UnitZ);
+
+    /// <summary>The names of the layers hung under a slab, top down.</summary>
+    public static readonly string[] Layers = { "under", "keel" };
+
+    /// <summary>
+    /// Gives a straight laid after a corner its layers' entry faces back: the corner's layers end
+    /// short of the straight's (narrower, or round the turn), so those faces show there.
+    /// </summary>
+    public static void CloseLayerEntries(SceneObject piece)
+    {
+        foreach (string name in Layers)
+            if (piece.Transform.Find(name)?.SceneObject.GetComponent<MeshRenderer>() is { } r && r.Mesh == OpenTopEntryBox)
+                r.Mesh = OpenTopBox;
+    }
+
+    static Mesh BoxWithout(string name, params Vector3[] dropped)
     {
         var vertices = new List<Vector3>(20);
         var faceNormals = new List<Vector3>(20);
@@ -86,7 +113,7 @@ public static class RoadPieces
         Span<Vector3> k = stackalloc Vector3[4];
         foreach (Vector3 n in UnitBox.FaceNormals)
         {
-            if (n == dropped) continue;
+            if (Array.IndexOf(dropped, n) >= 0) continue;
             UnitBox.Corners(n, k);
             int a = vertices.Count;
             foreach (Vector3 corner in k) { vertices.Add(corner); faceNormals.Add(n); }
@@ -109,14 +136,16 @@ public static class RoadPieces
     /// slab, each wider than the one below it), so the sea there is never seen. The cover is on the
     /// keel's own object (in its unit-box space), not the piece's, which keeps its few components.
     /// </summary>
-    static void Keel(SceneObject root, Vector3 pos, Vector3 scale)
+    static MeshRenderer Keel(SceneObject root, Vector3 pos, Vector3 scale)
     {
-        SceneObject keel = Underside(root, "keel", UnderDark, pos, scale).SceneObject;
+        MeshRenderer renderer = Underside(root, "keel", UnderDark, pos, scale);
+        SceneObject keel = renderer.SceneObject;
         // From the keel's bottom (-0.5) to the road's surface, y = 0 of the piece.
         float surface = -pos.Y / scale.Y;
         WaterCover cover = keel.AddComponent<WaterCover>();
         cover.Center = new Vector3(0f, (surface - 0.5f) * 0.5f, 0f);
         cover.Size = new Vector3(1f, surface + 0.5f, 1f);
+        return renderer;
     }
 
     /// <summary>Rows of three lanes every 4 units: "slot{row}{L|C|R}" at z = 2 + 4·row.</summary>

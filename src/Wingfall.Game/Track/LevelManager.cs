@@ -58,6 +58,8 @@ public partial class LevelManager : Component
         public Quaternion Rotation;
         // Where this piece's look choices begin in _looks.
         public int LooksAt;
+        // Laid on the exit of a corner.
+        public bool AfterCorner;
     }
 
     private readonly List<Planned> _plan = new();
@@ -320,7 +322,8 @@ public partial class LevelManager : Component
     private void Plan_Road(SceneObject template, Vector3 position, Quaternion rotation)
     {
         if (template == null) return;
-        _plan.Add(new Planned { Template = template, Position = position, Rotation = rotation });
+        bool afterCorner = _planRoad != null && _planRoad.road_Type is ROAD_TYPE.TURN_L or ROAD_TYPE.TURN_R;
+        _plan.Add(new Planned { Template = template, Position = position, Rotation = rotation, AfterCorner = afterCorner });
         RoadItem road = template.GetComponent<RoadItem>();
         if (road == null) return;
         _planRoad = road;
@@ -344,6 +347,7 @@ public partial class LevelManager : Component
             for (int i = 0; i < _partScratch.Count; i++) at = _partScratch[i].Take_Looks(_looks, at);
             _partScratch.Clear();
         }
+        if (p.AfterCorner) RoadPieces.CloseLayerEntries(copy);
         RoadItem road = copy.GetComponent<RoadItem>();
         if (road != null) last_Road = road;
         else finish_Item = copy.GetComponent<FinishItem>();

@@ -4,10 +4,10 @@ using Wingfall.Engine;
 namespace Wingfall.Game.Tests;
 
 /// <summary>
-/// The layers under a road slab are drawn without their top face, and a straight's slab without its
-/// entry face. That is only safe where the face lies on a face of an opaque box (of the same piece,
-/// or of the piece laid before) that holds the space in front of it: any ray to the face passes
-/// through that box first, and from behind the face is a back face.
+/// The layers under a road slab are drawn without their top face, and a straight's slab and layers
+/// without their entry face. That is only safe where the face lies on a face of an opaque box (of the
+/// same piece, or of the piece laid before) that holds the space in front of it: any ray to the face
+/// passes through that box first, and from behind the face is a back face.
 /// </summary>
 public class UndersideTests
 {
@@ -32,7 +32,7 @@ public class UndersideTests
     {
         SceneObject piece = Templates[name];
         MeshRenderer[] renderers = piece.GetComponentsInChildren<MeshRenderer>(true);
-        MeshRenderer[] opens = renderers.Where(r => r.Mesh == RoadPieces.OpenTopBox).ToArray();
+        MeshRenderer[] opens = renderers.Where(r => r.Mesh == RoadPieces.OpenTopBox || r.Mesh == RoadPieces.OpenTopEntryBox).ToArray();
         Assert.NotEmpty(opens);
         foreach (MeshRenderer open in opens)
         {
@@ -48,7 +48,7 @@ public class UndersideTests
     /// <summary>Whether every corner lies on the bottom face of this opaque box (its own top closed or itself covered).</summary>
     static bool Covers(MeshRenderer cover, Vector3[] corners)
     {
-        if (cover.Mesh.Type != PrimitiveType.Box && cover.Mesh != RoadPieces.OpenTopBox && cover.Mesh != RoadPieces.OpenEntryBox) return false;
+        if (cover.Mesh.Type != PrimitiveType.Box && cover.Mesh != RoadPieces.OpenTopBox && cover.Mesh != RoadPieces.OpenEntryBox && cover.Mesh != RoadPieces.OpenTopEntryBox) return false;
         if (cover.Material.Transparent) return false;
         if (!cover.SceneObject.ActiveSelf || !cover.Enabled) return false;
         if (!Matrix4x4.Invert(cover.Transform.WorldMatrix, out Matrix4x4 inv)) return false;
@@ -90,6 +90,51 @@ public class UndersideTests
         Assert.True(open >= 5, $"only {open} open slab entries in the road of level {level}");
     }
 
+    /// <summary>
+    /// The same for the layers under the slabs, on roads with turns: a straight laid on another
+    /// straight or the start meets the same layer there, but a corner's layers end elsewhere, so a
+    /// straight after a corner must keep its layers' entry faces.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 5)]
+    [InlineData(7, 3)]
+    [InlineData(25, 3)]
+    [InlineData(50, 9)]
+    [InlineData(50, 11)]
+    public void Every_open_layer_entry_lies_on_the_same_layer_of_the_piece_before(int level, int seed)
+    {
+        using var g = new GameFixture().With(StoredKeys.Level, level).With(StoredKeys.GuideId, 3);
+        GameRandom.Seed(seed);
+        g.Boot("Main");
+        for (int frame = 0; frame < 30; frame++) Engine.Engine.Step(GameFixture.Dt);
+        MeshRenderer[] all = LevelManager.Instance.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        int open = 0, closedAfterCorner = 0;
+        foreach (string layer in RoadPieces.Layers)
+        {
+            MeshRenderer[] layers = all.Where(r => r.Name == layer).ToArray();
+            foreach (MeshRenderer box in layers)
+            {
+                if (box.Mesh != RoadPieces.OpenTopEntryBox)
+                {
+                    if (box.Transform.Parent?.SceneObject.GetComponent<RoadItem>() is { road_Type: not (ROAD_TYPE.TURN_L or ROAD_TYPE.TURN_R) } && box.Transform.Parent.Name.Contains("Roads")) closedAfterCorner++;
+                    continue;
+                }
+                open++;
+                Matrix4x4 m = box.Transform.WorldMatrix;
+                Vector3[] entry = { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f) };
+                Vector3[] corners = entry.Select(c => Vector3.Transform(c, m)).ToArray();
+                Vector3 front = Vector3.Transform(new Vector3(0f, 0f, -0.5f), m) - Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m)) * 0.05f;
+                bool covered = layers.Any(cover => cover != box && Covers(cover, corners, front));
+                Assert.True(covered, $"level {level}: the entry face of '{box.Transform.Parent?.Name}/{layer}' at {corners[0]}..{corners[2]} lies on no {layer} before it");
+            }
+        }
+        Assert.True(open >= 10, $"only {open} open layer entries in the road of level {level}");
+        // Every layout has a turn but one straight leg; when there is one, the straight after it keeps both entries.
+        if (all.Any(r => r.Transform.Parent?.SceneObject.GetComponent<RoadItem>() is { road_Type: ROAD_TYPE.TURN_L or ROAD_TYPE.TURN_R }))
+            Assert.True(closedAfterCorner >= 2, $"level {level}: {closedAfterCorner} closed layer entries on straights, expected those after each corner");
+    }
+
     /// <summary>Whether every corner lies on the boundary of this opaque slab and the point in front of the face inside it.</summary>
     static bool Covers(MeshRenderer cover, Vector3[] corners, Vector3 front)
     {
@@ -105,16 +150,21 @@ public class UndersideTests
         return MathF.Abs(f.X) < 0.5f && MathF.Abs(f.Y) < 0.5f && MathF.Abs(f.Z) < 0.5f;
     }
 
-    public static TheoryData<string> OpenMeshes() => new("box_open_top", "box_open_entry");
+    public static TheoryData<string> OpenMeshes() => new("box_open_top", "box_open_entry", "box_open_top_entry");
 
     [Theory]
     [MemberData(nameof(OpenMeshes))]
-    public void An_open_box_keeps_the_unit_box_shape_less_one_face(string name)
+    public void An_open_box_keeps_the_unit_box_shape_less_its_open_faces(string name)
     {
-        Mesh m = name == "box_open_top" ? RoadPieces.OpenTopBox : RoadPieces.OpenEntryBox;
-        Vector3 dropped = name == "box_open_top" ? Vector3.UnitY : -Vector3.UnitZ;
+        (Mesh m, Vector3[] dropped) = name switch
+        {
+            "box_open_top" => (RoadPieces.OpenTopBox, new[] { Vector3.UnitY }),
+            "box_open_entry" => (RoadPieces.OpenEntryBox, new[] { -Vector3.UnitZ }),
+            _ => (RoadPieces.OpenTopEntryBox, new[] { Vector3.UnitY, -Vector3.UnitZ }),
+        };
+        int kept = 6 - dropped.Length;
         Assert.Equal(name, m.Name);
-        Assert.Equal(5 * 6, m.Triangles!.Length);
+        Assert.Equal(kept * 6, m.Triangles!.Length);
         foreach (Vector3 v in m.Vertices!) Assert.True(MathF.Abs(v.X) == 0.5f && MathF.Abs(v.Y) == 0.5f && MathF.Abs(v.Z) == 0.5f, $"{v}");
         var faces = new HashSet<Vector3>();
         for (int t = 0; t < m.Triangles.Length; t += 3)
@@ -122,12 +172,12 @@ public class UndersideTests
             Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
             Vector3 n = m.Normals![m.Triangles[t]];
             faces.Add(n);
-            Assert.NotEqual(dropped, n);
+            Assert.DoesNotContain(n, dropped);
             // Counter-clockwise seen from outside, as the renderer's own box.
             Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0f, $"triangle {t / 3} winds the wrong way");
             Assert.True(Vector3.Dot((a + b + c) / 3f, n) > 0.49f, $"triangle {t / 3} is not on the face its normal names");
         }
-        Assert.Equal(5, faces.Count);
+        Assert.Equal(kept, faces.Count);
         Assert.Equal(0.8660254f, m.Radius, 4);
     }
 }

@@ -57,7 +57,7 @@ public class WaterCoverTests
     }
 
     static bool IsSolidBox(MeshRenderer r) =>
-        (r.Mesh.Type == PrimitiveType.Box || r.Mesh == RoadPieces.OpenTopBox || r.Mesh == RoadPieces.OpenEntryBox)
+        (r.Mesh.Type == PrimitiveType.Box || r.Mesh == RoadPieces.OpenTopBox || r.Mesh == RoadPieces.OpenEntryBox || r.Mesh == RoadPieces.OpenTopEntryBox)
         && !r.Material.Transparent && r.Enabled && r.SceneObject.ActiveInHierarchy;
 
     static bool Inside(MeshRenderer box, Vector3 p)
