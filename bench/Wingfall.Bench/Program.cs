@@ -23,6 +23,7 @@ public static class Program
         ["probe-shots"] = ("the picture at listed frames of the bot's fixed-step play from a level, to compare two builds' same moments: WxH level f1,f2,... outDir [channel]", Probe.Shots),
         ["probe-reload"] = ("the worst frame around two reloads and the allocating play frames, as figure lines WxH level", Probe.Reload),
         ["probe-headless"] = ("the longest headless engine steps, whole-level speed, the level-25 step, as figure lines", _ => Probe.Headless()),
+        ["probe-floor"] = ("the least frame this machine's GL can give: the window covered once with the cheapest shader, cleared and presented, uncapped, as figure lines [WxH] [frames] [key]", WindowFloor.Run),
         ["probe-start"] = ("cold start and peak memory against a bare window, as figure lines [starts] [frames]", Probe.Start),
         ["settings"] = ("what a save costs the game thread per changed frame: the write in the frame against the hand-over to the writer [frames] [dir]", SettingsTiming.Run),
         ["sea"] = ("the sea under the road: probe frames with and without the cut at the same engine times, and play frames alternating the two [WxH] [level] [outDir] [frames]", SeaProbe.Run),

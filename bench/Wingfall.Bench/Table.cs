@@ -15,7 +15,8 @@ namespace Wingfall.Bench;
 /// </summary>
 static class Table
 {
-    sealed record ProbeRun(string[] Args, string Env = null);
+    // SelfOnly: a figure of the machine, not of a build (the other build may not carry the probe).
+    sealed record ProbeRun(string[] Args, string Env = null, bool SelfOnly = false);
 
     static readonly ProbeRun[] ProbeRuns =
     {
@@ -24,6 +25,7 @@ static class Table
         new(new[] { "probe-reload", "450x800", "25" }),
         new(new[] { "probe-reload", "450x800", "50" }),
         new(new[] { "probe-frames", "720x1280", "25", "300", "cpu720" }, "LP_NUM_THREADS=1"),
+        new(new[] { "probe-floor", "720x1280", "300", "cpu720floor" }, "LP_NUM_THREADS=1", SelfOnly: true),
         new(new[] { "probe-frames", "720x1280", "25", "300", "frames720" }),
         new(new[] { "probe-frames", "1080x1920", "25", "300", "frames1080" }),
         new(new[] { "probe-frames", "450x800", "25", "300", "frames450" }),
@@ -56,6 +58,9 @@ static class Table
         new("  present (ms)", "cpu720.present_ms", "", null),
         new("  meshes drawn", "cpu720.meshes", "", null),
         new("  triangles drawn", "cpu720.triangles", "", null),
+        new("  least frame of this machine: window covered once, cheapest shader (ms)", "cpu720floor.frame_ms", "", null),
+        new("  least frame / other build's play frame", "cpu720floor.share_of_other", "", null),
+        new("  clear and present only (ms)", "cpu720floor.clear_ms", "", null),
         new("play frame 1080x1920 / 720x1280", "frames.ratio1080", "<= 1.2", (v, _) => v <= 1.2),
         new("  play frame 720x1280 (ms)", "frames720.frame_ms", "", null),
         new("  play frame 1080x1920 (ms)", "frames1080.frame_ms", "", null),
@@ -95,12 +100,14 @@ static class Table
                 if (only != null && !string.Join(' ', run.Args).Contains(only, StringComparison.Ordinal)) continue;
                 // Alternate which build goes first, so neither always runs on a warmer machine.
                 bool otherFirst = other != null && round % 2 == 1;
-                if (otherFirst) RunProbe(other, run, theirs);
+                if (otherFirst && !run.SelfOnly) RunProbe(other, run, theirs);
                 RunProbe(self, run, mine);
-                if (other != null && !otherFirst) RunProbe(other, run, theirs);
+                if (other != null && !otherFirst && !run.SelfOnly) RunProbe(other, run, theirs);
             }
         Derive(mine);
         Derive(theirs);
+        if (Median(mine, "cpu720floor.frame_ms") is double least && Median(theirs, "cpu720.frame_ms") is double theirFrame)
+            mine["cpu720floor.share_of_other"] = new List<double> { least / theirFrame };
         Console.WriteLine($"table: {rounds} round(s) in {clock.Elapsed.TotalSeconds:F0} s; this build {self}" + (other != null ? $", other build {other}" : ""));
         Console.WriteLine(other != null
             ? $"{"figure",-50} {"this",10} {"other",10} {"ratio",7}  {"goal",-14} met"
