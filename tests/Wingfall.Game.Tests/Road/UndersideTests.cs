@@ -69,25 +69,38 @@ public class UndersideTests
     [InlineData(50, 11)]
     public void Every_open_slab_entry_lies_on_the_slab_of_the_piece_before(int level, int seed)
     {
-        using var g = new GameFixture().With(StoredKeys.Level, level).With(StoredKeys.GuideId, 3);
-        GameRandom.Seed(seed);
-        g.Boot("Main");
-        for (int frame = 0; frame < 30; frame++) Engine.Engine.Step(GameFixture.Dt);
+        using GameFixture g = LayRoad(level, seed);
         MeshRenderer[] slabs = LevelManager.Instance.SceneObject.GetComponentsInChildren<MeshRenderer>()
             .Where(r => r.Name == "slab").ToArray();
         int open = 0;
         foreach (MeshRenderer slab in slabs.Where(r => r.Mesh == RoadPieces.OpenEntryBox))
         {
             open++;
-            Matrix4x4 m = slab.Transform.WorldMatrix;
-            Vector3[] entry = { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f) };
-            Vector3[] corners = entry.Select(c => Vector3.Transform(c, m)).ToArray();
-            // Just in front of the face, along its outward normal: must be inside the covering slab.
-            Vector3 front = Vector3.Transform(new Vector3(0f, 0f, -0.5f), m) - Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m)) * 0.05f;
-            bool covered = slabs.Any(cover => cover != slab && Covers(cover, corners, front));
+            bool covered = EntryCovered(slab, slabs, out Vector3[] corners);
             Assert.True(covered, $"level {level}: the entry face of '{slab.Transform.Parent?.Name}' at {corners[0]}..{corners[2]} lies on no slab before it");
         }
         Assert.True(open >= 5, $"only {open} open slab entries in the road of level {level}");
+    }
+
+    /// <summary>A level's road laid from a seed, as play finds it a moment after boot.</summary>
+    static GameFixture LayRoad(int level, int seed)
+    {
+        var g = new GameFixture().With(StoredKeys.Level, level).With(StoredKeys.GuideId, 3);
+        GameRandom.Seed(seed);
+        g.Boot("Main");
+        for (int frame = 0; frame < 30; frame++) Engine.Engine.Step(GameFixture.Dt);
+        return g;
+    }
+
+    /// <summary>Whether the box's entry (-z) face lies on one of <paramref name="covers"/> with the point just in front of it (along its outward normal) inside that box.</summary>
+    static bool EntryCovered(MeshRenderer box, IEnumerable<MeshRenderer> covers, out Vector3[] corners)
+    {
+        Matrix4x4 m = box.Transform.WorldMatrix;
+        Vector3[] entry = { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f) };
+        Vector3[] face = entry.Select(c => Vector3.Transform(c, m)).ToArray();
+        Vector3 front = Vector3.Transform(new Vector3(0f, 0f, -0.5f), m) - Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m)) * 0.05f;
+        corners = face;
+        return covers.Any(cover => cover != box && Covers(cover, face, front));
     }
 
     /// <summary>
@@ -104,10 +117,7 @@ public class UndersideTests
     [InlineData(50, 11)]
     public void Every_open_layer_entry_lies_on_the_same_layer_of_the_piece_before(int level, int seed)
     {
-        using var g = new GameFixture().With(StoredKeys.Level, level).With(StoredKeys.GuideId, 3);
-        GameRandom.Seed(seed);
-        g.Boot("Main");
-        for (int frame = 0; frame < 30; frame++) Engine.Engine.Step(GameFixture.Dt);
+        using GameFixture g = LayRoad(level, seed);
         MeshRenderer[] all = LevelManager.Instance.SceneObject.GetComponentsInChildren<MeshRenderer>();
         int open = 0, closedAfterCorner = 0;
         foreach (string layer in RoadPieces.Layers)
@@ -121,11 +131,7 @@ public class UndersideTests
                     continue;
                 }
                 open++;
-                Matrix4x4 m = box.Transform.WorldMatrix;
-                Vector3[] entry = { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f) };
-                Vector3[] corners = entry.Select(c => Vector3.Transform(c, m)).ToArray();
-                Vector3 front = Vector3.Transform(new Vector3(0f, 0f, -0.5f), m) - Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m)) * 0.05f;
-                bool covered = layers.Any(cover => cover != box && Covers(cover, corners, front));
+                bool covered = EntryCovered(box, layers, out Vector3[] corners);
                 Assert.True(covered, $"level {level}: the entry face of '{box.Transform.Parent?.Name}/{layer}' at {corners[0]}..{corners[2]} lies on no {layer} before it");
             }
         }
