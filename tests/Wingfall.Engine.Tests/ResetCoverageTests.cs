@@ -18,6 +18,7 @@ public class ResetCoverageTests
         "SceneManager._startupHooks",
         "Log._lines", "Log._writers",
         "Settings._exitHooked",                  // the flush at process exit is hooked once per process
+        "WaterCoverList.s_changes",              // water cover versions count on across worlds, never repeating
     };
 
     [Fact]

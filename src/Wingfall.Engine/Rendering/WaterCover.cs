@@ -16,20 +16,25 @@ public sealed class WaterCover : Component, IEngineHooked
     /// <summary>The live covers of the running world, in no set order.</summary>
     public static List<WaterCover> Covers => Engine.World.WaterCovers.Items;
 
-    /// <summary>Changes whenever a cover goes live or stops being live.</summary>
+    /// <summary>Changes whenever a cover goes live or stops being live; never the same in two worlds.</summary>
     public static int Version => Engine.World.WaterCovers.Version;
 
     void IEngineHooked.OnLive(bool live)
     {
         WaterCoverList list = Engine.World.WaterCovers;
         if (live) list.Items.Add(this); else list.Items.Remove(this);
-        list.Version++;
+        list.Changed();
     }
 }
 
 /// <summary>The world's live <see cref="WaterCover"/>s; room for a long road's worth up front, so a piece laid mid-level grows nothing.</summary>
 internal sealed class WaterCoverList
 {
+    // One count for every world: a renderer that outlives an engine reset never meets a version again.
+    static int s_changes;
+
     internal readonly List<WaterCover> Items = new(256);
-    internal int Version;
+    internal int Version { get; private set; }
+
+    internal void Changed() => Version = ++s_changes;
 }

@@ -99,4 +99,19 @@ public class WaterCoverTests
         Engine.Engine.Step(GameFixture.Dt);
         Assert.DoesNotContain(cover, WaterCover.Covers);
     }
+
+    [Fact]
+    public void A_new_world_never_repeats_an_earlier_worlds_version()
+    {
+        // The renderer outlives an engine reset and knows the covers by their version alone.
+        int before;
+        using (new GameFixture())
+        {
+            new SceneObject("piece").AddComponent<WaterCover>();
+            before = WaterCover.Version;
+        }
+        using var g = new GameFixture();
+        new SceneObject("other piece").AddComponent<WaterCover>();
+        Assert.NotEqual(before, WaterCover.Version);
+    }
 }
