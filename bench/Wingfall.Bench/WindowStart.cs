@@ -18,8 +18,16 @@ static class WindowStart
     public static (double start, double bareStart, double peak, double barePeak) Measure(int starts, int memoryFrames, bool print = false)
     {
         string root = Path.Combine(Path.GetTempPath(), "wingfall-bench-" + Environment.ProcessId);
+        // The programs started here keep their caches (the GL driver's shaders, the program's
+        // start-up profile) in a folder of this run, as on a player's machine where one build
+        // writes them: in the shared one, every other build and test window run on this machine
+        // replaces the profile, and a start then compiles without it. The first start of each
+        // kind below fills it and is not counted. The memory runs use the usual folder, where the
+        // shaders of play are cached as a player's are after the first game.
+        string cacheBefore = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         try
         {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(root, "cache"));
             var app = new List<double>();
             var bare = new List<double>();
             // The first of each warms the disk cache and the native libraries; not counted.
@@ -31,6 +39,7 @@ static class WindowStart
                 bare.Add(b);
                 app.Add(a);
             }
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cacheBefore);
             double am = WindowArgs.Median(app), bm = WindowArgs.Median(bare);
             if (print) Console.WriteLine($"window: cold start to the first presented frame, median of {starts}: program {am:F3} s (goal < 0.4), bare window {bm:F3} s, ratio {am / bm:F2}");
             if (print) Console.WriteLine($"  program runs: {string.Join(" ", app.ConvertAll(x => x.ToString("F3")))}; bare: {string.Join(" ", bare.ConvertAll(x => x.ToString("F3")))}");
@@ -44,6 +53,7 @@ static class WindowStart
         }
         finally
         {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cacheBefore);
             try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
