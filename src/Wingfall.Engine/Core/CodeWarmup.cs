@@ -158,7 +158,8 @@ public static class CodeWarmup
             }
             catch (Exception e)
             {
-                Log.Warn("code warm-up stopped: " + e.Message);
+                // Not through Log: it belongs to the game thread. A warm-up that stops only means slower first calls.
+                try { Console.Error.WriteLine("wingfall: code warm-up stopped: " + e.Message); } catch (IOException) { }
             }
         }) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "code warm-up" };
         return thread;
