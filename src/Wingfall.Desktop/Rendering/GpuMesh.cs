@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Wingfall.Desktop.Rendering;
@@ -14,10 +13,6 @@ public sealed unsafe class GpuMesh
 
     /// <summary>The version to draw for an object whose bounding sphere spans <paramref name="pixels"/> pixels in radius.</summary>
     public GpuMesh ForSize(float pixels) => pixels < 14f && Small != null ? Small : pixels < 40f && Medium != null ? Medium : this;
-
-    // A native function's first call binds it, which allocates; a mesh is first unloaded in play
-    // (a 3D label's text changes), so the unload is bound with the first mesh made.
-    static GpuMesh() => Marshal.Prelink(typeof(Raylib).GetMethod(nameof(Raylib.UnloadMesh), new[] { typeof(Mesh) })!);
 
     public GpuMesh(MeshData data) => Upload(data);
 

@@ -71,6 +71,10 @@ public sealed unsafe class TextMeshPass
             _spareMeshes.Push(new GpuMesh());
         }
         _buffer.Reserve(_instances.Length);
+        // A native function's first call binds it, which allocates (in a ReadyToRun build too), and
+        // the first unload would come in play, when a label's text changes: an empty mesh (no
+        // arrays, no buffers) is unloaded once here instead.
+        Raylib.UnloadMesh(default);
         programs.WhenLoaded(loaded =>
         {
             ShaderProgram p = loaded.TextInstanced;
