@@ -14,7 +14,8 @@ namespace Wingfall.Bench;
 /// <summary>
 /// "window-phases [WxH]": where the program's start-up goes, in a fresh process, in the order the
 /// program runs it: the window, the sound device, the font and sprite atlas (made while the window opens), its upload, the
-/// renderers, the game's scene registration, the boot into the notice, its first step and draw.
+/// UI painter, the game's scene registration, the boot into the notice, its first step and draw, and
+/// the 3D renderer made after that first frame.
 /// Also the time the process took to reach its Main, and the first frames after. --no-ahead
 /// makes the font and the art inside the atlas's phase instead of while the window opens.
 /// </summary>
@@ -47,8 +48,6 @@ static class WindowPhases
         Mark("font and atlas " + (ahead != null ? "(waited for)" : "(made here)"));
         var textures = new TextureLibrary(sheet);
         Mark("atlas upload");
-        var renderer = new SceneRenderer(font, textures);
-        Mark("scene renderer");
         var painter = new UiPainter(font, textures);
         Mark("ui painter");
         GameBoot.Register();
@@ -64,13 +63,17 @@ static class WindowPhases
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.Viewport(box.X, Raylib.GetRenderHeight() - box.Y - box.Height, box.Width, box.Height);
-        renderer.Draw(box.Width, box.Height);
-        Mark("first 3D draw");
+        // As the program: the 3D renderer is made after the first frame unless that frame has a camera.
+        SceneRenderer renderer = SceneRenderer.PaintsViewport ? new SceneRenderer(font, textures) : null;
+        renderer?.Draw(box.Width, box.Height);
+        Mark(renderer != null ? "renderer, first 3D draw" : "first 3D draw (none)");
         painter.Draw(box);
         Rlgl.DrawRenderBatchActive();
         Mark("first UI draw");
         Raylib.EndDrawing();
         Mark("first present");
+        renderer ??= new SceneRenderer(font, textures);
+        Mark("scene renderer");
         for (int i = 0; i < 5; i++)
         {
             Eng.Step(1f / 60f);

@@ -305,6 +305,7 @@ public sealed class DesktopApp
         if (!OpenWindow(options)) return null;
         var app = new DesktopApp(options);
         app.LoadResources();
+        app.MakeRenderer();
         return app;
     }
 
@@ -445,9 +446,15 @@ public sealed class DesktopApp
         _sheetAhead = null;
         _font = sheet.Font;
         _textures = new TextureLibrary(sheet);
-        _renderer = new SceneRenderer(_font, _textures);
         _painter = new UiPainter(_font, _textures);
     }
+
+    /// <summary>
+    /// The 3D renderer (its buffers, primitive meshes, the sea cutter's warm-up) is made after the
+    /// first frame is shown, since the first views of a start (the notice, the loading bar) draw no
+    /// 3D, or before drawing the first frame that has a camera, whichever comes first.
+    /// </summary>
+    SceneRenderer MakeRenderer() => _renderer ??= new SceneRenderer(_font!, _textures!);
 
     readonly SceneSwitchCollector _switchCollector = new();
 
@@ -474,6 +481,7 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             frames++;
             if (last) break;
+            if (frames == 1) MakeRenderer();
             _switchCollector.AfterFrame(SceneManager.ActiveSceneName);
         }
         if (_options.Screenshot != null && !captured)
@@ -500,14 +508,16 @@ public sealed class DesktopApp
     /// <summary>One frame's drawing into the letterboxed area; bars stay black.</summary>
     public void DrawFrame(in Letterbox box)
     {
-        if (_renderer == null || _painter == null) return;   // before the window's resources are made
+        if (_painter == null) return;   // before the window's resources are made
+        bool paints = SceneRenderer.PaintsViewport;
+        SceneRenderer? renderer = paints ? MakeRenderer() : _renderer;
         int windowHeight = Raylib.GetRenderHeight();
         // A window the picture fills whole needs no colour clear: the sky paints every pixel.
-        if (box.X == 0 && box.Y == 0 && box.Width == Raylib.GetRenderWidth() && box.Height == windowHeight && _renderer.PaintsViewport)
+        if (box.X == 0 && box.Y == 0 && box.Width == Raylib.GetRenderWidth() && box.Height == windowHeight && paints)
             SceneRenderer.ClearDepth();
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.Viewport(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
-        _renderer.Draw(box.Width, box.Height);
+        renderer?.Draw(box.Width, box.Height);
         _painter.Draw(box);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);

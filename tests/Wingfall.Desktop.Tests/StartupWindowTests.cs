@@ -30,6 +30,8 @@ public class StartupWindowTests
         public string MainState;
         /// <summary>Per scene, whether the renderer's shaders were loaded at any of its frames.</summary>
         public readonly Dictionary<string, bool> Programs = new();
+        /// <summary>Whether the 3D renderer was made when the first frame's step ran (before that frame is drawn).</summary>
+        public bool? RendererAtFirstStep;
     }
 
     // One folder per test process: two runs at once (two checkouts, CI jobs) must not read each other's half-written shots.
@@ -52,6 +54,7 @@ public class StartupWindowTests
         {
             string scene = SceneManager.ActiveSceneName;
             if (p.Scenes.Count == 0 || p.Scenes[^1].scene != scene) p.Scenes.Add((scene, Time.UnscaledTime));
+            p.RendererAtFirstStep ??= DesktopApp.Running?.Renderer != null;
             p.Programs[scene] = p.Programs.GetValueOrDefault(scene) || DesktopApp.Running?.Renderer?.ProgramsLoaded == true;
             SceneObject notice = Obj.FindDeep("health");
             if (notice != null && notice.ActiveInHierarchy && p.NoticeShownAt < 0)
@@ -121,6 +124,8 @@ public class StartupWindowTests
         // The notice draws no 3D: the renderer's shaders are compiled once a view needs them, not before the first frame.
         Assert.False(main.Programs["health"], "the shaders were loaded for the notice");
         Assert.True(main.Programs["Main"], "the main view drew without its shaders");
+        // Nor is the rest of the 3D renderer made before the notice's first frame is shown.
+        Assert.False(main.RendererAtFirstStep, "the 3D renderer was made before the first frame");
 
         foreach (string shot in new[] { "1-notice.png", "2-loading.png", "3-main.png" })
             Assert.True(PngReader.Read(Path.Combine(Shots, shot)).DistinctColours() > 20, shot + " is blank");

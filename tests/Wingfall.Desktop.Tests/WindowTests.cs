@@ -15,12 +15,18 @@ public class WindowTests
     static bool Near((byte r, byte g, byte b, byte a) p, int r, int g, int b, int tolerance = 24)
         => Math.Abs(p.r - r) <= tolerance && Math.Abs(p.g - g) <= tolerance && Math.Abs(p.b - b) <= tolerance;
 
-    [WindowFact]
-    public void The_showcase_renders_a_full_frame_and_exits_cleanly()
+    /// <summary>
+    /// Also on the very first frame: the 3D renderer, made after the first frame when that has no
+    /// camera, is made before it when the first scene draws 3D.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void The_showcase_renders_a_full_frame_and_exits_cleanly(int frames)
     {
         string dir = AppRunner.TempDir();
         string shot = Path.Combine(dir, "shots", "showcase.png");
-        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase", "--frames", "12", "--screenshot", shot, "--data-dir", dir);
+        var run = AppRunner.Run(DisplayEnv(), "--scene", "showcase", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.All}");
         Assert.EndsWith("status scene=showcase", run.Stdout.TrimEnd());

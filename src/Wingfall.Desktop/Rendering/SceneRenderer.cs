@@ -65,7 +65,7 @@ public sealed class SceneRenderer
     }
 
     /// <summary>True when <see cref="Draw"/> will paint every pixel of its viewport (there is a camera: the sky goes first).</summary>
-    public bool PaintsViewport => DrawingCamera() != null;
+    public static bool PaintsViewport => DrawingCamera() != null;
 
     /// <summary>
     /// Clears the depth buffer, for a frame whose colour the sky paints whole. The stencil, which

@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Wingfall.Desktop.Rendering;
 
 /// <summary>A loaded shader, its material and the uniform locations the renderer sets.</summary>
-public sealed unsafe partial class ShaderProgram
+public sealed unsafe class ShaderProgram
 {
     public Shader Shader;
     public Material Material;
@@ -27,12 +26,45 @@ public sealed unsafe partial class ShaderProgram
         // Every uniform the sources declare is looked up now, so a pass drawn for the first time in
         // the middle of play asks the driver for nothing (and makes no name string for it).
         foreach (string source in new[] { vs, fs })
-            foreach (Match m in UniformDeclaration().Matches(source))
-                Loc(m.Groups[1].Value);
+            foreach (string name in UniformNames(source))
+                Loc(name);
     }
 
-    [GeneratedRegex(@"\buniform\s+\w+\s+(\w+)")]
-    private static partial Regex UniformDeclaration();
+    /// <summary>
+    /// The names of the uniforms a GLSL source declares (<c>uniform TYPE NAME</c>), in order. A
+    /// plain scan: the first regular expression of a process costs its start 10-14 ms (the library's
+    /// loading and compiling), and the UI's shader is made before the first frame.
+    /// </summary>
+    internal static List<string> UniformNames(string source)
+    {
+        var names = new List<string>();
+        const string keyword = "uniform";
+        for (int at = source.IndexOf(keyword, StringComparison.Ordinal); at >= 0; at = source.IndexOf(keyword, at + 1, StringComparison.Ordinal))
+        {
+            if (at > 0 && IsWord(source[at - 1])) continue;
+            int i = at + keyword.Length;
+            if (!Whitespace(source, ref i) || !Word(source, ref i, out _) || !Whitespace(source, ref i) || !Word(source, ref i, out string name)) continue;
+            names.Add(name);
+        }
+        return names;
+    }
+
+    static bool IsWord(char c) => char.IsAsciiLetterOrDigit(c) || c == '_';
+
+    static bool Whitespace(string s, ref int i)
+    {
+        int from = i;
+        while (i < s.Length && char.IsWhiteSpace(s[i])) i++;
+        return i > from;
+    }
+
+    static bool Word(string s, ref int i, out string word)
+    {
+        int from = i;
+        while (i < s.Length && IsWord(s[i])) i++;
+        word = s[from..i];
+        return i > from;
+    }
 
     /// <summary>Location of a uniform, looked up once; -1 when the shader has none of that name.</summary>
     public int Loc(string name)
