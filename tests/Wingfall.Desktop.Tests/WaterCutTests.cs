@@ -105,6 +105,48 @@ public class WaterCutTests
         Assert.True(outside > 1000, $"{layout}: only {outside} points outside the footprints were checked");
     }
 
+    /// <summary>
+    /// Where a vertex of one side lies inside an edge of the other, the rasterizer rounds the two
+    /// sides apart and pixels that neither draws show black through the sea: every vertex of the
+    /// cut must be an end of every edge it lies on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void No_vertex_lies_inside_an_edge_of_another_triangle(string layout)
+    {
+        WaterCut cut = CutOf(layout);
+        var vertices = new List<int>[Cells * Cells];
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = new();
+        for (int v = 0; v < cut.VertexCount; v++)
+        {
+            Vector2 p = At(cut, v);
+            // In every cell it touches: one on a cell line belongs to the triangles on both sides.
+            foreach (Vector2 nudge in new[] { new Vector2(-0.01f, -0.01f), new Vector2(0.01f, -0.01f), new Vector2(-0.01f, 0.01f), new Vector2(0.01f, 0.01f) })
+                if (!vertices[CellOf(p + nudge)].Contains(v)) vertices[CellOf(p + nudge)].Add(v);
+        }
+        ReadOnlySpan<ushort> ix = cut.Indices;
+        int edges = 0;
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+        {
+            int[] corners = { ix[t], ix[t + 1], ix[t + 2] };
+            Vector2 centre = (At(cut, corners[0]) + At(cut, corners[1]) + At(cut, corners[2])) / 3f;
+            // A triangle with its corners in a line draws nothing.
+            if (MathF.Abs(Cross(At(cut, corners[1]) - At(cut, corners[0]), At(cut, corners[2]) - At(cut, corners[0]))) < 1e-6f) continue;
+            for (int e = 0; e < 3; e++)
+            {
+                Vector2 a = At(cut, corners[e]), b = At(cut, corners[(e + 1) % 3]);
+                edges++;
+                foreach (int v in vertices[CellOf(centre)])
+                {
+                    Vector2 p = At(cut, v);
+                    if (Vector2.Distance(p, a) < 1e-3f || Vector2.Distance(p, b) < 1e-3f) continue;
+                    Assert.False(NearSegment(p, a, b), $"{layout}: vertex {v} at {p} lies inside the edge {a}..{b} of triangle {t / 3}");
+                }
+            }
+        }
+        Assert.True(edges > 0, $"{layout}: no triangles");
+    }
+
     static int CellOf(Vector2 p)
     {
         int x = Math.Clamp((int)MathF.Floor((p.X / Size + 0.5f) * Cells), 0, Cells - 1);

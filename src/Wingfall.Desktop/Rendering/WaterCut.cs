@@ -8,7 +8,8 @@ namespace Wingfall.Desktop.Rendering;
 /// for <see cref="ShaderSources.WaterCutVs"/>. The grid is the renderer's unit water grid (corners at
 /// x / cells - 0.5 in x and z, split into triangles as <see cref="PrimitiveMeshBuilder.Plane"/> does).
 /// A triangle no footprint touches goes out whole, each vertex with weight 1 on its own corner, so it
-/// is drawn exactly as the grid draws it; a touched one is cut into convex pieces, and each vertex of
+/// is drawn exactly as the grid draws it (split, where a piece beside it has a vertex on the edge
+/// they share, at that vertex); a touched one is cut into convex pieces, and each vertex of
 /// a piece carries the three corners of its grid triangle and its weights there. Made into buffers
 /// sized up front, so a cut allocates nothing once they have grown to the largest cut seen.
 /// </summary>
@@ -102,6 +103,111 @@ public sealed class WaterCut
                 Triangle(i, i + cells + 1, i + cells + 2, cell, footprints);
                 Triangle(i, i + cells + 2, i + 1, cell, footprints);
             }
+        SplitAtTJunctions(cells);
+    }
+
+    // A cut's new vertices in the unit grid, and those of each cell (a vertex on a cell's edge is in both).
+    Vector2[] _at = new Vector2[4096];
+    int[] _nearStart = new int[32 * 32 + 1], _nearFill = new int[32 * 32], _nearItems = new int[2048];
+
+    /// <summary>
+    /// A piece's point where a footprint's line crosses a triangle's edge, or another piece's edge,
+    /// would lie inside the edge of the triangle on the other side (the whole neighbour, or a piece
+    /// cut along other lines): the rasterizer rounds the two sides differently there and leaves
+    /// pixels that neither draws, the sky's hidden black through the sea. Every triangle with a new
+    /// vertex inside one of its edges is split there, so the two sides of every edge meet at the
+    /// same vertices; triangles with no area are dropped. No vertex is added.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
+    void SplitAtTJunctions(int cells)
+    {
+        int corners = (cells + 1) * (cells + 1), n = cells * cells;
+        if (VertexCount == corners) return;
+        if (_at.Length < VertexCount) _at = new Vector2[Math.Max(VertexCount, _at.Length * 2)];
+        if (_nearStart.Length < n + 1) { _nearStart = new int[n + 1]; _nearFill = new int[n]; }
+        for (int v = corners; v < VertexCount; v++)
+        {
+            VertexOf(v, out Vector3 w, out Vector2 a, out Vector2 b, out Vector2 c);
+            _at[v] = w.X * a + w.Y * b + w.Z * c;
+        }
+        Array.Clear(_nearStart, 0, n + 1);
+        int total = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int v = corners; v < VertexCount; v++)
+            {
+                Vector2 g = (_at[v] + new Vector2(0.5f)) * cells;
+                int x0 = Math.Max(0, (int)MathF.Floor(g.X - OnEdge)), x1 = Math.Min(cells - 1, (int)MathF.Floor(g.X + OnEdge));
+                int z0 = Math.Max(0, (int)MathF.Floor(g.Y - OnEdge)), z1 = Math.Min(cells - 1, (int)MathF.Floor(g.Y + OnEdge));
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        int cell = z * cells + x;
+                        if (pass == 0) { _nearStart[cell + 1]++; total++; }
+                        else _nearItems[_nearStart[cell] + --_nearFill[cell]] = v;
+                    }
+            }
+            if (pass == 0)
+            {
+                for (int c = 0; c < n; c++) _nearStart[c + 1] += _nearStart[c];
+                if (_nearItems.Length < total) _nearItems = new int[Math.Max(total, _nearItems.Length * 2)];
+                for (int c = 0; c < n; c++) _nearFill[c] = _nearStart[c + 1] - _nearStart[c];
+            }
+        }
+        // Each split leaves the first half in place and appends the second, which is looked at in turn.
+        int limit = IndexCount * 4;
+        for (int t = 0; t < IndexCount && IndexCount < limit; t += 3)
+        {
+            int i0 = _indices[t], i1 = _indices[t + 1], i2 = _indices[t + 2];
+            Vector2 p0 = At(i0), p1 = At(i1), p2 = At(i2);
+            Vector2 u = (p1 - p0) * cells, w = (p2 - p0) * cells;
+            if (MathF.Abs(u.X * w.Y - u.Y * w.X) < OnEdge * OnEdge)
+            {
+                // A piece's points in a line (a fan over collinear points): it draws nothing, and its
+                // long edge would hold a vertex of its own. Dropped: the last triangle takes its place.
+                IndexCount -= 3;
+                _indices[t] = _indices[IndexCount]; _indices[t + 1] = _indices[IndexCount + 1]; _indices[t + 2] = _indices[IndexCount + 2];
+                t -= 3;
+                continue;
+            }
+            Vector2 g = ((p0 + p1 + p2) / 3f + new Vector2(0.5f)) * cells;
+            int cell = Math.Clamp((int)MathF.Floor(g.Y), 0, cells - 1) * cells + Math.Clamp((int)MathF.Floor(g.X), 0, cells - 1);
+            for (int k = _nearStart[cell]; k < _nearStart[cell + 1]; k++)
+            {
+                int v = _nearItems[k];
+                if (v == i0 || v == i1 || v == i2) continue;
+                Vector2 q = _at[v];
+                // Rotate the triangle so the edge the vertex lies in runs from its first corner to its second.
+                int a, b, c;
+                if (Inside(q, p0, p1, cells)) { a = i0; b = i1; c = i2; }
+                else if (Inside(q, p1, p2, cells)) { a = i1; b = i2; c = i0; }
+                else if (Inside(q, p2, p0, cells)) { a = i2; b = i0; c = i1; }
+                else continue;
+                _indices[t] = (ushort)a; _indices[t + 1] = (ushort)v; _indices[t + 2] = (ushort)c;
+                Index(v, b, c);
+                t -= 3;   // the first half again: another vertex may lie in its edges
+                break;
+            }
+        }
+    }
+
+    /// <summary>How near (in cells) a vertex must lie to an edge's line to count as on it.</summary>
+    const float OnEdge = 1e-5f;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
+    Vector2 At(int i) => i < (Cells + 1) * (Cells + 1) ? GridCorner(i) : _at[i];
+
+    /// <summary>Whether <paramref name="q"/> lies on the segment from <paramref name="a"/> to <paramref name="b"/>, clear of both ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // a cut comes mid-play: no slow first tier, no recompiling later
+    static bool Inside(Vector2 q, Vector2 a, Vector2 b, int cells)
+    {
+        Vector2 d = (b - a) * cells, e = (q - a) * cells;
+        float len2 = d.LengthSquared();
+        if (len2 <= OnEdge * OnEdge) return false;
+        float along = Vector2.Dot(e, d) / len2;
+        if (along <= 0f || along >= 1f) return false;
+        float len = MathF.Sqrt(len2);
+        return MathF.Abs(d.X * e.Y - d.Y * e.X) / len < OnEdge && along * len > OnEdge && (1f - along) * len > OnEdge;
     }
 
     /// <summary>For each cell, the footprints whose bounds reach it (a counting sort into <see cref="_cellItems"/>).</summary>
